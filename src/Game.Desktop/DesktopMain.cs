@@ -1,0 +1,6 @@
+namespace Game.Desktop;
+
+public static class DesktopMain
+{
+    public static int Main(string[] args) => 0;
+}

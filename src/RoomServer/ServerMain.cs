@@ -1,0 +1,6 @@
+namespace RoomServer;
+
+public static class ServerMain
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test project; ends with "N passed, N failed".
+# Window tests need a display: without one, this re-runs itself under Xvfb.
+set -uo pipefail
+cd "$(dirname "$0")"
+
+if [ -z "${DISPLAY:-}" ]; then
+  if command -v xvfb-run >/dev/null 2>&1; then
+    exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
+  fi
+  echo "note: no display and no xvfb-run (apt-get install xvfb); window tests will be skipped" >&2
+fi
+
+dotnet build Game.slnx -c Release -warnaserror 2>&1 | tail -n 3
+[ "${PIPESTATUS[0]}" -eq 0 ] || { echo "build failed"; echo "0 passed, 1 failed"; exit 1; }
+
+log=$(mktemp)
+dotnet test Game.slnx -c Release --no-build "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+
+# Sum the per-project summaries ("Passed!  - Failed: 0, Passed: 12, ...").
+read -r passed failed < <(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$log" |
+  sed -E 's/.*Failed: +([0-9]+), +Passed: +([0-9]+).*/\2 \1/' |
+  awk '{p+=$1; f+=$2} END {print p+0, f+0}')
+rm -f "$log"
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+echo "$passed passed, $failed failed"
+exit "$status"
