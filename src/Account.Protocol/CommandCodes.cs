@@ -1,0 +1,64 @@
+namespace Account.Protocol;
+
+/// <summary>
+/// Operation codes sent as decimal text in the <c>typ</c> or <c>type</c> form field,
+/// grouped by the script that understands them.
+/// </summary>
+public static class CommandCodes
+{
+    /// <summary>Script "zt_DataBase", field <c>typ</c>.</summary>
+    public static class DataBase
+    {
+        public const int UpdateAssocValues = 1;
+        public const int UpdateUserIp = 2;
+        public const int UpdateUserPlayTime = 3;
+        public const int CheckIfUserExist = 4;
+        public const int UpdateUserCoins = 6;
+        public const int SaveCoinsPurchase = 7;
+        public const int UpdateValue = 8;
+    }
+
+    /// <summary>Script "zt_Account", field <c>type</c>.</summary>
+    public static class Account
+    {
+        public const int ChangePassword = 1;
+        public const int ChangePasswordVerification = 2;
+        public const int ChangePasswordWithoutVerification = 3;
+        public const int ChangeNickName = 4;
+        public const int ResendVerification = 5;
+        public const int DeleteAccount = 6;
+    }
+
+    /// <summary>Script "zt_BanList", field <c>typ</c>.</summary>
+    public static class BanList
+    {
+        public const int ExistIp = 2;
+        public const int ExistIpOrName = 3;
+        public const int ExistAccount = 4;
+    }
+
+    /// <summary>Script "zt_Admin", field <c>type</c>.</summary>
+    public static class Admin
+    {
+        public const int Ban = 1;
+        public const int Unban = 2;
+        public const int ChangeUserStatus = 3;
+        public const int GetUserStats = 4;
+        public const int UpdateValues = 5;
+        public const int GetDbStats = 6;
+        public const int TestEmail = 7;
+        public const int ChangeUserStatusById = 8;
+        public const int GetUserList = 9;
+        public const int DeleteAccount = 10;
+    }
+
+    /// <summary>Script "zt_Support", field <c>type</c>.</summary>
+    public static class Support
+    {
+        public const int SubmitTicket = 1;
+        public const int ChangeTicket = 2;
+        public const int GetTickets = 3;
+        public const int ReplyTicket = 4;
+        public const int CloseTicket = 5;
+    }
+}
