@@ -1,0 +1,39 @@
+namespace Multiplayer.Protocol;
+
+/// <summary>
+/// How a room is created. <see cref="MaxPlayers"/> 0 means the server's limit. <see cref="PlayerTtlSeconds"/> is how
+/// long a player who left as inactive (or lost the connection) keeps its place for a rejoin; 0 keeps none.
+/// The password never leaves the server: listings only say whether there is one.
+/// </summary>
+public sealed record RoomSettings
+{
+    public byte MaxPlayers { get; init; }
+    public bool IsOpen { get; init; } = true;
+    public bool IsVisible { get; init; } = true;
+    public int PlayerTtlSeconds { get; init; }
+    public string Password { get; init; } = "";
+    public NetTable CustomProperties { get; init; } = new();
+    public string[] LobbyPropertyKeys { get; init; } = [];
+
+    public void Write(PacketWriter writer)
+    {
+        writer.WriteByte(MaxPlayers);
+        writer.WriteBool(IsOpen);
+        writer.WriteBool(IsVisible);
+        writer.WriteInt32(PlayerTtlSeconds);
+        writer.WriteName(Password);
+        writer.WriteTable(CustomProperties);
+        writer.WriteNames(LobbyPropertyKeys, ProtocolLimits.MaxTableEntries);
+    }
+
+    public static RoomSettings Read(ref PacketReader reader) => new()
+    {
+        MaxPlayers = reader.ReadByte(),
+        IsOpen = reader.ReadBool(),
+        IsVisible = reader.ReadBool(),
+        PlayerTtlSeconds = reader.ReadInt32(),
+        Password = reader.ReadName(),
+        CustomProperties = reader.ReadTableOrEmpty(),
+        LobbyPropertyKeys = reader.ReadNames(ProtocolLimits.MaxTableEntries),
+    };
+}
