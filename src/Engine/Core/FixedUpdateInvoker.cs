@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal readonly struct FixedUpdateInvoker : IPhaseInvoker
+{
+    public void Invoke(Behaviour behaviour) => behaviour.FixedUpdate();
+}

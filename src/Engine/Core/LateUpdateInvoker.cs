@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal readonly struct LateUpdateInvoker : IPhaseInvoker
+{
+    public void Invoke(Behaviour behaviour) => behaviour.LateUpdate();
+}

@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal readonly struct UpdateInvoker : IPhaseInvoker
+{
+    public void Invoke(Behaviour behaviour) => behaviour.Update();
+}

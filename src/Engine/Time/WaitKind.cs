@@ -1,0 +1,9 @@
+namespace Engine;
+
+internal enum WaitKind : byte
+{
+    Frames,
+    ScaledTime,
+    UnscaledTime,
+    Instruction,
+}
