@@ -10,14 +10,13 @@ public static class Input
 {
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
-    private static IInputSource? source;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     public static InputMap Map { get; set; } = InputMap.CreateDefault();
 
     /// <summary>Takes the next frame's state from the source; called by the main loop once per frame.</summary>
     public static void Poll(IInputSource inputSource)
     {
-        source = inputSource;
         previous = current;
         current = inputSource.Poll();
     }
@@ -27,13 +26,17 @@ public static class Input
     {
         current = new InputSnapshot();
         previous = new InputSnapshot();
-        source = null;
         Map = InputMap.CreateDefault();
     }
 
     public static bool GetKey(Key key) => current.IsKeyHeld(key);
     public static bool GetKeyDown(Key key) => current.IsKeyHeld(key) && !previous.IsKeyHeld(key);
     public static bool GetKeyUp(Key key) => !current.IsKeyHeld(key) && previous.IsKeyHeld(key);
+
+    /// <summary>True on the frame the key went down and again on each key repeat while it stays held (text editing).</summary>
+    public static bool GetKeyRepeat(Key key) => GetKeyDown(key) || current.IsKeyRepeated(key);
+
+    public static bool AnyKeyDown => AllKeys.Any(GetKeyDown);
 
     public static bool GetMouseButton(MouseButton button) => current.IsMouseButtonHeld(button);
     public static bool GetMouseButtonDown(MouseButton button) => current.IsMouseButtonHeld(button) && !previous.IsMouseButtonHeld(button);
@@ -60,22 +63,14 @@ public static class Input
 
     public static string Clipboard
     {
-        get => source?.Clipboard ?? "";
-        set
-        {
-            if (source != null)
-                source.Clipboard = value;
-        }
+        get => EngineLoop.Input.Clipboard;
+        set => EngineLoop.Input.Clipboard = value;
     }
 
     public static bool CursorLocked
     {
-        get => source?.CursorLocked ?? false;
-        set
-        {
-            if (source != null)
-                source.CursorLocked = value;
-        }
+        get => EngineLoop.Input.CursorLocked;
+        set => EngineLoop.Input.CursorLocked = value;
     }
 
     public static bool GetButton(string name) => Map.IsButtonHeld(name, current);

@@ -32,6 +32,9 @@ public sealed class InputMap
         return strongest;
     }
 
+    // Above the halfway point so a trigger that has not reported yet (raw 0, read as 0.5) is not a press.
+    private const float TriggerPressThreshold = 0.75f;
+
     /// <summary>The usual desktop and game-pad layout for a first-person game.</summary>
     public static InputMap CreateDefault()
     {
@@ -44,8 +47,8 @@ public sealed class InputMap
         map.MapAxis("Mouse Y", AxisBinding.FromMouseY());
         map.MapAxis("Mouse ScrollWheel", AxisBinding.FromMouseWheel());
         map.MapButton("Jump", Key.Space, GamepadButton.A);
-        map.MapButton("Fire1", MouseButton.Left, InputBinding.FromPadAxis(GamepadAxis.RightTrigger));
-        map.MapButton("Fire2", MouseButton.Right, InputBinding.FromPadAxis(GamepadAxis.LeftTrigger));
+        map.MapButton("Fire1", MouseButton.Left, InputBinding.FromPadAxis(GamepadAxis.RightTrigger, TriggerPressThreshold));
+        map.MapButton("Fire2", MouseButton.Right, InputBinding.FromPadAxis(GamepadAxis.LeftTrigger, TriggerPressThreshold));
         map.MapButton("Submit", Key.Enter, Key.KeypadEnter, GamepadButton.A);
         map.MapButton("Cancel", Key.Escape, GamepadButton.B);
         map.MapButton("Reload", Key.R, GamepadButton.X);

@@ -14,6 +14,7 @@ public sealed class InputSnapshot
     private const int MouseButtonCount = (int)MouseButton.Middle + 1;
 
     private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] repeatedKeys = new bool[KeyCount];
     private readonly bool[] mouseButtons = new bool[MouseButtonCount];
     private readonly GamepadState[] pads = Enumerable.Range(0, MaxGamepads).Select(_ => new GamepadState()).ToArray();
 
@@ -31,6 +32,15 @@ public sealed class InputSnapshot
     {
         if (IsValid(key))
             keys[(int)key] = held;
+    }
+
+    /// <summary>True when the system's key repeat fired for a held key this frame.</summary>
+    public bool IsKeyRepeated(Key key) => IsValid(key) && repeatedKeys[(int)key];
+
+    public void SetKeyRepeated(Key key)
+    {
+        if (IsValid(key))
+            repeatedKeys[(int)key] = true;
     }
 
     public bool IsMouseButtonHeld(MouseButton button) => mouseButtons[(int)button];

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A renderer that draws nothing: it counts calls per frame and remembers the texts drawn, so tests can see
+/// what a frame would have shown. Text is measured by a fixed rule so layouts are reproducible.
+/// </summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public const float CharacterWidth = 0.55f;
+    public const float BoldCharacterWidth = 0.6f;
+    public const float LineHeight = 1.2f;
+
+    private readonly List<string> textsThisFrame = [];
+    private readonly Stack<RectF> clips = new();
+    private int callsThisFrame;
+    private int calls3DThisFrame;
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public int DrawCalls { get; private set; }
+    public int DrawCalls3D { get; private set; }
+    public int FramesRendered { get; private set; }
+    public IReadOnlyList<string> TextsDrawn { get; private set; } = [];
+    public Color LastClearColor { get; private set; }
+    public CameraView? LastView { get; private set; }
+    public int ClipDepth => clips.Count;
+
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        LastClearColor = clear;
+        LastView = null;
+        callsThisFrame = 0;
+        calls3DThisFrame = 0;
+        textsThisFrame.Clear();
+        clips.Clear();
+    }
+
+    public void EndFrame()
+    {
+        DrawCalls = callsThisFrame;
+        DrawCalls3D = calls3DThisFrame;
+        TextsDrawn = textsThisFrame.ToArray();
+        FramesRendered++;
+    }
+
+    public void Begin3D(CameraView view) => LastView = view;
+    public void End3D() { }
+    public void SetLight(Vector3 direction, Color color, Color ambient) { }
+
+    public void DrawBox(Matrix4x4 world, Color color) => Count3D();
+    public void DrawSphere(Vector3 center, float radius, Color color) => Count3D();
+    public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color) => Count3D();
+    public void DrawLine3D(Vector3 a, Vector3 b, Color color) => Count3D();
+
+    public void DrawRect(RectF rect, Color color) => callsThisFrame++;
+    public void DrawRectOutline(RectF rect, float thickness, Color color) => callsThisFrame++;
+    public void DrawRoundedRect(RectF rect, float radius, Color color) => callsThisFrame++;
+    public void DrawLine2D(Vector2 a, Vector2 b, float thickness, Color color) => callsThisFrame++;
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular)
+    {
+        callsThisFrame++;
+        textsThisFrame.Add(text);
+    }
+
+    public Vector2 MeasureText(string text, float fontSize, FontStyle style = FontStyle.Regular)
+    {
+        if (text.Length == 0)
+            return Vector2.Zero;
+        var lines = text.Split('\n');
+        var perCharacter = style == FontStyle.Bold ? BoldCharacterWidth : CharacterWidth;
+        return new Vector2(lines.Max(l => l.Length) * perCharacter * fontSize, lines.Length * LineHeight * fontSize);
+    }
+
+    public Texture LoadTexture(string path)
+    {
+        var (width, height) = PngHeader.ReadSize(path);
+        return new Texture(path, width, height);
+    }
+
+    public void DrawTexture(Texture texture, RectF dest, Color tint) => callsThisFrame++;
+
+    public void PushClip(RectF rect) => clips.Push(rect);
+
+    public void PopClip()
+    {
+        if (clips.Count > 0)
+            clips.Pop();
+    }
+
+    public bool SaveScreenshot(string path) => false;
+
+    private void Count3D()
+    {
+        callsThisFrame++;
+        calls3DThisFrame++;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Everything the engine draws goes through here. 3D calls sit between Begin3D and End3D and take world
+/// coordinates (left-handed, y-up); 2D calls take pixels with a top-left origin.
+/// </summary>
+public interface IRenderer
+{
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>Draw calls issued in the last finished frame.</summary>
+    int DrawCalls { get; }
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    void Begin3D(CameraView view);
+    void End3D();
+
+    /// <summary>Sets the directional light for lit 3D shapes: direction the light travels, its colour and the ambient colour.</summary>
+    void SetLight(Vector3 direction, Color color, Color ambient);
+
+    /// <summary>A unit cube centred on the origin, transformed by the matrix.</summary>
+    void DrawBox(Matrix4x4 world, Color color);
+    void DrawSphere(Vector3 center, float radius, Color color);
+    void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color);
+    void DrawLine3D(Vector3 a, Vector3 b, Color color);
+
+    void DrawRect(RectF rect, Color color);
+    void DrawRectOutline(RectF rect, float thickness, Color color);
+    void DrawRoundedRect(RectF rect, float radius, Color color);
+    void DrawLine2D(Vector2 a, Vector2 b, float thickness, Color color);
+    void DrawText(string text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular);
+    Vector2 MeasureText(string text, float fontSize, FontStyle style = FontStyle.Regular);
+
+    Texture LoadTexture(string path);
+    void DrawTexture(Texture texture, RectF dest, Color tint);
+
+    /// <summary>Restricts 2D drawing to the rectangle intersected with any enclosing clip.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+
+    /// <summary>Saves the current frame as a PNG at an absolute or relative path; false when that failed.</summary>
+    bool SaveScreenshot(string path);
+}

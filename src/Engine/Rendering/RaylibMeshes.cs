@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>Unit meshes with real normals, drawn with the lit shader in any colour and transform.</summary>
+internal sealed unsafe class RaylibMeshes : IDisposable
+{
+    private readonly Mesh cube;
+    private readonly Mesh sphere;
+    private readonly Mesh cylinder;
+    private Material material;
+
+    public RaylibMeshes(Shader shader)
+    {
+        cube = Raylib.GenMeshCube(1, 1, 1);
+        sphere = Raylib.GenMeshSphere(1, 16, 24);
+        cylinder = Raylib.GenMeshCylinder(1, 1, 24);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public void DrawCube(Matrix4x4 world, Color color) => Draw(cube, world, color);
+
+    public void DrawSphere(Vector3 center, float radius, Color color) =>
+        Draw(sphere, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center), color);
+
+    /// <summary>A cylinder between the two points with a sphere on each end.</summary>
+    public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color)
+    {
+        DrawSphere(a, radius, color);
+        DrawSphere(b, radius, color);
+        var axis = b - a;
+        var length = axis.Length();
+        if (length < 1e-5f)
+            return;
+        var alignY = RotationFromUp(axis / length);
+        var world = Matrix4x4.CreateScale(radius, length, radius) * Matrix4x4.CreateFromQuaternion(alignY) * Matrix4x4.CreateTranslation(a);
+        Draw(cylinder, world, color);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(cylinder);
+    }
+
+    private static Quaternion RotationFromUp(Vector3 direction)
+    {
+        var dot = Vector3.Dot(Vector3.UnitY, direction);
+        if (dot > 0.9999f)
+            return Quaternion.Identity;
+        if (dot < -0.9999f)
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+
+    private void Draw(Mesh mesh, Matrix4x4 world, Color color)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        Raylib.DrawMesh(mesh, material, RaylibSpace.ToRaylib(world));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum Shape
+{
+    Box,
+    Sphere,
+    Capsule,
+}
