@@ -1,0 +1,119 @@
+namespace Engine;
+
+/// <summary>
+/// The engine log: three levels, written to the console and, once <see cref="OpenFile"/> was called, to a rolling
+/// file. Safe to call from any thread; <see cref="Written"/> is raised on the calling thread. Logging never throws.
+/// </summary>
+public static class Log
+{
+    private static readonly Lock Gate = new();
+    private static RollingFileSink? file;
+
+    /// <summary>Raised for every message after it was written to the sinks.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static string? FilePath => file?.Path;
+
+    public static void Line(string message) => Write(LogLevel.Line, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Also writes to <paramref name="path"/>; when it grows past <paramref name="maxBytes"/> it is renamed to
+    /// path.1 (older ones shift up) and the oldest beyond <paramref name="keepOldFiles"/> is removed.
+    /// Returns false, and logs why, when the file cannot be opened.
+    /// </summary>
+    public static bool OpenFile(string path, long maxBytes = RollingFileSink.DefaultMaxBytes,
+        int keepOldFiles = RollingFileSink.DefaultKeepOldFiles)
+    {
+        RollingFileSink opened;
+        try
+        {
+            opened = new RollingFileSink(path, maxBytes, keepOldFiles);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Error($"Cannot open the log file {path}: {error.Message}");
+            return false;
+        }
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = opened;
+        }
+        return true;
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        message ??= "";
+        lock (Gate)
+        {
+            WriteConsole(level, message);
+            WriteFile(level, message);
+        }
+        RaiseWritten(level, message);
+    }
+
+    private static void WriteConsole(LogLevel level, string message)
+    {
+        if (!ConsoleEnabled) return;
+        try
+        {
+            if (level == LogLevel.Line) Console.Out.WriteLine(message);
+            else Console.Error.WriteLine($"{Label(level)}: {message}");
+        }
+        catch (IOException)
+        {
+            // A closed console must not take the game down with it.
+        }
+    }
+
+    private static void WriteFile(LogLevel level, string message)
+    {
+        if (file is null) return;
+        string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        if (file.TryWrite($"{stamp} {Label(level),-7} {message}")) return;
+        var failed = file;
+        file = null;
+        failed.Dispose();
+        WriteConsole(LogLevel.Error, $"Writing the log file {failed.Path} failed; file logging is off: {failed.LastError}");
+    }
+
+    private static void RaiseWritten(LogLevel level, string message)
+    {
+        var handlers = Written;
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
+        {
+            try
+            {
+                handler(level, message);
+            }
+            catch (Exception error)
+            {
+                WriteConsole(LogLevel.Error, $"A log listener failed: {error}");
+            }
+        }
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+}

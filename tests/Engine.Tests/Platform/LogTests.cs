@@ -1,0 +1,85 @@
+namespace Engine.Tests.Platform;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Line)]
+    [InlineData(LogLevel.Warning)]
+    [InlineData(LogLevel.Error)]
+    public void EachLevelReachesListenersAndTheFile(LogLevel level)
+    {
+        string path = folder.File("game.log");
+        Assert.True(Log.OpenFile(path));
+        var heard = new List<(LogLevel, string)>();
+        void Listen(LogLevel l, string m) => heard.Add((l, m));
+        Log.Written += Listen;
+        try
+        {
+            Write(level, "hello ünïcode");
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Log.CloseFile();
+
+        Assert.Equal([(level, "hello ünïcode")], heard);
+        string line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith("hello ünïcode", line);
+    }
+
+    [Fact]
+    public void FileRollsOverAndKeepsOnlyTheNewestOldCopies()
+    {
+        string path = folder.File("game.log");
+        Assert.True(Log.OpenFile(path, maxBytes: 200, keepOldFiles: 2));
+        for (int i = 0; i < 40; i++) Log.Line($"message number {i:D2}");
+        Log.CloseFile();
+
+        string[] files = Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order().ToArray()!;
+        Assert.Equal(["game.log", "game.log.1", "game.log.2"], files);
+        Assert.All(files, name => Assert.InRange(new FileInfo(folder.File(name)).Length, 1, 200));
+        Assert.EndsWith("message number 39", File.ReadAllLines(path)[^1]);
+        var kept = files.Reverse().SelectMany(name => File.ReadAllLines(folder.File(name))).ToArray();
+        Assert.Equal(Enumerable.Range(40 - kept.Length, kept.Length).Select(i => $"message number {i:D2}"),
+            kept.Select(line => line[^17..]));
+    }
+
+    [Fact]
+    public void ThrowingListenerDoesNotStopOthersOrTheCaller()
+    {
+        int heard = 0;
+        void Throw(LogLevel l, string m) => throw new InvalidOperationException("listener broke");
+        void Count(LogLevel l, string m) => heard++;
+        Log.Written += Throw;
+        Log.Written += Count;
+        try
+        {
+            Log.Warning("still fine");
+        }
+        finally
+        {
+            Log.Written -= Throw;
+            Log.Written -= Count;
+        }
+        Assert.Equal(1, heard);
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        switch (level)
+        {
+            case LogLevel.Line: Log.Line(message); break;
+            case LogLevel.Warning: Log.Warning(message); break;
+            default: Log.Error(message); break;
+        }
+    }
+}
