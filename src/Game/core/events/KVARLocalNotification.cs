@@ -1,0 +1,3 @@
+namespace KVAR;
+
+public readonly record struct KVARLocalNotification(string Message);

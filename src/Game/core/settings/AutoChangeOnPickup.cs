@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace KVAR;
+
+[JsonConverter(typeof(JsonStringEnumConverter<AutoChangeOnPickup>))]
+public enum AutoChangeOnPickup
+{
+    Always = 0,
+    OnlyOnEmptySlots = 1,
+    OnlyOnReplacements = 2,
+    Never = 3,
+}

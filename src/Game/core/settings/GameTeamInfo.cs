@@ -1,0 +1,17 @@
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace KVAR;
+
+/// <summary>A reserved staff name; only its password lets a player take it.</summary>
+public class GameTeamInfo
+{
+    public string UserName = string.Empty;
+    public Role m_Role = Role.Moderator;
+    /// <summary>A <see cref="StaffPasswordHash"/>, never the password itself; empty means nobody may claim the name.</summary>
+    public string Password = string.Empty;
+    [JsonConverter(typeof(HexColorJsonConverter))]
+    public Color m_Color = Color.White;
+
+    public bool PasswordMatches(string? password) => StaffPasswordHash.Verify(password, Password);
+}

@@ -1,0 +1,100 @@
+using Engine;
+using Multiplayer;
+
+namespace KVAR;
+
+/// <summary>
+/// The match context nearly every gameplay component asks for: connection, room, the local player's team,
+/// the room's game mode, and the network views of players.
+/// </summary>
+public class zt_PhotonHelper : NetworkViewBehaviour
+{
+    private const string GameModeKey = "rGm";
+    private const string TeamKey = "Team";
+    private static readonly string[] GameModeNames = Enum.GetNames<GameMode>();
+
+    /// <summary>The room's game mode, once <see cref="GameModeDownloaded"/>.</summary>
+    public GameMode mGameMode = GameMode.FFA;
+    public bool GameModeDownloaded;
+
+    public bool isConnected => RoomClient.IsConnected;
+
+    public bool isRoomReady => RoomClient.IsConnected && RoomClient.InRoom;
+
+    /// <summary>The object's network view belongs to the local player.</summary>
+    public bool isMine
+    {
+        get
+        {
+            NetworkView? view = NetworkView;
+            return view != null && view.IsMine;
+        }
+    }
+
+    /// <summary>The local player's team name; none when not connected.</summary>
+    public string? myTeam => isConnected ? RoomClient.LocalPlayerProperty(TeamKey) : null;
+
+    /// <summary>The local player's nick name; "None" when not connected.</summary>
+    public string LocalName => isConnected ? RoomClient.LocalNickName : "None";
+
+    public GameMode GetGameMode => GameModeDownloaded && isRoomReady ? mGameMode : GetGameModeUpdated;
+
+    /// <summary>Re-reads the room's game mode; FFA when not in a room, the last known mode when the room names none.</summary>
+    public GameMode GetGameModeUpdated
+    {
+        get
+        {
+            if (!isRoomReady) return GameMode.FFA;
+            if (TryParseGameMode(RoomClient.RoomProperty(GameModeKey), out GameMode mode))
+            {
+                mGameMode = mode;
+                GameModeDownloaded = true;
+            }
+            return mGameMode;
+        }
+    }
+
+    public bool isOneTeamMode => GetGameMode == GameMode.FFA;
+
+    public bool isOneTeamModeUpdate => GetGameModeUpdated == GameMode.FFA;
+
+    public Transform Root => Transform.Root;
+
+    public Transform? Parent => Transform.Parent;
+
+    /// <summary>"Team1" and "Team2" name their teams; anything else is no team.</summary>
+    public static Team TeamFromName(string? teamName) => teamName switch
+    {
+        nameof(Team.Team1) => Team.Team1,
+        nameof(Team.Team2) => Team.Team2,
+        _ => Team.None,
+    };
+
+    /// <summary>Only the exact names of the modes count; numbers and other texts do not.</summary>
+    public static bool TryParseGameMode(string? text, out GameMode mode)
+    {
+        mode = GameMode.FFA;
+        if (text is null || Array.IndexOf(GameModeNames, text) < 0) return false;
+        mode = Enum.Parse<GameMode>(text);
+        return true;
+    }
+
+    /// <summary>The network view with this identifier among the loaded objects, or none.</summary>
+    public static NetworkView? FindPlayerView(int viewID)
+    {
+        foreach (NetworkView view in FindObjectsByType<NetworkView>())
+            if (view.ViewId == viewID) return view;
+        return null;
+    }
+
+    /// <summary>The root object of the player whose view has this identifier, or none.</summary>
+    public static GameObject? FindPlayerRoot(int viewID)
+    {
+        NetworkView? view = FindPlayerView(viewID);
+        return view == null ? null : view.Transform.Root.GameObject;
+    }
+
+    /// <summary>The network view of an object: on it or on its nearest parent.</summary>
+    public static NetworkView? GetPhotonView(GameObject? go) =>
+        go == null ? null : go.GetComponentInParent<NetworkView>(includeInactive: true);
+}

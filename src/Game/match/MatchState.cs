@@ -1,0 +1,9 @@
+namespace KVAR;
+
+public enum MatchState
+{
+    Starting = 0,
+    Playing = 1,
+    Waiting = 2,
+    Finishing = 3,
+}

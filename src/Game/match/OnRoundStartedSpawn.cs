@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization;
+
+namespace KVAR;
+
+[JsonConverter(typeof(JsonStringEnumConverter<OnRoundStartedSpawn>))]
+public enum OnRoundStartedSpawn
+{
+    SpawnAfterSelectTeam = 0,
+    /// <summary>A player who joins a running round waits for the next.</summary>
+    WaitUntilRoundFinish = 1,
+}

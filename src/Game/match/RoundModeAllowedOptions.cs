@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace KVAR;
+
+[JsonConverter(typeof(JsonStringEnumConverter<RoundModeAllowedOptions>))]
+public enum RoundModeAllowedOptions
+{
+    AllowBoth = 0,
+    RoundModeOnly = 1,
+    SingleRoundOnly = 2,
+    OneRoundOfMultipleRoundsOnly = 3,
+}

@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+
+namespace KVAR;
+
+[JsonConverter(typeof(JsonStringEnumConverter<RoundStyle>))]
+public enum RoundStyle
+{
+    /// <summary>The match restarts after each round.</summary>
+    Rounds = 0,
+    /// <summary>One round ends the match.</summary>
+    OneMacht = 1,
+    RoundsOneMatch = 2,
+}

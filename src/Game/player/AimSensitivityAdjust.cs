@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization;
+
+namespace KVAR;
+
+[JsonConverter(typeof(JsonStringEnumConverter<AimSensitivityAdjust>))]
+public enum AimSensitivityAdjust
+{
+    /// <summary>Aim sensitivity scales with the camera's zoom.</summary>
+    Relative = 0,
+    Fixed = 1,
+}
