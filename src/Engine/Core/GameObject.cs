@@ -52,6 +52,16 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string other) => tag == other;
 
+    /// <summary>The first active object with this name, in creation order.</summary>
+    public static GameObject? Find(string name) =>
+        World.Objects().FirstOrDefault(gameObject => gameObject.ActiveInHierarchy && gameObject.Name == name);
+
+    public static GameObject? FindWithTag(string tag) =>
+        World.Objects().FirstOrDefault(gameObject => gameObject.ActiveInHierarchy && gameObject.tag == tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) =>
+        World.Objects().Where(gameObject => gameObject.ActiveInHierarchy && gameObject.tag == tag).ToArray();
+
     public void SetActive(bool active)
     {
         if (ActiveSelf == active || IsDestroyed) return;
@@ -138,7 +148,7 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    private void CollectComponents<T>(List<T> found) where T : class
+    internal void CollectComponents<T>(List<T> found) where T : class
     {
         foreach (var component in components)
             if (component is T match) found.Add(match);

@@ -1,48 +1,27 @@
 namespace Engine;
 
 /// <summary>
-/// The behaviours of one phase in registration order. Removal leaves a hole that is closed before the next pass,
-/// so switching components off mid-pass never makes another one miss its call.
+/// The behaviours of one phase in registration order. Switching a component off mid-pass leaves a hole, so no
+/// other component misses its call; components switched on mid-pass are called from the next pass.
 /// </summary>
 internal sealed class PhaseList(int slotIndex)
 {
-    private Behaviour?[] items = new Behaviour?[64];
-    private int count;
-    private int holes;
+    private readonly SlotList<Behaviour> behaviours = new(
+        behaviour => behaviour.PhaseSlots[slotIndex],
+        (behaviour, slot) => behaviour.PhaseSlots[slotIndex] = slot);
 
-    public int Count => count - holes;
+    public int Count => behaviours.Count;
 
-    public void Add(Behaviour behaviour)
-    {
-        if (behaviour.PhaseSlots[slotIndex] >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        behaviour.PhaseSlots[slotIndex] = count;
-        items[count++] = behaviour;
-    }
+    public void Add(Behaviour behaviour) => behaviours.Add(behaviour);
 
-    public void Remove(Behaviour behaviour)
-    {
-        int slot = behaviour.PhaseSlots[slotIndex];
-        if (slot < 0) return;
-        items[slot] = null;
-        behaviour.PhaseSlots[slotIndex] = -1;
-        holes++;
-    }
+    public void Remove(Behaviour behaviour) => behaviours.Remove(behaviour);
 
-    public void Clear()
-    {
-        for (int i = 0; i < count; i++)
-            if (items[i] is { } behaviour) behaviour.PhaseSlots[slotIndex] = -1;
-        Array.Clear(items, 0, count);
-        count = 0;
-        holes = 0;
-    }
+    public void Clear() => behaviours.Clear();
 
-    /// <summary>Calls the phase on every listed behaviour; ones added during the pass wait for the next one.</summary>
     public void Run<TInvoker>() where TInvoker : struct, IPhaseInvoker
     {
-        if (holes > 0) Compact();
-        int end = count;
+        behaviours.CloseHoles();
+        int end = behaviours.End;
         int i = 0;
         while (i < end)
         {
@@ -50,7 +29,7 @@ internal sealed class PhaseList(int slotIndex)
             {
                 for (; i < end; i++)
                 {
-                    var behaviour = items[i];
+                    var behaviour = behaviours[i];
                     if (behaviour is not null) default(TInvoker).Invoke(behaviour);
                 }
             }
@@ -60,20 +39,5 @@ internal sealed class PhaseList(int slotIndex)
                 i++;
             }
         }
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < count; read++)
-        {
-            var behaviour = items[read];
-            if (behaviour is null) continue;
-            behaviour.PhaseSlots[slotIndex] = write;
-            items[write++] = behaviour;
-        }
-        Array.Clear(items, write, count - write);
-        count = write;
-        holes = 0;
     }
 }

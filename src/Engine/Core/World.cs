@@ -3,26 +3,26 @@ namespace Engine;
 /// <summary>The one world of the process: every live game object, in creation order, and pending destruction.</summary>
 internal static class World
 {
-    private static GameObject?[] objects = new GameObject?[256];
-    private static int count;
-    private static int holes;
+    private static readonly SlotList<GameObject> Registry = new(
+        gameObject => gameObject.RegistrySlot,
+        (gameObject, slot) => gameObject.RegistrySlot = slot);
     private static readonly List<EngineObject> DestroyQueue = new();
     private static readonly List<(EngineObject Target, double Due)> DelayedDestroys = new();
 
-    public static int ObjectCount => count - holes;
+    public static int ObjectCount => Registry.Count;
 
     public static void AddRoot(GameObject gameObject, Scene scene)
     {
         gameObject.OwnScene = scene;
-        if (count == objects.Length) Array.Resize(ref objects, objects.Length * 2);
-        gameObject.RegistrySlot = count;
-        objects[count++] = gameObject;
+        Registry.Add(gameObject);
     }
 
+    /// <summary>Live objects in creation order; objects created while walking are not included.</summary>
     public static IEnumerable<GameObject> Objects()
     {
-        for (int i = 0; i < count; i++)
-            if (objects[i] is { IsDestroyed: false } gameObject) yield return gameObject;
+        int end = Registry.End;
+        for (int i = 0; i < end; i++)
+            if (Registry[i] is { IsDestroyed: false } gameObject) yield return gameObject;
     }
 
     public static IEnumerable<Behaviour> EnabledBehaviours()
@@ -34,13 +34,11 @@ internal static class World
 
     public static T? FindFirst<T>(bool includeInactive) where T : class
     {
-        for (int i = 0; i < count; i++)
+        foreach (var gameObject in Objects())
         {
-            var gameObject = objects[i];
-            if (gameObject is null || gameObject.IsDestroyed) continue;
             if (!includeInactive && !gameObject.ActiveInHierarchy) continue;
-            foreach (var component in gameObject.Components)
-                if (component is T match && !component.IsDestroyed) return match;
+            var found = gameObject.GetComponent<T>();
+            if (found is not null) return found;
         }
         return null;
     }
@@ -48,14 +46,8 @@ internal static class World
     public static T[] FindAll<T>(bool includeInactive) where T : class
     {
         var found = new List<T>();
-        for (int i = 0; i < count; i++)
-        {
-            var gameObject = objects[i];
-            if (gameObject is null || gameObject.IsDestroyed) continue;
-            if (!includeInactive && !gameObject.ActiveInHierarchy) continue;
-            foreach (var component in gameObject.Components)
-                if (component is T match && !component.IsDestroyed) found.Add(match);
-        }
+        foreach (var gameObject in Objects())
+            if (includeInactive || gameObject.ActiveInHierarchy) gameObject.CollectComponents(found);
         return found.ToArray();
     }
 
@@ -83,6 +75,7 @@ internal static class World
         QueueDueDelayedDestroys();
         for (int i = 0; i < DestroyQueue.Count; i++) DestroyNow(DestroyQueue[i]);
         DestroyQueue.Clear();
+        Registry.CloseHoles();
     }
 
     public static void DestroyNow(EngineObject target)
@@ -98,15 +91,12 @@ internal static class World
     /// <summary>Forgets everything without callbacks; stale references then compare equal to null.</summary>
     public static void Reset()
     {
-        for (int i = 0; i < count; i++)
+        foreach (var gameObject in Objects())
         {
-            if (objects[i] is not { } gameObject) continue;
             foreach (var component in gameObject.Components) component.IsDestroyed = true;
             gameObject.IsDestroyed = true;
         }
-        Array.Clear(objects, 0, count);
-        count = 0;
-        holes = 0;
+        Registry.Clear();
         DestroyQueue.Clear();
         DelayedDestroys.Clear();
     }
@@ -145,7 +135,7 @@ internal static class World
         {
             gameObject.ActiveInHierarchy = false;
             gameObject.IsDestroyed = true;
-            Unregister(gameObject);
+            Registry.Remove(gameObject);
         }
     }
 
@@ -164,29 +154,5 @@ internal static class World
         subtree.Add(gameObject);
         var transform = gameObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).GameObject, subtree);
-    }
-
-    private static void Unregister(GameObject gameObject)
-    {
-        int slot = gameObject.RegistrySlot;
-        if (slot < 0 || slot >= count || !ReferenceEquals(objects[slot], gameObject)) return;
-        objects[slot] = null;
-        gameObject.RegistrySlot = -1;
-        holes++;
-        if (holes > 64 && holes > count / 2) Compact();
-    }
-
-    private static void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < count; read++)
-        {
-            if (objects[read] is not { } gameObject) continue;
-            gameObject.RegistrySlot = write;
-            objects[write++] = gameObject;
-        }
-        Array.Clear(objects, write, count - write);
-        count = write;
-        holes = 0;
     }
 }

@@ -13,6 +13,7 @@ public static class SceneManager
     private static readonly Dictionary<int, SceneDefinition> ByIndex = new();
     private static readonly List<(SceneDefinition Definition, SceneLoadOperation Operation)> Pending = new();
     private static Scene persistentScene = new(PersistentSceneName, -1);
+    private static bool switching;
 
     public static Scene ActiveScene { get; private set; } = new(StartupSceneName, -1);
 
@@ -67,6 +68,7 @@ public static class SceneManager
         ByName.Clear();
         ByIndex.Clear();
         Pending.Clear();
+        switching = false;
         SceneLoaded = null;
         persistentScene = new Scene(PersistentSceneName, -1);
         ActiveScene = new Scene(StartupSceneName, -1);
@@ -75,8 +77,14 @@ public static class SceneManager
     private static SceneLoadOperation Load(SceneDefinition definition, bool deferAlways)
     {
         var operation = new SceneLoadOperation();
-        if (EngineLoop.InFrame || deferAlways) Pending.Add((definition, operation));
-        else operation.Complete(Switch(definition));
+        // A builder that loads another scene must not tear down the scene it is still building.
+        if (EngineLoop.InFrame || deferAlways || switching)
+        {
+            Pending.Add((definition, operation));
+            return operation;
+        }
+        operation.Complete(Switch(definition));
+        ProcessPendingLoads();
         return operation;
     }
 
@@ -92,9 +100,24 @@ public static class SceneManager
 
     private static Scene Switch(SceneDefinition definition)
     {
-        UnloadActiveScenes();
-        var scene = new Scene(definition.Name, definition.BuildIndex);
-        ActiveScene = scene;
+        switching = true;
+        try
+        {
+            UnloadActiveScenes();
+            var scene = new Scene(definition.Name, definition.BuildIndex);
+            ActiveScene = scene;
+            Build(definition, scene);
+            RaiseSceneLoaded(scene);
+            return scene;
+        }
+        finally
+        {
+            switching = false;
+        }
+    }
+
+    private static void Build(SceneDefinition definition, Scene scene)
+    {
         try
         {
             definition.Build(scene);
@@ -103,8 +126,6 @@ public static class SceneManager
         {
             EngineLoop.ReportException(error);
         }
-        RaiseSceneLoaded(scene);
-        return scene;
     }
 
     private static void UnloadActiveScenes()

@@ -92,6 +92,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["New.Start", "New.Update", "New.LateUpdate"], Journal.Take());
     }
 
+    [Fact]
+    public void Objects_created_in_Start_start_in_the_same_frame_before_any_update()
+    {
+        new GameObject("A").AddComponent<Spawner>();
+        host.Step(Short);
+        var entries = Journal.Take();
+        Assert.Equal(["Spawned.Awake", "Spawned.OnEnable", "Spawned.Start", "Spawned.Update", "Spawned.LateUpdate"], entries);
+    }
+
+    [Fact]
+    public void Objects_are_found_by_name_and_tag_while_active()
+    {
+        var player = new GameObject("Player") { Tag = "Player" };
+        Assert.Same(player, GameObject.Find("Player"));
+        Assert.Same(player, GameObject.FindWithTag("Player"));
+        Assert.True(player.CompareTag("Player"));
+        player.SetActive(false);
+        Assert.Null(GameObject.Find("Player"));
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Player"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => player.Layer = 32);
+    }
+
     [Theory]
     [InlineData("disable self")]
     [InlineData("destroy self")]
@@ -224,4 +246,9 @@ public sealed class LifecycleTests : IDisposable
     }
 
     private sealed class EmptyBehaviour : Behaviour;
+
+    private sealed class Spawner : Behaviour
+    {
+        protected internal override void Start() => new GameObject("Spawned").AddComponent<Recorder>();
+    }
 }

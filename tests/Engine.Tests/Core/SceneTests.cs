@@ -92,6 +92,31 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void SceneLoaded_comes_after_awake_and_enable_and_before_start()
+    {
+        SceneManager.Register("Arena", 2, scene => new GameObject("Arena").AddComponent<Recorder>());
+        Journal.Take();
+        SceneManager.SceneLoaded += scene => Journal.Write("loaded " + scene.Name);
+        SceneManager.LoadScene("Arena");
+        host.Step(0.005f);
+        Assert.Equal(["Arena.Awake", "Arena.OnEnable", "loaded Arena", "Arena.Start", "Arena.Update", "Arena.LateUpdate"], Journal.Take());
+    }
+
+    [Fact]
+    public void A_builder_that_loads_another_scene_finishes_first()
+    {
+        SceneManager.Register("Redirect", 2, scene =>
+        {
+            new GameObject("RedirectRoot");
+            SceneManager.LoadScene("Lobby");
+        });
+        SceneManager.LoadScene("Redirect");
+        Assert.Equal(["Redirect", "Lobby"], loaded);
+        Assert.Equal("Lobby", SceneManager.ActiveScene.Name);
+        Assert.Null(GameObject.Find("RedirectRoot"));
+    }
+
+    [Fact]
     public void Unknown_scenes_and_conflicting_indexes_are_refused()
     {
         Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere"));

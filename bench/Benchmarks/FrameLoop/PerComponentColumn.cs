@@ -1,0 +1,31 @@
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Benchmarks.FrameLoop;
+
+/// <summary>Mean frame time divided by the component count, and the frame time as a share of the target.</summary>
+public sealed class PerComponentColumn(int componentCount, double targetNanoseconds) : IColumn
+{
+    public string Id => nameof(PerComponentColumn);
+    public string ColumnName => "ns/component | of 1 ms target";
+    public bool AlwaysShow => true;
+    public ColumnCategory Category => ColumnCategory.Custom;
+    public int PriorityInCategory => 0;
+    public bool IsNumeric => false;
+    public UnitType UnitType => UnitType.Dimensionless;
+    public string Legend => $"Mean frame time / {componentCount} components, and mean frame time / {targetNanoseconds / 1e6} ms";
+
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+    {
+        var statistics = summary[benchmarkCase]?.ResultStatistics;
+        if (statistics is null) return "n/a";
+        return $"{statistics.Mean / componentCount:F2} ns | {statistics.Mean / targetNanoseconds:P1}";
+    }
+
+    public bool IsAvailable(Summary summary) => true;
+
+    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+}
