@@ -63,14 +63,12 @@ public static partial class EngineLoop
         ResetHooks.Run();
     }
 
-    internal static void ReportException(Exception error)
+    /// <summary>Logs an exception a callback threw and tells the listeners; never throws itself.</summary>
+    public static void ReportException(Exception error)
     {
+        Log.Error($"Exception in a frame callback: {error}");
         var handlers = UnhandledException;
-        if (handlers is null)
-        {
-            Console.Error.WriteLine($"Unhandled exception in a frame callback: {error}");
-            return;
-        }
+        if (handlers is null) return;
         foreach (var handler in handlers.GetInvocationList().Cast<Action<Exception>>())
         {
             try
@@ -79,7 +77,7 @@ public static partial class EngineLoop
             }
             catch (Exception handlerError)
             {
-                Console.Error.WriteLine($"Exception handler failed: {handlerError}");
+                Log.Error($"Exception listener failed: {handlerError}");
             }
         }
     }
