@@ -1,6 +1,92 @@
+using System.Diagnostics;
+using Engine;
+using KVAR.Scenes;
+
 namespace Game.Desktop;
 
+/// <summary>Opens the window, registers the scenes and runs the first one (or the one asked for) in real time.</summary>
 public static class DesktopMain
 {
-    public static int Main(string[] args) => 0;
+    public const string ProductName = ScaffoldTitle.ProductName;
+
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        EngineLoop.Reset();
+        GameScenes.RegisterAll();
+        var firstScene = options.SceneName ?? SceneManager.GetSceneName(0);
+        if (firstScene == null || !SceneManager.HasScene(firstScene))
+        {
+            Console.Error.WriteLine($"No scene named \"{options.SceneName}\" is registered.");
+            return 2;
+        }
+        RaylibRenderer window;
+        try
+        {
+            window = new RaylibRenderer(new RaylibWindowOptions { Title = ProductName });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (window)
+        {
+            EngineLoop.Renderer = window;
+            EngineLoop.Input = new RaylibInput();
+            // A screenshot run only checks the picture; it leaves the sound device alone.
+            if (options.ScreenshotPath == null)
+                AudioDevice.Open();
+            SceneManager.LoadScene(firstScene);
+            var capture = options.ScreenshotPath == null ? null : AddScreenshotCapture(options);
+            RunLoop(window);
+            AudioDevice.Close();
+            EngineLoop.Reset();
+            return capture == null || capture.Saved == true ? 0 : ReportScreenshotFailure(options);
+        }
+    }
+
+    private static ScreenshotCapture AddScreenshotCapture(DesktopOptions options)
+    {
+        var holder = new GameObject("Screenshot");
+        EngineObject.DontDestroyOnLoad(holder);
+        var capture = holder.AddComponent<ScreenshotCapture>();
+        capture.Path = options.ScreenshotPath!;
+        capture.Frames = options.Frames;
+        return capture;
+    }
+
+    private static void RunLoop(RaylibRenderer window)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (!window.CloseRequested && !EngineLoop.QuitRequested)
+        {
+            var now = clock.Elapsed;
+            EngineLoop.Frame((float)(now - last).TotalSeconds);
+            last = now;
+        }
+    }
+
+    private static int ReportScreenshotFailure(DesktopOptions options)
+    {
+        Console.Error.WriteLine($"The screenshot could not be saved to {options.ScreenshotPath}.");
+        return 1;
+    }
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Game.Desktop;
+
+/// <summary>The desktop program's command line. Add an option here: a property, a case in Apply, a usage line.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        Usage: Game.Desktop [options]
+          --scene NAME         open the registered scene NAME instead of the first one
+          --screenshot PATH    save a PNG of the last frame at PATH, then exit
+          --frames N           with --screenshot: render N frames first (default 30)
+          --help               show this text
+        """;
+
+    public string? SceneName { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 30;
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new DesktopOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            var consumed = options.Apply(args[i], value, out error);
+            if (consumed < 0)
+                return null;
+            i += consumed;
+        }
+        return options;
+    }
+
+    // Returns how many following arguments the option used, or -1 with an error.
+    private int Apply(string option, string? value, out string error)
+    {
+        error = "";
+        switch (option)
+        {
+            case "--help" or "-h":
+                ShowHelp = true;
+                return 0;
+            case "--scene":
+                return RequireValue(option, value, out error, v => SceneName = v);
+            case "--screenshot":
+                return RequireValue(option, value, out error, v => ScreenshotPath = Path.GetFullPath(v));
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    error = "--frames needs a whole number of at least 1.";
+                    return -1;
+                }
+                Frames = frames;
+                return 1;
+            default:
+                error = $"Unknown option: {option}";
+                return -1;
+        }
+    }
+
+    private static int RequireValue(string option, string? value, out string error, Action<string> assign)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{option} needs a value.";
+            return -1;
+        }
+        error = "";
+        assign(value);
+        return 1;
+    }
+}
