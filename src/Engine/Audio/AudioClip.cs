@@ -28,7 +28,7 @@ public sealed class AudioClip
         var path = Extensions.Select(extension => System.IO.Path.Combine(Folder, name + extension)).FirstOrDefault(IsSoundFile);
         if (path == null)
         {
-            Console.Error.WriteLine($"Sound not found: {name} (looked in {Folder})");
+            Log.Warning($"Sound not found: {name} (looked in {Folder})");
             return null;
         }
         if (!Loaded.TryGetValue(path, out var clip))

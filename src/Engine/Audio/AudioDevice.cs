@@ -20,7 +20,7 @@ public static class AudioDevice
         Raylib.InitAudioDevice();
         IsOpen = Raylib.IsAudioDeviceReady();
         if (!IsOpen)
-            Console.Error.WriteLine("No sound device could be opened; the game runs silent.");
+            Log.Warning("No sound device could be opened; the game runs silent.");
         return IsOpen;
     }
 

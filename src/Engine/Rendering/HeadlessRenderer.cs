@@ -83,6 +83,8 @@ public sealed class HeadlessRenderer : IRenderer
     public Texture LoadTexture(string path)
     {
         var (width, height) = PngHeader.ReadSize(path);
+        if (width <= 0 || height <= 0)
+            Log.Warning($"Texture could not be loaded: {path}");
         return new Texture(path, width, height);
     }
 

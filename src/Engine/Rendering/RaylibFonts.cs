@@ -66,7 +66,7 @@ internal sealed class RaylibFonts : IDisposable
     {
         if (!File.Exists(path))
         {
-            Console.Error.WriteLine($"Font not found: {path}; using the built-in font.");
+            Log.Warning($"Font not found: {path}; using the built-in font.");
             return AtlasSizes.Select(_ => Raylib.GetFontDefault()).ToArray();
         }
         return AtlasSizes.Select(size => LoadAtlas(path, size)).ToArray();

@@ -159,7 +159,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return cached;
         var texture = File.Exists(path) ? LoadTextureFile(path) : new Texture(path, 0, 0);
         if (!texture.IsValid)
-            Console.Error.WriteLine($"Texture could not be loaded: {path}");
+            Log.Warning($"Texture could not be loaded: {path}");
         textures[path] = texture;
         return texture;
     }
@@ -210,7 +210,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Screenshot could not be saved to {path}: {e.Message}");
+            Log.Warning($"Screenshot could not be saved to {path}: {e.Message}");
             return false;
         }
     }

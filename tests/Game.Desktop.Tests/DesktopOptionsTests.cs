@@ -1,0 +1,46 @@
+using Game.Desktop;
+
+namespace Game.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void No_arguments_open_the_first_scene_without_a_screenshot()
+    {
+        var options = DesktopOptions.Parse([], out _);
+        Assert.NotNull(options);
+        Assert.Null(options.SceneName);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Equal(30, options.Frames);
+    }
+
+    [Fact]
+    public void Screenshot_frames_and_scene_are_read_and_the_path_made_absolute()
+    {
+        var options = DesktopOptions.Parse(["--scene", "Lobby", "--screenshot", "shots/a.png", "--frames", "5"], out _);
+        Assert.NotNull(options);
+        Assert.Equal("Lobby", options.SceneName);
+        Assert.Equal(Path.GetFullPath("shots/a.png"), options.ScreenshotPath);
+        Assert.Equal(5, options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "many", "--frames")]
+    [InlineData("--frames", "-3", "--frames")]
+    [InlineData("--scene", null, "--scene needs a value")]
+    [InlineData("--screenshot", "--frames", "--screenshot needs a value")]
+    [InlineData("--fullscreen", null, "Unknown option: --fullscreen")]
+    public void Mistakes_are_refused_with_a_reason(string option, string? value, string reason)
+    {
+        string[] args = value == null ? [option] : [option, value];
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Help_is_recognised()
+    {
+        Assert.True(DesktopOptions.Parse(["--help"], out _)!.ShowHelp);
+    }
+}
