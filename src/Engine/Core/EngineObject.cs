@@ -59,7 +59,8 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public override bool Equals(object? other) => other is EngineObject engineObject ? this == engineObject : other is null && IsDestroyed;
+    // Identity only (plus "destroyed equals null"), so collections never mistake one destroyed object for another.
+    public override bool Equals(object? other) => ReferenceEquals(this, other) || (other is null && IsDestroyed);
 
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
 

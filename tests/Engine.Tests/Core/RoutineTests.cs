@@ -24,6 +24,20 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Routine_started_during_update_resumes_on_the_next_frame_even_for_a_zero_wait()
+    {
+        var starter = new GameObject("Starter").AddComponent<UpdateCounter>();
+        starter.During = () =>
+        {
+            if (starter.Updates == 1) behaviour.StartRoutine(Wait(new WaitForSeconds(0f), "resumed"));
+        };
+        host.Step();
+        Assert.Empty(log);
+        host.Step();
+        Assert.Equal(["resumed"], log);
+    }
+
+    [Fact]
     public void Scaled_waits_follow_time_scale_and_realtime_waits_do_not()
     {
         Time.TimeScale = 0.5f;
