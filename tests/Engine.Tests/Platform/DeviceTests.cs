@@ -1,0 +1,113 @@
+namespace Engine.Tests.Platform;
+
+public sealed class DeviceTests : IDisposable
+{
+    private readonly TempFolder first = new();
+    private readonly TempFolder second = new();
+
+    public DeviceTests()
+    {
+        Device.OpenUrlEnabled = false;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Open(first.File("after.json"));
+        Device.ReachabilityOverride = null;
+        first.Dispose();
+        second.Dispose();
+    }
+
+    [Fact]
+    public void SessionIdIsFixedForTheRunAndFreshForEachNewRun()
+    {
+        Assert.Equal(Device.SessionId, Device.SessionId);
+        Assert.NotEqual(0, Device.SessionId);
+        Assert.NotEqual(Device.NewSessionId(), Device.NewSessionId());
+    }
+
+    [Fact]
+    public void DeviceIdIsCreatedOnceBesideThePrefsAndReadBackLater()
+    {
+        Prefs.Open(first.File("prefs.json"));
+        string id = Device.DeviceId;
+        Prefs.Open(second.File("prefs.json"));
+        string other = Device.DeviceId;
+        Prefs.Open(first.File("prefs.json"));
+
+        Assert.Equal(id, Device.DeviceId);
+        Assert.NotEqual(id, other);
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, File.ReadAllText(first.File(DeviceIdFile.FileName)).Trim());
+    }
+
+    [Fact]
+    public void DamagedDeviceIdFileIsReplacedWithAWarning()
+    {
+        File.WriteAllText(first.File(DeviceIdFile.FileName), "not an id");
+        Prefs.Open(first.File("prefs.json"));
+        using var log = new LogRecorder();
+
+        string id = Device.DeviceId;
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Single(log.At(LogLevel.Warning));
+        Assert.Equal(id, File.ReadAllText(first.File(DeviceIdFile.FileName)).Trim());
+    }
+
+    [Theory]
+    [InlineData("https://accounts.example.com/auth?client=1&scope=a b", true)]
+    [InlineData("http://127.0.0.1:5080/zt_Login.php", true)]
+    [InlineData("file:///tmp/readme.html", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("; rm -rf ~", false)]
+    [InlineData("", false)]
+    public void OpenUrlAcceptsOnlyWebAndFileUrls(string url, bool accepted)
+    {
+        Device.OpenUrl("https://before.example.com/");
+        using var log = new LogRecorder();
+
+        Assert.Equal(accepted, Device.OpenUrl(url));
+
+        Assert.Equal(accepted ? url : "https://before.example.com/", Device.LastOpenedUrl);
+        Assert.Equal(accepted ? 0 : 1, log.At(LogLevel.Warning).Count());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReachabilityCanBeForcedForOfflineTests(bool reachable)
+    {
+        Device.ReachabilityOverride = reachable;
+        Assert.Equal(reachable, Device.IsNetworkReachable);
+    }
+
+    [Fact]
+    public void FocusChangesReachListeners()
+    {
+        var heard = new List<bool>();
+        void Listen(bool focused) => heard.Add(focused);
+        Device.FocusChanged += Listen;
+        try
+        {
+            Device.RaiseFocusChanged(false);
+            Assert.False(Device.HasFocus);
+            Device.RaiseFocusChanged(true);
+        }
+        finally
+        {
+            Device.FocusChanged -= Listen;
+        }
+        Assert.Equal([false, true], heard);
+        Assert.True(Device.HasFocus);
+    }
+
+    [Fact]
+    public void DefaultPrefsPathFollowsTheCompanyAndProductNames()
+    {
+        string path = Prefs.DefaultFilePath;
+        Assert.EndsWith(Path.Combine("KVAR", "KVAR Shooter", "prefs.json"), path);
+        Assert.True(Path.IsPathRooted(path));
+    }
+}
