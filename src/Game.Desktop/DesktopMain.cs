@@ -7,6 +7,8 @@ namespace Game.Desktop;
 /// <summary>Opens the window, registers the scenes and runs the first one (or the one asked for) in real time.</summary>
 public static class DesktopMain
 {
+    public const string ProductName = ScaffoldTitle.ProductName;
+
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -26,7 +28,6 @@ public static class DesktopMain
 
     private static int Run(DesktopOptions options)
     {
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(Prefs.DefaultFilePath)!, "game.log"));
         EngineLoop.Reset();
         GameScenes.RegisterAll();
         var firstScene = options.SceneName ?? SceneManager.GetSceneName(0);
@@ -38,7 +39,7 @@ public static class DesktopMain
         RaylibRenderer window;
         try
         {
-            window = new RaylibRenderer(new RaylibWindowOptions { Title = Device.ProductName });
+            window = new RaylibRenderer(new RaylibWindowOptions { Title = ProductName });
         }
         catch (InvalidOperationException e)
         {
@@ -75,10 +76,8 @@ public static class DesktopMain
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
-        var focus = new WindowFocusWatcher();
         while (!window.CloseRequested && !EngineLoop.QuitRequested)
         {
-            focus.Check();
             var now = clock.Elapsed;
             EngineLoop.Frame((float)(now - last).TotalSeconds);
             last = now;

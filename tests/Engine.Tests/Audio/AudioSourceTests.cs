@@ -7,6 +7,7 @@ public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly string folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+    private readonly string previousFolder = AudioClip.Folder;
 
     public AudioSourceTests()
     {
@@ -16,7 +17,7 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose()
     {
-        AudioClip.Folder = null;
+        AudioClip.Folder = previousFolder;
         host.Dispose();
         Directory.Delete(folder, recursive: true);
     }

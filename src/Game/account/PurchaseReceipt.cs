@@ -1,0 +1,16 @@
+namespace KVAR.Nimbo;
+
+/// <summary>The store's proof of one purchase.</summary>
+public class PurchaseReceipt
+{
+    public string method;
+    public string orderid;
+    public string transid;
+
+    public PurchaseReceipt(string method, string orderid, string transid)
+    {
+        this.method = method;
+        this.orderid = orderid;
+        this.transid = transid;
+    }
+}

@@ -1,0 +1,48 @@
+using Account.Protocol;
+using Engine;
+
+namespace KVAR.Nimbo;
+
+/// <summary>
+/// The key exchange: tells the service this run's session identifier and stores the RSA public key
+/// it answers with in the session store, where secure fields find it.
+/// </summary>
+public class zt_NimboProSecurity : zt_NimboProBase
+{
+    private static zt_NimboProSecurity? _instance;
+
+    public static zt_NimboProSecurity? Instance
+    {
+        get
+        {
+            if (_instance == null) _instance = FindFirstObjectByType<zt_NimboProSecurity>(includeInactive: true);
+            return _instance;
+        }
+    }
+
+    public void RequestRSAPublicKey() => RequestRSAPublicKey(null);
+
+    /// <summary>Sends the exchange; <paramref name="callback"/> gets the key, and is not called on a transport failure.</summary>
+    public void RequestRSAPublicKey(Action<string>? callback)
+    {
+        var form = CreateForm(false, false);
+        form.AddField(FormFieldNames.KeyGen, "1");
+        form.AddField(FormFieldNames.KeyExchangeSessionId, zt_DataBaseUtils.GetSessionID);
+        WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Security), form, result => OnKeyReceived(result, callback));
+    }
+
+    private void OnKeyReceived(NimboResult result, Action<string>? callback)
+    {
+        if (result.isError)
+        {
+            result.PrintError();
+            return;
+        }
+        if (NimboSettings?.FullLogs == true) result.Print(false);
+        var key = result.Text.Trim();
+        var store = DataBase;
+        if (store != null) store.RSAPublicKey = key;
+        else Log.Warning("The server key arrived before the session store exists; it was not kept.");
+        callback?.Invoke(key);
+    }
+}
