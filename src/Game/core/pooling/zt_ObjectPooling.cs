@@ -24,10 +24,11 @@ public class zt_ObjectPooling : zt_ObjectPoolingBase
     public int CountOf(string templateName) =>
         instances.TryGetValue(templateName, out List<GameObject>? list) ? list.Count(o => o) : 0;
 
-    protected override void Awake()
+    // Pre-warming waits for Start so that a scene builder can fill Templates after adding the pool.
+    protected override void Start()
     {
         foreach (PoolTemplate template in Templates)
-            for (int i = 0; i < template.PreWarm; i++)
+            for (int i = CountOf(template.Name); i < template.PreWarm; i++)
                 if (Create(template.Name) is { } made) Return(made);
     }
 

@@ -13,6 +13,7 @@ internal sealed class UpdateList(UpdatePhase phase)
     private int count;
     private int holes;
     private bool running;
+    private int cursor;
 
     public int Count => count - holes;
 
@@ -45,29 +46,25 @@ internal sealed class UpdateList(UpdatePhase phase)
         holes = 0;
     }
 
-    /// <summary>Calls the hook on every listed, live and enabled behaviour; ones appended during the pass are called too.</summary>
+    /// <summary>Calls the hook on every listed behaviour that is active and enabled; ones appended during the pass are called too.</summary>
     public void Run<THook>() where THook : struct, IUpdateHook
     {
         if (running) return;
         running = true;
         if (holes > 0) Compact();
-        int i = 0;
+        cursor = 0;
         try
         {
-            while (i < count)
+            while (cursor < count)
             {
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        zt_Behaviour? behaviour = items[i];
-                        if (behaviour is not null && behaviour.Enabled && !behaviour.IsDestroyed) default(THook).Call(behaviour);
-                    }
+                    RunFromCursor<THook>();
                 }
                 catch (Exception error)
                 {
-                    Log.Error($"{items[i]?.GetType().Name} failed in its {phase} update: {error}");
-                    i++;
+                    Log.Error($"{items[cursor]?.GetType().Name} failed in its {phase} update: {error}");
+                    cursor++;
                 }
             }
         }
@@ -75,6 +72,18 @@ internal sealed class UpdateList(UpdatePhase phase)
         {
             running = false;
         }
+    }
+
+    // Kept free of exception handling so the loop stays in registers; the cursor tells Run where a failure was.
+    private void RunFromCursor<THook>() where THook : struct, IUpdateHook
+    {
+        for (int i = cursor; i < count; i++)
+        {
+            cursor = i;
+            zt_Behaviour? behaviour = items[i];
+            if (behaviour is not null && behaviour.IsActiveAndEnabled) default(THook).Call(behaviour);
+        }
+        cursor = count;
     }
 
     private void Compact()
