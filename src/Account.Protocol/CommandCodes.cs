@@ -27,6 +27,9 @@ public static class CommandCodes
         public const int ChangeNickName = 4;
         public const int ResendVerification = 5;
         public const int DeleteAccount = 6;
+
+        /// <summary>Ends the session and revokes the account's remember-me tokens; fields <c>id</c> and the ID envelope.</summary>
+        public const int SignOut = 7;
     }
 
     /// <summary>Script "zt_BanList", field <c>typ</c>.</summary>

@@ -1,0 +1,72 @@
+using AccountServer.Mail;
+using AccountServer.Scripts;
+using AccountServer.Settings;
+using AccountServer.Storage;
+using AccountServer.Verification;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace AccountServer.Hosting;
+
+/// <summary>Starts the account service, as its own program or inside another one (the desktop game, tests).</summary>
+public static class AccountServiceHost
+{
+    private const long MaxRequestBytes = 1 << 20;
+
+    /// <summary>Migrates the store, starts listening and returns once requests are served.</summary>
+    public static async Task<RunningAccountService> StartAsync(AccountServiceOptions options, CancellationToken cancellation = default)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = options.Args,
+            // appsettings.json sits beside the program, wherever it is started from.
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.AddEnvironmentVariables().AddCommandLine(options.Args);
+        var settings = ReadSettings(builder.Configuration, options);
+
+        builder.WebHost.UseUrls(options.Urls ?? builder.Configuration["urls"] ?? AccountServiceOptions.EmbeddedUrls);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        options.ConfigureLogging?.Invoke(builder.Logging);
+        builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(
+            forms => ScriptRunner.ConfigureForms(forms, settings.Limits));
+
+        var store = AccountStoreFactory.Create(settings.Database);
+        try
+        {
+            await store.MigrateAsync(cancellation);
+            builder.Services.AddAccountService(settings, store);
+            var app = builder.Build();
+            app.MapScripts();
+            VerificationEndpoint.Map(app);
+            app.Lifetime.ApplicationStopped.Register(() => store.DisposeAsync().AsTask().GetAwaiter().GetResult());
+            await app.StartAsync(cancellation);
+            return Started(app, settings);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static AccountSettings ReadSettings(IConfiguration configuration, AccountServiceOptions options)
+    {
+        var settings = new AccountSettings();
+        configuration.GetSection(AccountSettings.SectionName).Bind(settings);
+        options.Configure?.Invoke(settings);
+        return settings;
+    }
+
+    private static RunningAccountService Started(WebApplication app, AccountSettings settings)
+    {
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First().TrimEnd('/');
+        app.Services.GetRequiredService<PublicAddress>().SetBound(bound);
+        var outbox = app.Services.GetRequiredService<IMailSender>() is OutboxMailSender o ? o.Folder : "";
+        app.Logger.LogInformation("Account service on {Address} ({Provider}), mail {Delivery}{Outbox}",
+            bound, settings.Database.Provider, settings.Mail.Delivery, outbox.Length > 0 ? " to " + outbox : "");
+        return new RunningAccountService(app, bound + "/", settings, outbox);
+    }
+}

@@ -1,0 +1,22 @@
+using AccountServer.Settings;
+
+namespace AccountServer.Hosting;
+
+/// <summary>How to start the service. Settings come from appsettings.json, the environment and <see cref="Args"/>, then <see cref="Configure"/>.</summary>
+public sealed class AccountServiceOptions
+{
+    /// <summary>The default of an embedded service: loopback, on a port the system picks.</summary>
+    public const string EmbeddedUrls = "http://127.0.0.1:0";
+
+    /// <summary>Command-line arguments, e.g. "--Account:Encryption=true" or "--urls=http://0.0.0.0:5080".</summary>
+    public string[] Args { get; init; } = [];
+
+    /// <summary>Where to listen; none takes the configuration's "urls", else <see cref="EmbeddedUrls"/>.</summary>
+    public string? Urls { get; init; } = EmbeddedUrls;
+
+    /// <summary>Last word on the settings, after every configuration source (the embedding program's own choices).</summary>
+    public Action<AccountSettings>? Configure { get; init; }
+
+    /// <summary>Extra logging setup, e.g. quieter output in tests.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+}

@@ -1,0 +1,45 @@
+using AccountServer.Accounts;
+using AccountServer.Mail;
+using AccountServer.Requests;
+using AccountServer.Scripts;
+using AccountServer.Security;
+using AccountServer.Settings;
+using AccountServer.Storage;
+
+namespace AccountServer.Hosting;
+
+/// <summary>The service's objects; all live as long as the service.</summary>
+internal static class ServiceRegistration
+{
+    public static void AddAccountService(this IServiceCollection services, AccountSettings settings, IAccountStore store)
+    {
+        services.AddSingleton(settings);
+        services.AddSingleton(settings.Security);
+        services.AddSingleton(settings.Limits);
+        services.AddSingleton(store);
+        services.AddSingleton(TimeProvider.System);
+
+        services.AddSingleton<CpuWorkGate>();
+        services.AddSingleton<PasswordHasher>();
+        services.AddSingleton<SessionKeyStore>();
+        services.AddSingleton<SignInThrottle>();
+        services.AddSingleton<CostlyRequestLimiter>();
+
+        services.AddSingleton<FieldDecoder>();
+        services.AddSingleton<RequestHash>();
+        services.AddSingleton<SessionGuard>();
+        services.AddSingleton<OwnAccount>();
+        services.AddSingleton<AccountRules>();
+        services.AddSingleton<AccountTokens>();
+        services.AddSingleton<Verifications>();
+
+        services.AddSingleton(new PublicAddress(settings.PublicBaseUrl));
+        services.AddSingleton<AccountMails>();
+        services.AddSingleton<IMailSender>(provider => settings.Mail.Delivery == MailDelivery.Smtp
+            ? new SmtpMailSender(settings.Mail.Smtp, provider.GetRequiredService<ILogger<SmtpMailSender>>())
+            : new OutboxMailSender(settings.Mail.OutboxFolder, provider.GetRequiredService<ILogger<OutboxMailSender>>()));
+
+        services.AddSingleton<ScriptRunner>();
+        services.AddScripts();
+    }
+}

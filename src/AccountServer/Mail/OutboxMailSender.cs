@@ -1,0 +1,31 @@
+using MimeKit;
+
+namespace AccountServer.Mail;
+
+/// <summary>The embedded default: each mail becomes a file in the outbox folder, so a local player can open its link.</summary>
+public sealed class OutboxMailSender(string folder, ILogger<OutboxMailSender> log) : IMailSender
+{
+    public string Folder { get; } = Path.GetFullPath(folder);
+
+    public async Task<bool> SendAsync(MimeMessage message)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var path = Path.Combine(Folder, $"{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{Guid.NewGuid():N}.eml");
+            await message.WriteToAsync(path);
+            log.LogInformation("Mail to {Recipient} written to {Path}", message.To, path);
+            return true;
+        }
+        catch (IOException e)
+        {
+            log.LogError(e, "Could not write a mail to the outbox {Folder}", Folder);
+            return false;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.LogError(e, "Could not write a mail to the outbox {Folder}", Folder);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Account.Protocol;
+using AccountServer.Accounts;
+using AccountServer.Requests;
+using AccountServer.Security;
+using AccountServer.Storage;
+
+namespace AccountServer.Scripts.Account;
+
+/// <summary>
+/// Mails a new verification link to the unverified accounts of <c>email</c>: 202 when sent, 204 when no such
+/// account waits for one, 206 when the mail could not be sent.
+/// </summary>
+public sealed class ResendVerificationCommand(
+    IAccountStore store, RequestHash hash, CostlyRequestLimiter limiter, Verifications verifications, TimeProvider time)
+    : AccountCommand(CommandCodes.Account.ResendVerification)
+{
+    public override async Task<AccountReply> RunAsync(AccountRequest request)
+    {
+        await RequireHashAsync(request);
+        var email = request.Text(Fields.Email).Trim();
+        limiter.Take(request.ClientIp);
+        var waiting = (await store.Accounts.FindByEmailAsync(email)).Where(account => !account.Verified).ToList();
+        if (waiting.Count == 0) return AccountReply.Empty(StatusCodes.Status204NoContent);
+        foreach (var account in waiting)
+        {
+            if (!await verifications.SendAsync(account.Id, account.Name, account.Email))
+            {
+                return AccountReply.Text("The verification mail could not be sent.", StatusCodes.Status206PartialContent);
+            }
+        }
+        return AccountReply.Text("Verification mail sent.", StatusCodes.Status202Accepted);
+    }
+
+    // The client hashes the id of whoever is signed in on the device, or "0" when nobody is.
+    private async Task RequireHashAsync(AccountRequest request)
+    {
+        var accepted = new List<string> { "0", request.Text(Fields.Id).Trim() };
+        if (request.SessionId is { } sid && await store.Sessions.FindAsync(sid, time.GetUtcNow()) is { } binding)
+        {
+            accepted.Add(binding.AccountId.ToString(CultureInfo.InvariantCulture));
+        }
+        hash.Require(request, [.. accepted]);
+    }
+}

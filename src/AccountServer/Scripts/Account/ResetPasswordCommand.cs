@@ -1,0 +1,39 @@
+using Account.Protocol;
+using AccountServer.Accounts;
+using AccountServer.Requests;
+using AccountServer.Security;
+using AccountServer.Storage;
+
+namespace AccountServer.Scripts.Account;
+
+/// <summary>
+/// Sets the new <c>password</c> of the account named by <c>id</c> when <c>data</c> is the live key the service
+/// mailed to it. A wrong key answers the code of a name and key that do not belong together, and counts
+/// as a failed sign-in, so keys cannot be guessed at speed.
+/// </summary>
+public sealed class ResetPasswordCommand(
+    IAccountStore store, RequestHash hash, SignInThrottle throttle, AccountRules rules, AccountTokens tokens,
+    Credentials credentials)
+    : AccountCommand(CommandCodes.Account.ChangePasswordWithoutVerification)
+{
+    public override async Task<AccountReply> RunAsync(AccountRequest request)
+    {
+        var name = request.Text(Fields.Id);
+        var password = rules.Password(Fields.Password, request.Text(Fields.Password));
+        var key = request.Text(Fields.Data);
+        hash.Require(request, name);
+        throttle.EnsureAllowed(name, request.ClientIp);
+
+        var account = await store.Accounts.FindByNameAsync(name);
+        var keyAccount = account is null || key.Trim().Length == 0
+            ? null
+            : await tokens.ConsumeAsync(key, TokenPurpose.PasswordReset);
+        if (account is null || keyAccount != account.Id)
+        {
+            throttle.RecordFailure(name, request.ClientIp);
+            return AccountReply.Text(ErrorCodes.UserAndEmailNotFound);
+        }
+        await credentials.ReplacePasswordAsync(account.Id, password, keepSession: null);
+        return AccountReply.Success();
+    }
+}

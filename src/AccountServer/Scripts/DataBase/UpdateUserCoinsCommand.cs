@@ -1,0 +1,35 @@
+using System.Globalization;
+using Account.Protocol;
+using AccountServer.Accounts;
+using AccountServer.Requests;
+using AccountServer.Storage;
+
+namespace AccountServer.Scripts.DataBase;
+
+/// <summary>
+/// Adds (<c>key</c> 1) or deducts (<c>key</c> 2) <c>values</c> coins of kind <c>param</c>; the reply carries the
+/// new balance. A deduction the balance cannot pay changes nothing and is refused with 409.
+/// </summary>
+public sealed class UpdateUserCoinsCommand(IAccountStore store, OwnAccount own, AccountRules rules)
+    : DataBaseCommand(CommandCodes.DataBase.UpdateUserCoins)
+{
+    private const int Add = 1;
+    private const int Deduct = 2;
+
+    public override async Task<AccountReply> RunAsync(AccountRequest request)
+    {
+        var account = await own.FromNameEnvelopeAsync(request);
+        var amount = AccountRules.NonNegative(Fields.Values, request.Text(Fields.Values));
+        var coinId = rules.CoinId(Fields.Param, request.Int(Fields.Param));
+        var delta = request.Int(Fields.Key) switch
+        {
+            Add => amount,
+            Deduct => -amount,
+            var other => throw AccountRequest.Refuse($"Field '{Fields.Key}' must be {Add} (add) or {Deduct} (deduct), not {other}."),
+        };
+        var change = await store.Coins.ChangeAsync(account.Id, coinId, delta);
+        return change.Refused
+            ? AccountReply.Text("Not enough coins.", StatusCodes.Status409Conflict)
+            : AccountReply.Success(change.Balance.ToString(CultureInfo.InvariantCulture));
+    }
+}

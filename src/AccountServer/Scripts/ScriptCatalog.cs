@@ -1,0 +1,64 @@
+using AccountServer.Scripts.Account;
+using AccountServer.Scripts.BanList;
+using AccountServer.Scripts.DataBase;
+using AccountServer.Scripts.Init;
+using AccountServer.Scripts.Login;
+using AccountServer.Scripts.Register;
+using AccountServer.Scripts.Security;
+
+namespace AccountServer.Scripts;
+
+/// <summary>
+/// Every script and command the service serves. A new script (ranking, support, staff, setup check, outside
+/// sign-in) is one more <see cref="IAccountScript"/> here; a command script adds its <see cref="IScriptCommand"/>s.
+/// </summary>
+public static class ScriptCatalog
+{
+    public static void AddScripts(this IServiceCollection services)
+    {
+        services.AddScript<InitScript>();
+        services.AddScript<SecurityScript>();
+        services.AddScript<LoginScript>();
+        services.AddScript<RegisterScript>();
+
+        services.AddScript<DataBaseScript>();
+        services.AddCommand<UpdateAssocValuesCommand>();
+        services.AddCommand<UpdateUserIpCommand>();
+        services.AddCommand<UpdatePlayTimeCommand>();
+        services.AddCommand<CheckIfUserExistCommand>();
+        services.AddCommand<UpdateUserCoinsCommand>();
+        services.AddCommand<SaveCoinsPurchaseCommand>();
+        services.AddCommand<UpdateValueCommand>();
+
+        services.AddScript<AccountScript>();
+        services.AddSingleton<Credentials>();
+        services.AddCommand<ChangePasswordCommand>();
+        services.AddCommand<RequestResetKeyCommand>();
+        services.AddCommand<ResetPasswordCommand>();
+        services.AddCommand<ChangeNickNameCommand>();
+        services.AddCommand<ResendVerificationCommand>();
+        services.AddCommand<DeleteAccountCommand>();
+        services.AddCommand<SignOutCommand>();
+
+        services.AddScript<BanListScript>();
+        services.AddCommand<ExistIpCommand>();
+        services.AddCommand<ExistIpOrNameCommand>();
+        services.AddCommand<ExistAccountCommand>();
+    }
+
+    public static void AddScript<T>(this IServiceCollection services) where T : class, IAccountScript =>
+        services.AddSingleton<IAccountScript, T>();
+
+    public static void AddCommand<T>(this IServiceCollection services) where T : class, IScriptCommand =>
+        services.AddSingleton<IScriptCommand, T>();
+
+    /// <summary>Serves each registered script at "/{name}.php".</summary>
+    public static void MapScripts(this WebApplication app)
+    {
+        var runner = app.Services.GetRequiredService<ScriptRunner>();
+        foreach (var script in app.Services.GetServices<IAccountScript>())
+        {
+            app.MapMethods($"/{script.Name}.php", script.Methods, (HttpContext http) => runner.RunAsync(http, script));
+        }
+    }
+}

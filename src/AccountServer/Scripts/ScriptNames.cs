@@ -1,0 +1,13 @@
+namespace AccountServer.Scripts;
+
+/// <summary>The script names the client configuration uses by default.</summary>
+public static class ScriptNames
+{
+    public const string Init = "zt_Init";
+    public const string Security = "zt_Security";
+    public const string Login = "zt_Login";
+    public const string Register = "zt_Register";
+    public const string DataBase = "zt_DataBase";
+    public const string Account = "zt_Account";
+    public const string BanList = "zt_BanList";
+}

@@ -1,0 +1,40 @@
+using Account.Protocol;
+
+namespace AccountServer.Settings;
+
+/// <summary>Everything a deployment can set, bound from the "Account" section of the configuration.</summary>
+public sealed class AccountSettings
+{
+    public const string SectionName = "Account";
+
+    /// <summary>The secret shared with the clients; it keys the request hashes and the long-field cipher.</summary>
+    public string SecretKey { get; set; } = WireDefaults.SecretKey;
+
+    /// <summary>Field and reply encryption; must match the clients' own switch.</summary>
+    public bool Encryption { get; set; }
+
+    /// <summary>The version the init handshake reports; clients with another version refuse to go on.</summary>
+    public string GameVersion { get; set; } = "1.0";
+
+    /// <summary>New accounts must open the mailed link before they can sign in.</summary>
+    public bool RequireEmailVerification { get; set; } = true;
+
+    /// <summary>Several accounts may share one e-mail address.</summary>
+    public bool AllowSharedEmail { get; set; }
+
+    /// <summary>Role number given to new accounts.</summary>
+    public int DefaultRole { get; set; }
+
+    /// <summary>
+    /// The address players reach the service at, used in mailed links. Empty: the address the service is bound to.
+    /// </summary>
+    public string PublicBaseUrl { get; set; } = "";
+
+    public DatabaseSettings Database { get; set; } = new();
+
+    public MailSettings Mail { get; set; } = new();
+
+    public SecuritySettings Security { get; set; } = new();
+
+    public LimitSettings Limits { get; set; } = new();
+}

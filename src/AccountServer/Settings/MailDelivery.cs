@@ -1,0 +1,7 @@
+namespace AccountServer.Settings;
+
+public enum MailDelivery
+{
+    Outbox,
+    Smtp,
+}

@@ -1,0 +1,19 @@
+namespace AccountServer.Storage;
+
+/// <summary>One stored account, without its coins.</summary>
+public sealed record AccountRecord(
+    long Id,
+    string Name,
+    string Nick,
+    string Email,
+    string PasswordHash,
+    bool Verified,
+    int Status,
+    long Kills,
+    long Deaths,
+    long Score,
+    long PlayTime,
+    string Meta,
+    string Friends,
+    string Ip,
+    DateTimeOffset Created);

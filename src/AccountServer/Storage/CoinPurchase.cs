@@ -1,0 +1,3 @@
+namespace AccountServer.Storage;
+
+public sealed record CoinPurchase(string ProductId, int CoinId, long Coins, string Receipt, DateTimeOffset Recorded);

@@ -1,0 +1,9 @@
+namespace AccountServer.Storage;
+
+public enum CreateAccountOutcome
+{
+    Created,
+    NameTaken,
+    NickTaken,
+    EmailTaken,
+}

@@ -1,0 +1,18 @@
+namespace AccountServer.Storage;
+
+/// <summary>The service's storage: one database, reached through one table group per area.</summary>
+public interface IAccountStore : IAsyncDisposable
+{
+    IAccounts Accounts { get; }
+
+    ICoins Coins { get; }
+
+    ISessions Sessions { get; }
+
+    ITokens Tokens { get; }
+
+    IBans Bans { get; }
+
+    /// <summary>Creates the schema, or brings an older one up to date.</summary>
+    Task MigrateAsync(CancellationToken cancellation = default);
+}

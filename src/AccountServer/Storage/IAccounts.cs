@@ -1,0 +1,34 @@
+namespace AccountServer.Storage;
+
+public interface IAccounts
+{
+    /// <summary>Stores the account and its opening coins, unless its name, nick or (when unique) e-mail is in use.</summary>
+    Task<CreateAccountResult> CreateAsync(NewAccount account, bool uniqueEmail);
+
+    Task<AccountRecord?> FindByIdAsync(long id);
+
+    /// <summary>Names compare without regard to letter case.</summary>
+    Task<AccountRecord?> FindByNameAsync(string name);
+
+    /// <summary>Every account registered with <paramref name="email"/>, compared without regard to letter case.</summary>
+    Task<IReadOnlyList<AccountRecord>> FindByEmailAsync(string email);
+
+    Task<bool> ExistsAsync(LookupColumn column, string value);
+
+    Task SetVerifiedAsync(long id);
+
+    Task SetPasswordHashAsync(long id, string passwordHash);
+
+    /// <summary>False when another account already has <paramref name="nick"/>.</summary>
+    Task<bool> SetNickAsync(long id, string nick);
+
+    Task SetValuesAsync(long id, IReadOnlyList<PlayerValue> values);
+
+    /// <summary>The new total.</summary>
+    Task<long> AddPlayTimeAsync(long id, long minutes);
+
+    Task SetIpAsync(long id, string ip);
+
+    /// <summary>Removes the account with its coins, purchases, sessions and tokens.</summary>
+    Task<bool> DeleteAsync(long id);
+}

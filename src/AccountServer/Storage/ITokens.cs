@@ -1,0 +1,15 @@
+namespace AccountServer.Storage;
+
+/// <summary>Issued tokens, kept only as their hashes and bound to a purpose, an account and an expiry.</summary>
+public interface ITokens
+{
+    Task AddAsync(string tokenHash, TokenPurpose purpose, long accountId, DateTimeOffset expires);
+
+    /// <summary>The token's account when it is live; the token is used up either way.</summary>
+    Task<long?> ConsumeAsync(string tokenHash, TokenPurpose purpose, DateTimeOffset now);
+
+    /// <summary>The token's account when it is live; the token stays.</summary>
+    Task<long?> FindAsync(string tokenHash, TokenPurpose purpose, DateTimeOffset now);
+
+    Task RevokeAsync(long accountId, TokenPurpose purpose);
+}

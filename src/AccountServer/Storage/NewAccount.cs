@@ -1,0 +1,13 @@
+namespace AccountServer.Storage;
+
+/// <summary>What registration stores; <see cref="Coins"/> holds the opening balance of each coin kind.</summary>
+public sealed record NewAccount(
+    string Name,
+    string Nick,
+    string Email,
+    string PasswordHash,
+    bool Verified,
+    int Status,
+    string Ip,
+    IReadOnlyList<long> Coins,
+    DateTimeOffset Created);

@@ -1,0 +1,87 @@
+namespace AccountServer.Storage.Sql;
+
+/// <summary>
+/// The schema as numbered steps. A step, once released, never changes: a new column or table is a new step,
+/// so a database created by an older service is brought forward at start.
+/// </summary>
+internal static class SchemaMigrations
+{
+    /// <summary>"{Identity}" stands for the dialect's generated key column.</summary>
+    public static IReadOnlyList<string[]> Steps { get; } =
+    [
+        [
+            """
+            CREATE TABLE accounts (
+                id {Identity},
+                name TEXT NOT NULL,
+                name_key TEXT NOT NULL UNIQUE,
+                nick TEXT NOT NULL,
+                nick_key TEXT NOT NULL UNIQUE,
+                email TEXT NOT NULL,
+                email_key TEXT NOT NULL,
+                password_hash TEXT NOT NULL,
+                verified BIGINT NOT NULL,
+                status BIGINT NOT NULL,
+                kills BIGINT NOT NULL DEFAULT 0,
+                deaths BIGINT NOT NULL DEFAULT 0,
+                score BIGINT NOT NULL DEFAULT 0,
+                playtime BIGINT NOT NULL DEFAULT 0,
+                meta TEXT NOT NULL DEFAULT '',
+                friends TEXT NOT NULL DEFAULT '',
+                ip TEXT NOT NULL DEFAULT '',
+                created_utc BIGINT NOT NULL)
+            """,
+            "CREATE INDEX accounts_email ON accounts (email_key)",
+            """
+            CREATE TABLE coins (
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                coin_id BIGINT NOT NULL,
+                amount BIGINT NOT NULL CHECK (amount >= 0),
+                PRIMARY KEY (account_id, coin_id))
+            """,
+            """
+            CREATE TABLE purchases (
+                id {Identity},
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                product_id TEXT NOT NULL,
+                coin_id BIGINT NOT NULL,
+                coins BIGINT NOT NULL,
+                receipt TEXT NOT NULL,
+                created_utc BIGINT NOT NULL)
+            """,
+            "CREATE UNIQUE INDEX purchases_receipt ON purchases (receipt) WHERE receipt <> ''",
+            "CREATE INDEX purchases_account ON purchases (account_id)",
+            """
+            CREATE TABLE sessions (
+                sid BIGINT PRIMARY KEY,
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                expires_utc BIGINT NOT NULL)
+            """,
+            "CREATE INDEX sessions_account ON sessions (account_id)",
+            """
+            CREATE TABLE tokens (
+                token_hash TEXT PRIMARY KEY,
+                purpose TEXT NOT NULL,
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                expires_utc BIGINT NOT NULL)
+            """,
+            "CREATE INDEX tokens_account ON tokens (account_id, purpose)",
+            """
+            CREATE TABLE bans (
+                id {Identity},
+                account_id BIGINT NULL,
+                name TEXT NOT NULL,
+                name_key TEXT NOT NULL,
+                ip TEXT NOT NULL,
+                device_id TEXT NOT NULL,
+                reason TEXT NOT NULL,
+                author TEXT NOT NULL,
+                created_utc BIGINT NOT NULL)
+            """,
+            "CREATE INDEX bans_account ON bans (account_id)",
+            "CREATE INDEX bans_name ON bans (name_key)",
+            "CREATE INDEX bans_ip ON bans (ip)",
+            "CREATE INDEX bans_device ON bans (device_id)",
+        ],
+    ];
+}

@@ -1,0 +1,31 @@
+namespace AccountServer.Storage.Sql;
+
+/// <summary>The tables over one SQL database; the two stores differ only in the dialect they hand in.</summary>
+internal abstract class SqlAccountStore : IAccountStore
+{
+    private readonly SqlDatabase database;
+
+    protected SqlAccountStore(ISqlDialect dialect)
+    {
+        database = new SqlDatabase(dialect);
+        Accounts = new SqlAccounts(database);
+        Coins = new SqlCoins(database);
+        Sessions = new SqlSessions(database);
+        Tokens = new SqlTokens(database);
+        Bans = new SqlBans(database);
+    }
+
+    public IAccounts Accounts { get; }
+
+    public ICoins Coins { get; }
+
+    public ISessions Sessions { get; }
+
+    public ITokens Tokens { get; }
+
+    public IBans Bans { get; }
+
+    public Task MigrateAsync(CancellationToken cancellation = default) => SchemaMigrator.MigrateAsync(database, cancellation);
+
+    public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
+}

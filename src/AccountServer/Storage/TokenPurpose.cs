@@ -1,0 +1,8 @@
+namespace AccountServer.Storage;
+
+public enum TokenPurpose
+{
+    Verification,
+    PasswordReset,
+    RememberMe,
+}
