@@ -1,0 +1,8 @@
+namespace AccountServer.Tests.Infrastructure;
+
+public enum EncryptionModes
+{
+    Both,
+    Off,
+    On,
+}

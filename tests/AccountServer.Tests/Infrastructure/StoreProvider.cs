@@ -1,0 +1,7 @@
+namespace AccountServer.Tests.Infrastructure;
+
+public enum StoreProvider
+{
+    Sqlite,
+    PostgreSql,
+}

@@ -1,0 +1,79 @@
+using System.Security.Cryptography;
+using Account.Protocol;
+
+namespace AccountServer.Tests.Infrastructure;
+
+/// <summary>
+/// One run of a game client: its own session identifier, the server key once exchanged, and the envelope and
+/// ciphers exactly as the game sends them.
+/// </summary>
+public sealed class TestClient(TestService service)
+{
+    private string publicKey = "";
+
+    public long SessionId { get; } = RandomNumberGenerator.GetInt32(1, int.MaxValue) * (long)int.MaxValue;
+
+    public string Sid => ReplyCipher.KeyText(SessionId);
+
+    public TestService Service => service;
+
+    public async Task<Reply> GetAsync(string script)
+    {
+        using var response = await service.Http.GetAsync(script + ".php");
+        return await ReadAsync(response);
+    }
+
+    public async Task<Reply> PostAsync(string script, params Field[] fields)
+    {
+        if (service.Encrypted && publicKey.Length == 0 && fields.Any(f => f.Secure)) await ExchangeKeyAsync();
+        var pairs = fields.Select(f => new KeyValuePair<string, string>(f.Name, Encode(f)));
+        return await PostRawAsync(script, new FormUrlEncodedContent(pairs));
+    }
+
+    public async Task<Reply> PostRawAsync(string script, HttpContent content)
+    {
+        using var response = await service.Http.PostAsync(script + ".php", content);
+        return await ReadAsync(response);
+    }
+
+    /// <summary>The key exchange of the client; the key is kept for the secure fields that follow.</summary>
+    public async Task<Reply> ExchangeKeyAsync()
+    {
+        var reply = await PostRawAsync("zt_Security", new FormUrlEncodedContent(
+        [
+            new(FormFieldNames.KeyGen, "1"),
+            new(FormFieldNames.KeyExchangeSessionId, Sid),
+        ]));
+        publicKey = reply.Text;
+        return reply;
+    }
+
+    /// <summary>The form start every client builds: the <c>sid</c> field.</summary>
+    public Field SidField => Field.C(FormFieldNames.SessionId, Sid);
+
+    /// <summary><c>name</c>, <c>hash</c> of the name, <c>sid</c>: the client's name envelope.</summary>
+    public Field[] NameEnvelope(string name) =>
+        [Field.S(FormFieldNames.Name, name), Field.S(FormFieldNames.Hash, Hash(name)), SidField];
+
+    /// <summary><c>hash</c> of the id, <c>sid</c>: the client's id envelope.</summary>
+    public Field[] IdEnvelope(long id) => [Field.S(FormFieldNames.Hash, Hash(Text(id))), SidField];
+
+    public static string Hash(string userValue) => WireHashes.SecretHash(userValue, TestService.Secret);
+
+    public static string Text(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private string Encode(Field field)
+    {
+        if (!field.Secure || !service.Encrypted) return field.Value;
+        return SecureFieldCodec.Encode(field.Value, publicKey, LongFieldCipher.DeriveKeyText(TestService.Secret));
+    }
+
+    private async Task<Reply> ReadAsync(HttpResponseMessage response)
+    {
+        var raw = await response.Content.ReadAsStringAsync();
+        var readable = service.Encrypted && raw.StartsWith(ReplyMarkers.Encrypted, StringComparison.Ordinal)
+            ? ReplyCipher.Decrypt(raw.Replace(ReplyMarkers.Encrypted, ""), Sid)
+            : raw;
+        return new Reply(response.StatusCode, raw, readable);
+    }
+}
