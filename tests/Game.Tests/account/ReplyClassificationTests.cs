@@ -157,12 +157,19 @@ public sealed class ReplyClassificationTests : IDisposable
     [Fact]
     public void RequestWhoseHostIsDestroyedNeverCallsBack()
     {
-        _context.Server.Answer(200, "success");
+        using var replyGate = new ManualResetEventSlim();
+        _context.Server.Answer(_ =>
+        {
+            replyGate.Wait(TimeSpan.FromSeconds(10));
+            return (200, "success");
+        });
         var host = _context.CreateHost();
         var called = false;
         host.WebRequest.POST(_context.Server.BaseUrl + "zt_Test.php", new RequestForm(), _ => called = true);
         EngineObject.Destroy(host.GameObject);
+        _context.Host.Step();
 
+        replyGate.Set();
         _context.WaitFor(() => _context.Server.Received.Count == 1, "the request");
         _context.Settle();
         Assert.False(called);
