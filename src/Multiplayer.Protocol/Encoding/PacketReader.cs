@@ -65,6 +65,15 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
 
     public void Skip(int count) => Take(count);
 
+    /// <summary>A one-byte enum value, refused when it is not one of the enum's names.</summary>
+    public T ReadEnum<T>() where T : struct, Enum
+    {
+        var raw = ReadByte();
+        // Every protocol enum is one byte wide.
+        var value = System.Runtime.CompilerServices.Unsafe.As<byte, T>(ref raw);
+        return Enum.IsDefined(value) ? value : throw new ProtocolException($"{raw} is not a valid {typeof(T).Name}.");
+    }
+
     /// <summary>Checks one encoded value (see <see cref="ValueCodec.Skip"/>) and returns its bytes undecoded.</summary>
     public ReadOnlySpan<byte> ReadValueBytes()
     {

@@ -70,12 +70,4 @@ internal static class Wire
         for (var i = 0; i < names.Length; i++) names[i] = reader.ReadString(ProtocolLimits.MaxKeyBytes);
         return names;
     }
-
-    public static T ReadEnum<T>(this ref PacketReader reader) where T : struct, Enum
-    {
-        var raw = reader.ReadByte();
-        // Every protocol enum is one byte wide.
-        var value = System.Runtime.CompilerServices.Unsafe.As<byte, T>(ref raw);
-        return Enum.IsDefined(value) ? value : throw new ProtocolException($"{raw} is not a valid {typeof(T).Name}.");
-    }
 }

@@ -1,0 +1,55 @@
+using System.Net;
+
+namespace RoomServer;
+
+/// <summary>
+/// The room service, hostable in any process: <c>Start()</c> binds and runs it on its own thread and returns the
+/// bound port (ask for port 0 to get a free one); <c>Stop()</c> tells every client and ends the thread.
+/// </summary>
+public sealed class RoomServer : IDisposable
+{
+    private readonly ServerLog _log;
+    private readonly ServerLoop _loop;
+
+    public RoomServer(RoomServerOptions? options = null)
+    {
+        Options = options ?? new RoomServerOptions();
+        _log = new ServerLog(Options.Log);
+        _loop = new ServerLoop(new ServerCore(new ServerContext(Options, _log)), Options, _log);
+    }
+
+    public RoomServerOptions Options { get; }
+
+    /// <summary>The UDP port the server listens on, once started.</summary>
+    public int Port { get; private set; }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Clients connected as of the server's last pass (updated every few milliseconds).</summary>
+    public int ConnectedClients => _loop.ConnectedClients;
+
+    public int RoomCount => _loop.RoomCount;
+
+    public int Start()
+    {
+        if (IsRunning) return Port;
+        if (!IPAddress.TryParse(Options.BindAddress, out var address))
+        {
+            throw new ArgumentException($"\"{Options.BindAddress}\" is not an IP address to listen on.");
+        }
+        Port = _loop.Start(address, Options.Port);
+        IsRunning = true;
+        _log.Info($"Room service listening on udp://{address}:{Port}.");
+        return Port;
+    }
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        _loop.Stop();
+        _log.Info("Room service stopped.");
+    }
+
+    public void Dispose() => Stop();
+}

@@ -1,0 +1,8 @@
+namespace RoomServer;
+
+public enum ServerLogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace RoomServer;
+
+internal enum CacheKind
+{
+    Instantiate,
+    Call,
+    Event,
+}

@@ -1,0 +1,67 @@
+using Multiplayer.Protocol;
+
+namespace RoomServer.Tests;
+
+public class HostingTests
+{
+    [Fact]
+    public void Port_zero_binds_a_free_port_and_stopping_tells_the_clients()
+    {
+        using var fixture = new ServerFixture();
+        Assert.True(fixture.Server.Port > 0);
+        var client = fixture.Connect("client");
+        Assert.True(client.WaitUntil(() => fixture.Server.ConnectedClients == 1));
+
+        fixture.Server.Stop();
+
+        Assert.True(client.WaitUntil(() => client.IsClosed));
+        Assert.Equal(RefusalReason.ShuttingDown, client.Refusal?.Reason);
+        Assert.False(fixture.Server.IsRunning);
+    }
+
+    [Fact]
+    public void Clock_answers_carry_the_probe_back_and_a_rising_server_time()
+    {
+        using var fixture = new ServerFixture();
+        var client = fixture.Connect("client");
+
+        client.Send(new TimeRequest(11), reliable: false);
+        var first = client.Expect<TimeMessage>();
+        Thread.Sleep(20);
+        client.Send(new TimeRequest(22), reliable: false);
+        var second = client.Expect<TimeMessage>();
+
+        Assert.Equal((11, 22), (first.ClientTicks, second.ClientTicks));
+        Assert.True(second.ServerTime > first.ServerTime);
+    }
+
+    [Fact]
+    public void A_taken_port_is_reported_at_start()
+    {
+        using var first = new ServerFixture();
+        using var second = new RoomServer(new RoomServerOptions { Port = first.Server.Port, BindAddress = "127.0.0.1", Log = (_, _) => { } });
+
+        Assert.Throws<InvalidOperationException>(() => second.Start());
+    }
+
+    public static TheoryData<string[], int?, string?> CommandLines() => new()
+    {
+        { [], 5055, null },
+        { ["--port", "6000", "--bind", "127.0.0.1", "--max-players", "16"], 6000, null },
+        { ["--port", "70000"], null, "out of range" },
+        { ["--port"], null, "needs a value" },
+        { ["--port", "abc"], null, "whole number" },
+        { ["--frobnicate", "1"], null, "Unknown option" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CommandLines))]
+    public void The_command_line_gives_options_or_a_clear_error(string[] args, int? port, string? error)
+    {
+        var options = CommandLine.Parse(args, out var problem);
+
+        Assert.Equal(port, options?.Port);
+        if (error == null) Assert.Null(problem);
+        else Assert.Contains(error, problem);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using Multiplayer.Protocol;
+
+namespace RoomServer.Tests;
+
+/// <summary>A room server on a free loopback port plus the clients a test connects to it; all stopped on dispose.</summary>
+internal sealed class ServerFixture : IDisposable
+{
+    private readonly List<RawClient> _clients = [];
+
+    public ServerFixture(RoomServerOptions? options = null)
+    {
+        var chosen = (options ?? new RoomServerOptions()) with { Port = 0, BindAddress = "127.0.0.1", Log = (level, text) => Log.Enqueue((level, text)) };
+        Server = new RoomServer(chosen);
+        Server.Start();
+    }
+
+    public RoomServer Server { get; }
+
+    public ConcurrentQueue<(ServerLogLevel Level, string Text)> Log { get; } = new();
+
+    public RawClient Connect(string nickName, string appVersion = "test-1")
+    {
+        var client = RawClient.Connect(Server.Port, nickName, appVersion);
+        _clients.Add(client);
+        return client;
+    }
+
+    public RawClient Adopt(RawClient client)
+    {
+        _clients.Add(client);
+        return client;
+    }
+
+    /// <summary>Connects a client and creates a room with it.</summary>
+    public RawClient CreateRoom(string nickName, string roomName, RoomSettings? settings = null, NetTable? playerProperties = null)
+    {
+        var client = Connect(nickName);
+        client.Send(new CreateRoomRequest(roomName, settings ?? new RoomSettings(), playerProperties ?? new NetTable()));
+        client.ExpectJoined();
+        return client;
+    }
+
+    /// <summary>Connects a client and joins it to a room by name.</summary>
+    public RawClient JoinRoom(string nickName, string roomName, string password = "")
+    {
+        var client = Connect(nickName);
+        client.Send(new JoinRoomRequest(roomName, password, new NetTable()));
+        client.ExpectJoined();
+        return client;
+    }
+
+    public void Dispose()
+    {
+        foreach (var client in _clients) client.Dispose();
+        Server.Dispose();
+    }
+}
