@@ -1,9 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
 
 /// <summary>The game modes; the room keeps the mode's name under its game-mode property.</summary>
-[JsonConverter(typeof(JsonStringEnumConverter<GameMode>))]
 public enum GameMode
 {
     TDM = 0,

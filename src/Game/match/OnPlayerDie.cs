@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<OnPlayerDie>))]
 public enum OnPlayerDie
 {
     SpawnAfterDelay = 0,

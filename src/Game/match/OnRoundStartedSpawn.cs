@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<OnRoundStartedSpawn>))]
 public enum OnRoundStartedSpawn
 {
     SpawnAfterSelectTeam = 0,

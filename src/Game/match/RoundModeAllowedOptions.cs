@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<RoundModeAllowedOptions>))]
 public enum RoundModeAllowedOptions
 {
     AllowBoth = 0,

@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<RoundStyle>))]
 public enum RoundStyle
 {
     /// <summary>The match restarts after each round.</summary>

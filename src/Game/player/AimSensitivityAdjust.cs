@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<AimSensitivityAdjust>))]
 public enum AimSensitivityAdjust
 {
     /// <summary>Aim sensitivity scales with the camera's zoom.</summary>

@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<ItemTypeEnum>))]
 public enum ItemTypeEnum
 {
     Weapon = 0,

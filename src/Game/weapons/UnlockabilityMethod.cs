@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<UnlockabilityMethod>))]
 public enum UnlockabilityMethod
 {
     UnlockedByDefault = 0,

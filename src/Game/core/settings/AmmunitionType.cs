@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<AmmunitionType>))]
 public enum AmmunitionType
 {
     Clips = 0,

@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<AutoChangeOnPickup>))]
 public enum AutoChangeOnPickup
 {
     Always = 0,

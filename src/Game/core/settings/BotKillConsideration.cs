@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<BotKillConsideration>))]
 public enum BotKillConsideration
 {
     SameAsRealPlayers = 0,

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Engine;
 
 namespace KVAR;
@@ -10,7 +9,6 @@ public class GameTeamInfo
     public Role m_Role = Role.Moderator;
     /// <summary>A <see cref="StaffPasswordHash"/>, never the password itself; empty means nobody may claim the name.</summary>
     public string Password = string.Empty;
-    [JsonConverter(typeof(HexColorJsonConverter))]
     public Color m_Color = Color.White;
 
     public bool PasswordMatches(string? password) => StaffPasswordHash.Verify(password, Password);

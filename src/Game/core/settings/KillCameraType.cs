@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<KillCameraType>))]
 public enum KillCameraType
 {
     OrbitTarget = 0,

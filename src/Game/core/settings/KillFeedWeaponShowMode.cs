@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<KillFeedWeaponShowMode>))]
 public enum KillFeedWeaponShowMode
 {
     WeaponName = 0,

@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<LobbyJoinMethod>))]
 public enum LobbyJoinMethod
 {
     DirectToMap = 1,

@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<LocalKillDisplay>))]
 public enum LocalKillDisplay
 {
     Queqe = 0,

@@ -1,8 +1,4 @@
-using System.Text.Json.Serialization;
-
 namespace KVAR;
-
-[JsonConverter(typeof(JsonStringEnumConverter<RuntimeSettingKind>))]
 public enum RuntimeSettingKind
 {
     Number = 0,
