@@ -63,7 +63,8 @@ internal sealed class UpdateList(UpdatePhase phase)
                 }
                 catch (Exception error)
                 {
-                    Log.Error($"{items[cursor]?.GetType().Name} failed in its {phase} update: {error}");
+                    string failed = cursor < items.Length ? items[cursor]?.GetType().Name ?? "A component" : "A component";
+                    Log.Error($"{failed} failed in its {phase} update: {error}");
                     cursor++;
                 }
             }
