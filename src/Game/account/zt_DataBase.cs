@@ -339,6 +339,8 @@ public class zt_DataBase : zt_NimboProBase
     private void ApplyCoinTotal(int coinID, int total)
     {
         LocalUser?.SetCoinLocally(coinID, total);
+        var coin = zt_KVAR.Coins.GetCoinData(coinID);
+        if (coin != null) zt_EventHandler.DispatchCoinUpdate(coin);
     }
 
     private void OnPlayTimeSaved(NimboResult result, int minutes)
