@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Engine.Tests.Physics.GeometryTestShapes;
+using static Engine.Tests.PhysicsTests.GeometryTestShapes;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.PhysicsTests;
 
 public class CapsuleSweepTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.PhysicsTests;
 
 /// <summary>Shapes for the geometry tests, by name, so case tables stay readable.</summary>
 internal static class GeometryTestShapes

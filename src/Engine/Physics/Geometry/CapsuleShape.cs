@@ -13,6 +13,13 @@ internal readonly struct CapsuleShape(Vector3 a, Vector3 b, float radius)
 
     public static CapsuleShape Sphere(Vector3 center, float radius) => new(center, center, radius);
 
+    /// <summary>A capsule of the given radius and full height (caps included) centred on center along a unit axis.</summary>
+    public static CapsuleShape Along(Vector3 center, Vector3 axis, float radius, float height)
+    {
+        float half = MathF.Max(height * 0.5f - radius, 0f);
+        return new CapsuleShape(center - axis * half, center + axis * half, radius);
+    }
+
     public CapsuleShape Translated(Vector3 offset) => new(A + offset, B + offset, Radius);
 
     public CapsuleShape Inflated(float extra) => new(A, B, Radius + extra);

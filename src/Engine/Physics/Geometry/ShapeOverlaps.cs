@@ -21,32 +21,35 @@ internal static class ShapeOverlaps
     /// </summary>
     public static bool Penetration(in WorldShape mover, in WorldShape target, out Vector3 normal, out float depth)
     {
-        if (mover.Kind == ShapeKind.Capsule) return Penetration(mover.Capsule, target, out normal, out depth);
+        if (mover.Kind == ShapeKind.Capsule) return Penetration(mover.Capsule, target, out normal, out depth, out _);
         if (target.Kind == ShapeKind.Box) return BoxSeparation.Penetration(mover.Box, target.Box, out normal, out depth);
-        bool overlapping = CapsuleIntoBox(target.Capsule, mover.Box, out normal, out depth);
+        bool overlapping = CapsuleIntoBox(target.Capsule, mover.Box, out normal, out depth, out _);
         normal = -normal;
         return overlapping;
     }
 
-    public static bool Penetration(in CapsuleShape mover, in WorldShape target, out Vector3 normal, out float depth)
+    /// <summary>As above for a capsule, also giving the deepest touched point on the target.</summary>
+    public static bool Penetration(in CapsuleShape mover, in WorldShape target, out Vector3 normal, out float depth, out Vector3 point)
     {
-        if (target.Kind == ShapeKind.Box) return CapsuleIntoBox(mover, target.Box, out normal, out depth);
+        if (target.Kind == ShapeKind.Box) return CapsuleIntoBox(mover, target.Box, out normal, out depth, out point);
         var other = target.Capsule;
         float reach = mover.Radius + other.Radius;
         float distanceSquared = SegmentMath.ClosestPoints(mover.A, mover.B, other.A, other.B, out var onMover, out var onOther);
         normal = Vector3.Zero;
         depth = 0f;
+        point = onOther;
         if (distanceSquared >= reach * reach) return false;
         float distance = MathF.Sqrt(distanceSquared);
         normal = distance > 1e-6f ? (onMover - onOther) / distance : CrossingNormal(mover, other);
         depth = reach - distance;
+        point = onOther + normal * other.Radius;
         return true;
     }
 
     private static float CapsuleBoxDistanceSquared(in CapsuleShape capsule, in BoxShape box) =>
         BoxMath.SegmentClosest(box.ToLocalPoint(capsule.A), box.ToLocalPoint(capsule.B), box.HalfExtents, out _, out _);
 
-    private static bool CapsuleIntoBox(in CapsuleShape capsule, in BoxShape box, out Vector3 normal, out float depth)
+    private static bool CapsuleIntoBox(in CapsuleShape capsule, in BoxShape box, out Vector3 normal, out float depth, out Vector3 point)
     {
         var a = box.ToLocalPoint(capsule.A);
         var b = box.ToLocalPoint(capsule.B);
@@ -54,6 +57,7 @@ internal static class ShapeOverlaps
         float distanceSquared = BoxMath.SegmentClosest(a, b, box.HalfExtents, out var onSegment, out var onBox);
         normal = Vector3.Zero;
         depth = 0f;
+        point = box.ToWorldPoint(onBox);
         if (distanceSquared >= radius * radius) return false;
         if (distanceSquared > 1e-10f)
         {

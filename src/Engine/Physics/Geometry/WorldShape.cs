@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>A collider's shape placed in the world: a capsule (spheres included) or an oriented box.</summary>
@@ -17,6 +19,10 @@ internal readonly struct WorldShape
     public static WorldShape Of(CapsuleShape capsule) => new(ShapeKind.Capsule, capsule, default);
 
     public static WorldShape Of(BoxShape box) => new(ShapeKind.Box, default, box);
+
+    public WorldShape Translated(Vector3 offset) => Kind == ShapeKind.Box
+        ? Of(new BoxShape(Box.Center + offset, Box.Rotation, Box.HalfExtents))
+        : Of(Capsule.Translated(offset));
 
     public Bounds Bounds => Kind == ShapeKind.Box ? Box.Bounds : Capsule.Bounds;
 }

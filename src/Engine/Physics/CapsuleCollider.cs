@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed class CapsuleCollider : Collider
+{
+    private float radius = 0.5f;
+    private float height = 2f;
+    private int direction = 1;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    public float Radius
+    {
+        get => radius;
+        set => radius = NonNegative(value, nameof(Radius));
+    }
+
+    /// <summary>End to end, caps included; never less than twice the radius in effect.</summary>
+    public float Height
+    {
+        get => height;
+        set => height = NonNegative(value, nameof(Height));
+    }
+
+    /// <summary>The local axis the capsule runs along: 0 = X, 1 = Y, 2 = Z.</summary>
+    public int Direction
+    {
+        get => direction;
+        set => direction = value is >= 0 and <= 2
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(Direction), value, "Direction is 0 (X), 1 (Y) or 2 (Z).");
+    }
+
+    internal override WorldShape Shape
+    {
+        get
+        {
+            var scale = AbsoluteScale;
+            float along = BoxMath.Component(scale, direction);
+            float across = MathF.Max(BoxMath.Component(scale, (direction + 1) % 3), BoxMath.Component(scale, (direction + 2) % 3));
+            var center = Transform.TransformPoint(Center);
+            var axis = Transform.TransformDirection(BoxMath.UnitAxis(direction));
+            return WorldShape.Of(CapsuleShape.Along(center, axis, radius * across, height * along));
+        }
+    }
+}

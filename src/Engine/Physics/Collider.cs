@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A solid or trigger shape that follows its transform (position, rotation and scale). It takes part in queries,
+/// triggers and collisions while it is enabled on an active object.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool enabled = true;
+    private bool destroying;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            RefreshState();
+        }
+    }
+
+    /// <summary>A trigger reports what enters it but stops nothing.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space box around the collider as it is now.</summary>
+    public Bounds Bounds => Shape.Bounds;
+
+    /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>Whether the collider is in the physics world now.</summary>
+    internal bool Registered { get; set; }
+
+    internal int RegistrySlot { get; set; } = -1;
+
+    /// <summary>Unique per registration, so a collider that leaves and comes back is a new trigger partner.</summary>
+    internal int ContactId { get; set; }
+
+    internal abstract WorldShape Shape { get; }
+
+    internal Vector3 AbsoluteScale => Vector3.Abs(Transform.LossyScale);
+
+    internal override void RefreshState()
+    {
+        bool wanted = enabled && !destroying && !IsDestroyed && GameObject.ActiveInHierarchy;
+        if (wanted == Registered) return;
+        if (wanted) PhysicsWorld.Add(this);
+        else PhysicsWorld.Remove(this);
+    }
+
+    internal override void BeginDestroy()
+    {
+        destroying = true;
+        RefreshState();
+    }
+
+    private protected static float NonNegative(float value, string name) =>
+        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, "Must be a finite number of 0 or more.");
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// World queries against the enabled colliders. Rays and sphere casts skip colliders they start inside of, and
+/// by default skip the IgnoreRaycast layer; overlap tests see every layer by default. Triggers are skipped unless
+/// asked for. Directions need not be unit length.
+/// </summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+    public const int IgnoreRaycastLayer = 1 << Layers.IgnoreRaycast;
+    public const int DefaultRaycastLayers = AllLayers & ~IgnoreRaycastLayer;
+
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private static readonly List<RaycastHit> HitScratch = new();
+    private static readonly List<Collider> ColliderScratch = new();
+    private static Vector3 gravity = DefaultGravity;
+
+    /// <summary>The acceleration rigid bodies fall with; back to <see cref="DefaultGravity"/> when the world resets.</summary>
+    public static Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            PhysicsWorld.EnsureInstalled();
+            gravity = value;
+        }
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        NearestCast(origin, 0f, direction, maxDistance, layerMask, triggers, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        NearestCast(origin, 0f, direction, maxDistance, layerMask, triggers, out _);
+
+    /// <summary>Whether anything lies on the straight line from start to end.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
+        QueryTriggers triggers = QueryTriggers.Ignore) =>
+        NearestCast(start, 0f, end - start, Vector3.Distance(start, end), layerMask, triggers, out hit);
+
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        Linecast(start, end, out _, layerMask, triggers);
+
+    /// <summary>Every collider along the ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        HitScratch.Clear();
+        CollectRayHits(origin, direction, maxDistance, layerMask, triggers, HitScratch);
+        HitScratch.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var result = HitScratch.ToArray();
+        HitScratch.Clear();
+        return result;
+    }
+
+    /// <summary>The nearest hits along the ray, as many as fit in results, nearest first; returns how many.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!TryUnit(direction, maxDistance, out var unit)) return 0;
+        int count = 0;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
+            if (ShapeCasts.Ray(origin, unit, maxDistance, collider.Shape, out var shapeHit) != CastOutcome.Hit) continue;
+            count = InsertNearest(results, count, ToHit(shapeHit, collider));
+        }
+        return count;
+    }
+
+    /// <summary>Sends a sphere along the ray; the hit point is where its surface first touches a collider.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        NearestCast(origin, MathF.Max(radius, 0f), direction, maxDistance, layerMask, triggers, out hit);
+
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        OverlapAll(WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f))), layerMask, triggers);
+
+    /// <summary>Fills results with overlapping colliders (as many as fit); returns how many.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var query = WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f)));
+        var queryBounds = query.Bounds;
+        int count = 0;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count && count < results.Length; i++)
+            if (Overlaps(colliders[i], query, queryBounds, layerMask, triggers)) results[count++] = colliders[i];
+        return count;
+    }
+
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) =>
+        OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
+        QueryTriggers triggers = QueryTriggers.Ignore) =>
+        OverlapAll(WorldShape.Of(new BoxShape(center, Quaternion.Normalize(orientation), Vector3.Abs(halfExtents))), layerMask, triggers);
+
+    /// <summary>Colliders overlapping the capsule around the segment point0-point1.</summary>
+    public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers,
+        QueryTriggers triggers = QueryTriggers.Ignore) =>
+        OverlapAll(WorldShape.Of(new CapsuleShape(point0, point1, MathF.Max(radius, 0f))), layerMask, triggers);
+
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        AnyOverlap(WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f))), layerMask, triggers);
+
+    /// <summary>Whether anything overlaps the capsule around the segment start-end (for example head room).</summary>
+    public static bool CheckCapsule(Vector3 start, Vector3 end, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        AnyOverlap(WorldShape.Of(new CapsuleShape(start, end, MathF.Max(radius, 0f))), layerMask, triggers);
+
+    private static bool NearestCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask,
+        QueryTriggers triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!TryUnit(direction, maxDistance, out var unit)) return false;
+        var best = ShapeHit.None;
+        Collider? bestCollider = null;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
+            float reach = MathF.Min(maxDistance, best.Distance);
+            if (ShapeCasts.Sphere(origin, radius, unit, reach, collider.Shape, out var shapeHit) != CastOutcome.Hit) continue;
+            if (shapeHit.Distance >= best.Distance) continue;
+            best = shapeHit;
+            bestCollider = collider;
+        }
+        if (bestCollider is null) return false;
+        hit = ToHit(best, bestCollider);
+        return true;
+    }
+
+    private static void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, List<RaycastHit> hits)
+    {
+        if (!TryUnit(direction, maxDistance, out var unit)) return;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
+            if (ShapeCasts.Ray(origin, unit, maxDistance, collider.Shape, out var shapeHit) == CastOutcome.Hit) hits.Add(ToHit(shapeHit, collider));
+        }
+    }
+
+    private static Collider[] OverlapAll(in WorldShape query, int layerMask, QueryTriggers triggers)
+    {
+        ColliderScratch.Clear();
+        var queryBounds = query.Bounds;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (Overlaps(colliders[i], query, queryBounds, layerMask, triggers)) ColliderScratch.Add(colliders[i]);
+        var result = ColliderScratch.ToArray();
+        ColliderScratch.Clear();
+        return result;
+    }
+
+    private static bool AnyOverlap(in WorldShape query, int layerMask, QueryTriggers triggers)
+    {
+        var queryBounds = query.Bounds;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (Overlaps(colliders[i], query, queryBounds, layerMask, triggers)) return true;
+        return false;
+    }
+
+    private static bool Overlaps(Collider collider, in WorldShape query, Bounds queryBounds, int layerMask, QueryTriggers triggers)
+    {
+        if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) return false;
+        var shape = collider.Shape;
+        return queryBounds.Intersects(shape.Bounds) && ShapeOverlaps.Overlap(shape, query);
+    }
+
+    private static int InsertNearest(RaycastHit[] results, int count, RaycastHit hit)
+    {
+        if (count == results.Length && (count == 0 || hit.Distance >= results[count - 1].Distance)) return count;
+        int slot = Math.Min(count, results.Length - 1);
+        while (slot > 0 && results[slot - 1].Distance > hit.Distance)
+        {
+            results[slot] = results[slot - 1];
+            slot--;
+        }
+        results[slot] = hit;
+        return Math.Min(count + 1, results.Length);
+    }
+
+    private static RaycastHit ToHit(in ShapeHit shapeHit, Collider collider) => new()
+    {
+        Point = shapeHit.Point,
+        Normal = shapeHit.Normal,
+        Distance = shapeHit.Distance,
+        Collider = collider,
+    };
+
+    private static bool TryUnit(Vector3 direction, float maxDistance, out Vector3 unit)
+    {
+        unit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
+        unit = direction / length;
+        return true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>Whether a physics query sees trigger colliders.</summary>
+public enum QueryTriggers
+{
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Moves the dynamic bodies through one physics step: forces, gravity and drag change the velocity, the body
+/// moves in small enough sub-steps not to pass through thin colliders, and each contact pushes it out, takes
+/// the speed into the surface away (bouncing back a share of it) and lets friction hold back the sliding.
+/// </summary>
+internal sealed class RigidbodySolver
+{
+    // Slower impacts than this do not bounce, so a body comes to rest instead of jittering.
+    private const float BounceThreshold = 1f;
+    private const int MaxSubSteps = 16;
+    private const float SpinDampingOnContact = 5f;
+
+    private readonly List<int> own = new();
+    private Collider?[] colliders = [];
+    private Rigidbody?[] owners = [];
+    private WorldShape[] shapes = [];
+    private Bounds[] bounds = [];
+    private int count;
+
+    public void Step(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Collider> world, float deltaTime)
+    {
+        Snapshot(world);
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic) Advance(bodies[i], deltaTime);
+        Array.Clear(colliders, 0, count);
+        Array.Clear(owners, 0, count);
+    }
+
+    public void Clear()
+    {
+        Array.Clear(colliders);
+        Array.Clear(owners);
+        count = 0;
+    }
+
+    private void Snapshot(IReadOnlyList<Collider> world)
+    {
+        count = world.Count;
+        if (colliders.Length < count)
+        {
+            int size = Math.Max(count, colliders.Length * 2);
+            colliders = new Collider[size];
+            owners = new Rigidbody[size];
+            shapes = new WorldShape[size];
+            bounds = new Bounds[size];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            colliders[i] = world[i];
+            owners[i] = world[i].AttachedRigidbody;
+            shapes[i] = world[i].Shape;
+            bounds[i] = shapes[i].Bounds;
+        }
+    }
+
+    private void Advance(Rigidbody body, float deltaTime)
+    {
+        var velocity = body.Velocity + (body.PendingAcceleration + (body.UseGravity ? Physics.Gravity : Vector3.Zero)) * deltaTime;
+        body.PendingAcceleration = Vector3.Zero;
+        velocity *= MathF.Max(0f, 1f - body.Drag * deltaTime);
+        var spin = body.AngularVelocity * MathF.Max(0f, 1f - body.AngularDrag * deltaTime);
+
+        FindOwnSolids(body);
+        int subSteps = SubSteps(velocity * deltaTime);
+        float slice = deltaTime / subSteps;
+        var transform = body.Transform;
+        for (int step = 0; step < subSteps; step++)
+        {
+            var rotation = Spun(transform.Rotation, spin, slice);
+            transform.SetPositionAndRotation(transform.Position + velocity * slice, rotation);
+            if (ResolveContacts(body, ref velocity)) spin /= 1f + SpinDampingOnContact * body.Friction * slice;
+        }
+        body.Velocity = velocity;
+        body.AngularVelocity = spin;
+    }
+
+    private void FindOwnSolids(Rigidbody body)
+    {
+        own.Clear();
+        for (int i = 0; i < count; i++)
+            if (ReferenceEquals(owners[i], body) && !colliders[i]!.IsTrigger) own.Add(i);
+    }
+
+    /// <summary>Enough sub-steps that no step moves a body further than half its thinnest part.</summary>
+    private int SubSteps(Vector3 displacement)
+    {
+        float thinnest = float.PositiveInfinity;
+        foreach (int i in own)
+        {
+            var shape = colliders[i]!.Shape;
+            float size = shape.Kind == ShapeKind.Box
+                ? MathF.Min(shape.Box.HalfExtents.X, MathF.Min(shape.Box.HalfExtents.Y, shape.Box.HalfExtents.Z))
+                : shape.Capsule.Radius;
+            thinnest = MathF.Min(thinnest, size);
+        }
+        float allowed = MathF.Max(thinnest * 0.5f, 0.01f);
+        if (!float.IsFinite(allowed)) return 1;
+        return Math.Clamp((int)MathF.Ceiling(displacement.Length() / allowed), 1, MaxSubSteps);
+    }
+
+    private bool ResolveContacts(Rigidbody body, ref Vector3 velocity)
+    {
+        bool touched = false;
+        var push = Vector3.Zero;
+        foreach (int mine in own)
+        {
+            var shape = colliders[mine]!.Shape.Translated(push);
+            for (int other = 0; other < count; other++)
+            {
+                if (ReferenceEquals(owners[other], body) || colliders[other]!.IsTrigger) continue;
+                if (!shape.Bounds.Intersects(bounds[other])) continue;
+                if (!ShapeOverlaps.Penetration(shape, shapes[other], out var normal, out float depth)) continue;
+                touched = true;
+                push += normal * depth;
+                shape = shape.Translated(normal * depth);
+                Respond(body, ref velocity, normal);
+            }
+        }
+        if (push != Vector3.Zero) body.Transform.Position += push;
+        return touched;
+    }
+
+    private static void Respond(Rigidbody body, ref Vector3 velocity, Vector3 normal)
+    {
+        float into = Vector3.Dot(velocity, normal);
+        if (into >= 0f) return;
+        var sliding = velocity - normal * into;
+        float bounce = -into > BounceThreshold ? body.Bounciness : 0f;
+        float normalChange = -into * (1f + bounce);
+        float slide = sliding.Length();
+        float held = body.Friction * normalChange;
+        sliding = slide <= held ? Vector3.Zero : sliding * (1f - held / slide);
+        velocity = sliding + normal * (-into * bounce);
+    }
+
+    private static Quaternion Spun(Quaternion rotation, Vector3 degreesPerSecond, float seconds)
+    {
+        float degrees = degreesPerSecond.Length() * seconds;
+        if (degrees < 1e-6f) return rotation;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(degreesPerSecond), degrees * Mathx.Deg2Rad);
+        return Quaternion.Normalize(turn * rotation);
+    }
+}

@@ -1,0 +1,151 @@
+namespace Engine;
+
+/// <summary>
+/// Finds which triggers overlap which colliders each physics step and tells both objects' behaviours: enter on
+/// the first step of an overlap, stay on every later one, exit when it ends or either collider leaves the world.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly Dictionary<long, TriggerContact> contacts = new();
+    private readonly List<(TriggerContact Contact, TriggerPhase Phase)> pending = new();
+    private Collider[] members = [];
+    private WorldShape[] shapes = [];
+    private Bounds[] bounds = [];
+    private int step;
+
+    public int ContactCount => contacts.Count;
+
+    public void Step(IReadOnlyList<Collider> colliders)
+    {
+        step++;
+        int count = Snapshot(colliders);
+        for (int i = 0; i < count; i++)
+            if (members[i].IsTrigger) FindOverlaps(i, count);
+        foreach (var (key, contact) in contacts)
+        {
+            if (contact.SeenAt == step) continue;
+            contacts.Remove(key);
+            pending.Add((contact, TriggerPhase.Exit));
+        }
+        Array.Clear(members, 0, count);
+        Dispatch();
+    }
+
+    /// <summary>The collider left the world: its overlaps end now.</summary>
+    public void Forget(Collider collider)
+    {
+        List<TriggerContact>? ended = null;
+        foreach (var (key, contact) in contacts)
+        {
+            if (!contact.Involves(collider)) continue;
+            contacts.Remove(key);
+            (ended ??= new List<TriggerContact>()).Add(contact);
+        }
+        if (ended is null) return;
+        foreach (var contact in ended) Notify(contact, TriggerPhase.Exit);
+    }
+
+    public void Clear()
+    {
+        contacts.Clear();
+        pending.Clear();
+        Array.Clear(members);
+    }
+
+    private int Snapshot(IReadOnlyList<Collider> colliders)
+    {
+        int count = colliders.Count;
+        if (members.Length < count)
+        {
+            int size = Math.Max(count, members.Length * 2);
+            members = new Collider[size];
+            shapes = new WorldShape[size];
+            bounds = new Bounds[size];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            members[i] = colliders[i];
+            shapes[i] = colliders[i].Shape;
+            bounds[i] = shapes[i].Bounds;
+        }
+        return count;
+    }
+
+    private void FindOverlaps(int triggerIndex, int count)
+    {
+        var trigger = members[triggerIndex];
+        for (int j = 0; j < count; j++)
+        {
+            var other = members[j];
+            // Two triggers meet once, when the first of them is looked at.
+            if (j == triggerIndex || (other.IsTrigger && j < triggerIndex)) continue;
+            if (ReferenceEquals(other.GameObject, trigger.GameObject)) continue;
+            if (!bounds[triggerIndex].Intersects(bounds[j]) || !ShapeOverlaps.Overlap(shapes[triggerIndex], shapes[j])) continue;
+            Touch(trigger, other);
+        }
+    }
+
+    private void Touch(Collider trigger, Collider other)
+    {
+        long key = TriggerContact.Key(trigger, other);
+        if (contacts.TryGetValue(key, out var contact))
+        {
+            contact.SeenAt = step;
+            pending.Add((contact, TriggerPhase.Stay));
+            return;
+        }
+        contact = new TriggerContact(trigger, other, step);
+        contacts.Add(key, contact);
+        pending.Add((contact, TriggerPhase.Enter));
+    }
+
+    private void Dispatch()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (contact, phase) = pending[i];
+            // A callback before this one may have ended the overlap already, and reported its exit.
+            if (phase == TriggerPhase.Exit)
+            {
+                Notify(contact, phase);
+                continue;
+            }
+            if (IsCurrent(contact)) Tell(contact.Trigger.GameObject, contact.Other, phase);
+            if (IsCurrent(contact)) Tell(contact.Other.GameObject, contact.Trigger, phase);
+        }
+        pending.Clear();
+    }
+
+    private bool IsCurrent(TriggerContact contact) =>
+        contacts.TryGetValue(TriggerContact.Key(contact.Trigger, contact.Other), out var current) && ReferenceEquals(current, contact);
+
+    private static void Notify(TriggerContact contact, TriggerPhase phase)
+    {
+        Tell(contact.Trigger.GameObject, contact.Other, phase);
+        Tell(contact.Other.GameObject, contact.Trigger, phase);
+    }
+
+    /// <summary>Every enabled behaviour of the object hears of it, unless the object is on its way out.</summary>
+    private static void Tell(GameObject listener, Collider other, TriggerPhase phase)
+    {
+        if (listener.IsDestroyed || listener.DestroyRequested || !listener.ActiveInHierarchy) return;
+        var components = listener.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: behaviour.OnTriggerEnter(other); break;
+                    case TriggerPhase.Stay: behaviour.OnTriggerStay(other); break;
+                    case TriggerPhase.Exit: behaviour.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception error)
+            {
+                EngineLoop.ReportException(error);
+            }
+        }
+    }
+}
