@@ -5,7 +5,9 @@ namespace Account.Protocol;
 
 /// <summary>
 /// The cipher of encrypted replies: AES-256-CBC (PKCS#7) under SHA-256 of the ASCII key text
-/// (the client session identifier in decimal) with a fixed IV; text travels as ASCII, ciphertext as Base64.
+/// (the client session identifier in decimal) with a fixed IV; ciphertext travels as Base64.
+/// Reply text is UTF-8: identical to ASCII for ASCII replies, and free text (metadata, tickets) keeps
+/// characters that ASCII would turn into "?".
 /// </summary>
 public static class ReplyCipher
 {
@@ -18,14 +20,14 @@ public static class ReplyCipher
 
     /// <summary>The server side: encrypts a reply text (marker and payload) for the session <paramref name="keyText"/>.</summary>
     public static string Encrypt(string plainText, string keyText) =>
-        Convert.ToBase64String(AesCbc.Encrypt(Key(keyText), Iv.ToArray(), Encoding.ASCII.GetBytes(plainText)));
+        Convert.ToBase64String(AesCbc.Encrypt(Key(keyText), Iv.ToArray(), Encoding.UTF8.GetBytes(plainText)));
 
     /// <summary>
     /// The client side: decrypts a Base64 reply ciphertext. Throws <see cref="FormatException"/>
     /// or <see cref="CryptographicException"/> when it does not decrypt.
     /// </summary>
     public static string Decrypt(string cipherText, string keyText) =>
-        Encoding.ASCII.GetString(AesCbc.Decrypt(Key(keyText), Iv.ToArray(), Convert.FromBase64String(cipherText)));
+        Encoding.UTF8.GetString(AesCbc.Decrypt(Key(keyText), Iv.ToArray(), Convert.FromBase64String(cipherText)));
 
     /// <summary>A whole encrypted reply body: the "encrypt" marker followed by the ciphertext.</summary>
     public static string EncryptBody(string plainText, string keyText) =>

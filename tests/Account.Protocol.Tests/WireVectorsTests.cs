@@ -64,6 +64,13 @@ public class WireVectorsTests
     }
 
     [Fact]
+    public void ReplyKeepsTextOutsideAscii()
+    {
+        const string plain = "success\nmeta|{\"bio\":\"Zoë – 日本\"}";
+        Assert.Equal(plain, ReplyCipher.Decrypt(ReplyCipher.Encrypt(plain, ReplySession), ReplySession));
+    }
+
+    [Fact]
     public void ReplyUnderAnotherSessionDoesNotDecryptToTheSameText()
     {
         string? other;
