@@ -10,12 +10,12 @@ internal sealed class RoomStateHandlers(ServerContext context)
         var actor = ServerContext.RequireInRoom(session);
         var room = actor.Room;
         var current = TargetProperties(actor, request.TargetActor);
-        ServerContext.Require(request.Expected == null || PropertyRules.Holds(current, request.Expected), ErrorCode.PropertiesChanged,
+        ServerContext.Require(request.Expected == null || PropertyMerge.Holds(current, request.Expected), ErrorCode.PropertiesChanged,
             "The properties changed before this update arrived; nothing was set.");
-        ServerContext.Require(PropertyRules.CountAfter(current, request.Properties) <= ProtocolLimits.MaxTableEntries, ErrorCode.InvalidRequest,
+        ServerContext.Require(PropertyMerge.CountAfter(current, request.Properties) <= ProtocolLimits.MaxTableEntries, ErrorCode.InvalidRequest,
             $"At most {ProtocolLimits.MaxTableEntries} properties can be kept.");
         if (request.Properties.Count == 0) return;
-        PropertyRules.Apply(current, request.Properties);
+        PropertyMerge.Apply(current, request.Properties);
         context.Broadcast(room, new PropertiesChangedMessage(actor.Number, request.TargetActor, request.Properties));
         if (request.TargetActor == 0 && room.ListsAny(request.Properties)) room.Lobby.MarkChanged(room);
     }

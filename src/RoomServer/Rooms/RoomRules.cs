@@ -30,5 +30,5 @@ internal static class RoomRules
     public static bool AcceptsRandomJoin(Room room, JoinRandomRoomRequest request) =>
         room.IsOpen && room.IsVisible && !room.IsFull && !room.HasPassword
         && (request.ExpectedMaxPlayers == 0 || room.MaxPlayers == request.ExpectedMaxPlayers)
-        && PropertyRules.Holds(room.Properties, request.ExpectedProperties);
+        && PropertyMerge.Holds(room.Properties, request.ExpectedProperties);
 }

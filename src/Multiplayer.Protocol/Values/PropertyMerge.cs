@@ -1,9 +1,7 @@
-using Multiplayer.Protocol;
+namespace Multiplayer.Protocol;
 
-namespace RoomServer;
-
-/// <summary>Merging property changes and the check-and-swap condition.</summary>
-internal static class PropertyRules
+/// <summary>How property changes merge (a null value removes its key) and the check-and-swap condition.</summary>
+public static class PropertyMerge
 {
     /// <summary>Every expected key holds its value; an expected null means the key is absent.</summary>
     public static bool Holds(NetTable current, NetTable expected) =>

@@ -1,0 +1,8 @@
+namespace Multiplayer;
+
+public enum ConnectionState
+{
+    Disconnected,
+    Connecting,
+    Connected,
+}

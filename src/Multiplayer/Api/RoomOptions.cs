@@ -1,0 +1,30 @@
+using Multiplayer.Protocol;
+
+namespace Multiplayer;
+
+/// <summary>
+/// How a new room is set up. <see cref="MaxPlayers"/> 0 takes the service's limit; <see cref="PlayerTtlSeconds"/>
+/// keeps a departed player's place (for a rejoin) that long; the password is checked by the service and never listed.
+/// </summary>
+public sealed class RoomOptions
+{
+    public byte MaxPlayers { get; set; }
+    public bool IsOpen { get; set; } = true;
+    public bool IsVisible { get; set; } = true;
+    public int PlayerTtlSeconds { get; set; }
+    public string Password { get; set; } = "";
+    public NetTable CustomRoomProperties { get; set; } = new();
+    /// <summary>The keys of <see cref="CustomRoomProperties"/> that the lobby's room list shows.</summary>
+    public string[] CustomRoomPropertiesForLobby { get; set; } = [];
+
+    internal RoomSettings ToSettings() => new()
+    {
+        MaxPlayers = MaxPlayers,
+        IsOpen = IsOpen,
+        IsVisible = IsVisible,
+        PlayerTtlSeconds = PlayerTtlSeconds,
+        Password = Password,
+        CustomProperties = ValueConversion.ToWireTable(CustomRoomProperties),
+        LobbyPropertyKeys = CustomRoomPropertiesForLobby,
+    };
+}
