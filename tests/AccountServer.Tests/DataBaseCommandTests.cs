@@ -94,6 +94,23 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
     }
 
     [Theory, OnSqlite, OnPostgres]
+    public async Task Balances_and_play_time_stay_within_what_the_client_can_read(StoreProvider store, bool encrypted)
+    {
+        var service = await fixture.GetAsync(store, encrypted);
+        var p = await service.NewPlayerAsync();
+
+        Assert.Equal("2147483647", (await p.Client.UpdateCoinsAsync(p.Id, p.Name, int.MaxValue - 100, 0, Add)).Text);
+        Assert.Equal(HttpStatusCode.Conflict, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1, 0, Add)).Status);
+        var purchase = $$"""{"productID":"p","coins":5,"coinID":0,"receipt":"{{Guid.NewGuid()}}"}""";
+        Assert.Equal(HttpStatusCode.Conflict, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, purchase)).Status);
+
+        await p.Client.PlayTimeAsync(p.Id, p.Name, int.MaxValue);
+        Assert.Equal("2147483647", (await p.Client.PlayTimeAsync(p.Id, p.Name, int.MaxValue)).Text);
+        var lines = (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines;
+        Assert.Equal(("2147483647&0", "2147483647"), (lines["coins"], lines["playtime"]));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
     public async Task Concurrent_coin_changes_lose_nothing(StoreProvider store, bool encrypted)
     {
         var service = await fixture.GetAsync(store, encrypted);

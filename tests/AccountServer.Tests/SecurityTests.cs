@@ -117,6 +117,7 @@ public sealed class SecurityTests(ServiceFixture fixture) : IClassFixture<Servic
         { "unassigned ban command", "zt_BanList", Form(("typ", "1")) },
         { "ban check without address", "zt_BanList", Form(("typ", "2")) },
         { "sid not a number", "zt_Login", Form(("sid", "12ab"), ("name", "a"), ("password", "b")) },
+        { "NUL in a name", "zt_Login", Form(("sid", "5"), ("name", "a\0b"), ("password", "b")) },
         { "sign-in without sid", "zt_Login", Form(("name", "a"), ("password", "b")) },
         { "sign-in without password", "zt_Login", Form(("sid", "5"), ("name", "a")) },
         { "registration without nick", "zt_Register", Form(("name", "abc"), ("password", "b"), ("email", "a@b.org")) },

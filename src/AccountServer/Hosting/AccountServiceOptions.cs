@@ -19,4 +19,23 @@ public sealed class AccountServiceOptions
 
     /// <summary>Extra logging setup, e.g. quieter output in tests.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+
+    /// <summary>
+    /// The embedded service of a local game: loopback on a free port, the SQLite file "accounts.db" and the
+    /// "outbox" folder inside <paramref name="dataFolder"/>, then <paramref name="configure"/>.
+    /// </summary>
+    public static AccountServiceOptions Embedded(string dataFolder, Action<AccountSettings>? configure = null) => new()
+    {
+        Urls = EmbeddedUrls,
+        Configure = settings =>
+        {
+            settings.Database = new DatabaseSettings
+            {
+                ConnectionString = $"Data Source={Path.Combine(dataFolder, "accounts.db")}",
+            };
+            settings.Mail.Delivery = MailDelivery.Outbox;
+            settings.Mail.OutboxFolder = Path.Combine(dataFolder, "outbox");
+            configure?.Invoke(settings);
+        },
+    };
 }

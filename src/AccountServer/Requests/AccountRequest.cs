@@ -75,8 +75,11 @@ public sealed class AccountRequest
     private string Decode(string name, string value) =>
         Limited(name, encoding == FieldEncoding.Clear ? value : decoder.Decode(name, value, SessionId));
 
+    // PostgreSQL text cannot hold a NUL character, and no field has a use for one.
     private string Limited(string name, string plain) =>
-        plain.Length > maxFieldLength ? throw Refuse($"Field '{name}' is too long.") : plain;
+        plain.Length > maxFieldLength ? throw Refuse($"Field '{name}' is too long.")
+        : plain.Contains('\0') ? throw Refuse($"Field '{name}' contains a NUL character.")
+        : plain;
 
     private string Raw(string name)
     {

@@ -35,9 +35,9 @@ public sealed class SessionGuard(IAccountStore store, TimeProvider time)
         {
             throw AccountRequest.Refuse("This session is not signed in, sign in again.", StatusCodes.Status401Unauthorized);
         }
-        if (binding.Value.AccountBanned) throw AccountRequest.Refuse("This account is banned.", mismatchStatus);
-        return await store.Accounts.FindByIdAsync(binding.Value.AccountId)
-            ?? throw AccountRequest.Refuse("This session is not signed in, sign in again.", StatusCodes.Status401Unauthorized);
+        return binding.Value.AccountBanned
+            ? throw AccountRequest.Refuse("This account is banned.", mismatchStatus)
+            : binding.Value.Account;
     }
 
     private static RequestRefusedException OtherAccount(int status) =>

@@ -1,7 +1,7 @@
 namespace AccountServer.Storage;
 
-/// <summary>The balance after a change, or <see cref="Refused"/> when it would have gone below zero or repeated a receipt.</summary>
-public readonly record struct CoinChange(bool Refused, long Balance)
+/// <summary>The balance after a change, when <see cref="Outcome"/> is <see cref="CoinChangeOutcome.Done"/>.</summary>
+public readonly record struct CoinChange(CoinChangeOutcome Outcome, long Balance)
 {
-    public static CoinChange Refusal => new(true, 0);
+    public bool Done => Outcome == CoinChangeOutcome.Done;
 }

@@ -24,7 +24,7 @@ public interface IAccounts
 
     Task SetValuesAsync(long id, IReadOnlyList<PlayerValue> values);
 
-    /// <summary>The new total.</summary>
+    /// <summary>The new total, which stops at the largest number the client reads.</summary>
     Task<long> AddPlayTimeAsync(long id, long minutes);
 
     Task SetIpAsync(long id, string ip);

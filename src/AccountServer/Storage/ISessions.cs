@@ -5,7 +5,7 @@ public interface ISessions
 {
     Task BindAsync(long sessionId, long accountId, DateTimeOffset expires);
 
-    /// <summary>None when the identifier is not bound or its binding has expired.</summary>
+    /// <summary>The signed-in account, read in the same step; none when the identifier is not bound or has expired.</summary>
     Task<SessionBinding?> FindAsync(long sessionId, DateTimeOffset now);
 
     Task EndAsync(long sessionId);

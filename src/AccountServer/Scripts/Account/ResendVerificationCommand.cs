@@ -38,7 +38,7 @@ public sealed class ResendVerificationCommand(
         var accepted = new List<string> { "0", request.Text(Fields.Id).Trim() };
         if (request.SessionId is { } sid && await store.Sessions.FindAsync(sid, time.GetUtcNow()) is { } binding)
         {
-            accepted.Add(binding.AccountId.ToString(CultureInfo.InvariantCulture));
+            accepted.Add(binding.Account.Id.ToString(CultureInfo.InvariantCulture));
         }
         hash.Require(request, [.. accepted]);
     }

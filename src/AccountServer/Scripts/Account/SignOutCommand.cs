@@ -18,7 +18,7 @@ public sealed class SignOutCommand(IAccountStore store, RequestHash hash, Accoun
         var id = request.Long(Fields.Id);
         hash.Require(request, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var binding = request.SessionId is { } sid ? await store.Sessions.FindAsync(sid, time.GetUtcNow()) : null;
-        var bySession = binding?.AccountId == id;
+        var bySession = binding?.Account.Id == id;
         var token = request.OptionalText(Fields.Data) ?? "";
         if (!bySession && !await tokens.IsRememberMeAsync(token, id))
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Account.Protocol;
 using AccountServer.Accounts;
@@ -18,10 +17,7 @@ public sealed class SaveCoinsPurchaseCommand(IAccountStore store, OwnAccount own
     {
         var account = await own.FromNameEnvelopeAsync(request);
         var purchase = Parse(request.ClearText(Fields.Data));
-        var change = await store.Coins.RecordPurchaseAsync(account.Id, purchase);
-        return change.Refused
-            ? AccountReply.Text("This purchase is already recorded.", StatusCodes.Status409Conflict)
-            : AccountReply.Success(change.Balance.ToString(CultureInfo.InvariantCulture));
+        return CoinReplies.Of(await store.Coins.RecordPurchaseAsync(account.Id, purchase));
     }
 
     private CoinPurchase Parse(string json)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Account.Protocol;
 using AccountServer.Accounts;
 using AccountServer.Requests;
@@ -27,9 +26,6 @@ public sealed class UpdateUserCoinsCommand(IAccountStore store, OwnAccount own, 
             Deduct => -amount,
             var other => throw AccountRequest.Refuse($"Field '{Fields.Key}' must be {Add} (add) or {Deduct} (deduct), not {other}."),
         };
-        var change = await store.Coins.ChangeAsync(account.Id, coinId, delta);
-        return change.Refused
-            ? AccountReply.Text("Not enough coins.", StatusCodes.Status409Conflict)
-            : AccountReply.Success(change.Balance.ToString(CultureInfo.InvariantCulture));
+        return CoinReplies.Of(await store.Coins.ChangeAsync(account.Id, coinId, delta));
     }
 }

@@ -5,8 +5,7 @@ namespace AccountServer.Storage.Sql;
 
 internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
 {
-    private const string Columns =
-        "id, name, nick, email, password_hash, verified, status, kills, deaths, score, playtime, meta, friends, ip, created_utc";
+    private static readonly string Columns = ColumnsOf("accounts");
 
     public async Task<CreateAccountResult> CreateAsync(NewAccount account, bool uniqueEmail)
     {
@@ -73,8 +72,11 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
 
     public async Task<long> AddPlayTimeAsync(long id, long minutes) =>
         await database.WriteAsync(session => session.ScalarAsync(
-            "UPDATE accounts SET playtime = playtime + @minutes WHERE id = @id RETURNING playtime",
-            Of("minutes", minutes), Of("id", id))) ?? 0;
+            """
+            UPDATE accounts SET playtime = CASE WHEN playtime + @minutes > @top THEN @top ELSE playtime + @minutes END
+            WHERE id = @id RETURNING playtime
+            """,
+            Of("minutes", minutes), Of("top", (long)int.MaxValue), Of("id", id))) ?? 0;
 
     public Task SetIpAsync(long id, string ip) =>
         database.WriteAsync(session => session.ExecuteAsync(
@@ -133,7 +135,12 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
     private static async Task<long> CountAsync(SqlSession session, string keyColumn, string value) =>
         await session.ScalarAsync($"SELECT COUNT(*) FROM accounts WHERE {keyColumn} = @key", Of("key", NameKey.Of(value))) ?? 0;
 
-    private static AccountRecord Read(DbDataReader r) => new(
+    /// <summary>The columns <see cref="Read"/> expects, qualified by a table name or alias.</summary>
+    public static string ColumnsOf(string table) => string.Join(", ",
+        new[] { "id", "name", "nick", "email", "password_hash", "verified", "status", "kills", "deaths", "score", "playtime",
+            "meta", "friends", "ip", "created_utc" }.Select(column => $"{table}.{column}"));
+
+    public static AccountRecord Read(DbDataReader r) => new(
         r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4),
         r.GetInt64(5) != 0, (int)r.GetInt64(6), r.GetInt64(7), r.GetInt64(8), r.GetInt64(9), r.GetInt64(10),
         r.GetString(11), r.GetString(12), r.GetString(13), UnixTime.From(r.GetInt64(14)));

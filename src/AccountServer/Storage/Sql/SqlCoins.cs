@@ -19,9 +19,12 @@ internal sealed class SqlCoins(SqlDatabase database) : ICoins
 
     public async Task<CoinChange> RecordPurchaseAsync(long accountId, CoinPurchase purchase)
     {
-        var recorded = CoinChange.Refusal;
+        var recorded = new CoinChange(CoinChangeOutcome.DuplicateReceipt, 0);
         var unique = await database.WriteUniqueAsync(async session =>
         {
+            recorded = await ChangeAsync(session, accountId, purchase.CoinId, purchase.Coins);
+            if (!recorded.Done) return;
+            // A repeated receipt fails here and takes the credit above back with the transaction.
             await session.ExecuteAsync(
                 """
                 INSERT INTO purchases (account_id, product_id, coin_id, coins, receipt, created_utc)
@@ -29,12 +32,12 @@ internal sealed class SqlCoins(SqlDatabase database) : ICoins
                 """,
                 Of("account", accountId), Of("product", purchase.ProductId), Of("coin", purchase.CoinId),
                 Of("coins", purchase.Coins), Of("receipt", purchase.Receipt), Of("created", UnixTime.Of(purchase.Recorded)));
-            recorded = await ChangeAsync(session, accountId, purchase.CoinId, purchase.Coins);
         }, transactional: true);
-        return unique ? recorded : CoinChange.Refusal;
+        return unique ? recorded : new CoinChange(CoinChangeOutcome.DuplicateReceipt, 0);
     }
 
-    // One statement each way, so concurrent changes cannot lose an update or pass below zero.
+    // One statement each way, so concurrent changes cannot lose an update or pass below zero; the top is the
+    // largest balance the client can read.
     private static async Task<CoinChange> ChangeAsync(SqlSession session, long accountId, int coinId, long delta)
     {
         var balance = delta >= 0
@@ -42,9 +45,10 @@ internal sealed class SqlCoins(SqlDatabase database) : ICoins
                 """
                 INSERT INTO coins (account_id, coin_id, amount) VALUES (@account, @coin, @delta)
                 ON CONFLICT (account_id, coin_id) DO UPDATE SET amount = coins.amount + excluded.amount
+                WHERE coins.amount + excluded.amount <= @top
                 RETURNING amount
                 """,
-                Of("account", accountId), Of("coin", coinId), Of("delta", delta))
+                Of("account", accountId), Of("coin", coinId), Of("delta", delta), Of("top", (long)int.MaxValue))
             : await session.ScalarAsync(
                 """
                 UPDATE coins SET amount = amount + @delta
@@ -52,6 +56,7 @@ internal sealed class SqlCoins(SqlDatabase database) : ICoins
                 RETURNING amount
                 """,
                 Of("account", accountId), Of("coin", coinId), Of("delta", delta));
-        return balance is null ? CoinChange.Refusal : new CoinChange(false, balance.Value);
+        if (balance is not null) return new CoinChange(CoinChangeOutcome.Done, balance.Value);
+        return new CoinChange(delta >= 0 ? CoinChangeOutcome.OverTop : CoinChangeOutcome.NotEnough, 0);
     }
 }

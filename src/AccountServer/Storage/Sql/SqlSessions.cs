@@ -4,6 +4,8 @@ namespace AccountServer.Storage.Sql;
 
 internal sealed class SqlSessions(SqlDatabase database) : ISessions
 {
+    private const int BannedColumn = 15;
+
     public Task BindAsync(long sessionId, long accountId, DateTimeOffset expires) =>
         database.WriteAsync(session => session.ExecuteAsync(
             """
@@ -15,13 +17,13 @@ internal sealed class SqlSessions(SqlDatabase database) : ISessions
     public async Task<SessionBinding?> FindAsync(long sessionId, DateTimeOffset now)
     {
         var rows = await database.ReadAsync(session => session.QueryAsync(
-            """
-            SELECT s.account_id,
-                   EXISTS (SELECT 1 FROM bans b WHERE b.account_id = s.account_id OR b.name_key = a.name_key)
+            $"""
+            SELECT {SqlAccounts.ColumnsOf("a")},
+                   EXISTS (SELECT 1 FROM bans b WHERE b.account_id = a.id OR b.name_key = a.name_key)
             FROM sessions s JOIN accounts a ON a.id = s.account_id
             WHERE s.sid = @sid AND s.expires_utc > @now
             """,
-            r => new SessionBinding(r.GetInt64(0), r.GetBoolean(1)),
+            r => new SessionBinding(SqlAccounts.Read(r), r.GetBoolean(BannedColumn)),
             Of("sid", sessionId), Of("now", UnixTime.Of(now))));
         return rows.Count == 0 ? null : rows[0];
     }
