@@ -53,7 +53,7 @@ public class PhotonHelperTests : IDisposable
         var player = new GameObject("player");
         NetworkView view = player.AddComponent<NetworkView>();
         view.ViewId = 1001;
-        view.IsMine = true;
+        OwnByLocalPlayer(view);
         var hand = new GameObject("hand");
         hand.Transform.SetParent(player.Transform);
         Probe gun = hand.AddComponent<Probe>();
@@ -67,5 +67,15 @@ public class PhotonHelperTests : IDisposable
         Assert.Same(view, zt_PhotonHelper.GetPhotonView(hand));
         Assert.Null(zt_PhotonHelper.FindPlayerView(7));
         Assert.False(new GameObject("loose").AddComponent<Probe>().isMine);
+    }
+
+    /// <summary>Ownership comes from the room: an offline room makes the local player actor 1.</summary>
+    private void OwnByLocalPlayer(NetworkView view)
+    {
+        NetClient.OfflineMode = true;
+        Assert.True(host.RunUntil(() => NetClient.IsConnected));
+        NetClient.CreateRoom("probe room");
+        Assert.True(host.RunUntil(() => NetClient.InRoom));
+        view.OwnerActorNumber = NetClient.LocalPlayer.ActorNumber;
     }
 }
