@@ -21,6 +21,25 @@ public readonly struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
+    /// <summary>Whether a ray (unit direction) meets the box within maxDistance.</summary>
+    internal bool IntersectsRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        float enter = 0f, leave = maxDistance;
+        return Slab(origin.X, direction.X, Min.X, Max.X, ref enter, ref leave)
+            && Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref enter, ref leave)
+            && Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref enter, ref leave);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
+        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        enter = MathF.Max(enter, t1);
+        leave = MathF.Min(leave, t2);
+        return enter <= leave;
+    }
+
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public Bounds Expanded(float amount) => new(Center, Size + new Vector3(amount * 2f));

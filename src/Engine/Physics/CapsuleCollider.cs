@@ -7,42 +7,59 @@ public sealed class CapsuleCollider : Collider
     private float radius = 0.5f;
     private float height = 2f;
     private int direction = 1;
+    private Vector3 center;
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            InvalidateShape();
+        }
+    }
 
     public float Radius
     {
         get => radius;
-        set => radius = NonNegative(value, nameof(Radius));
+        set
+        {
+            radius = NonNegative(value, nameof(Radius));
+            InvalidateShape();
+        }
     }
 
     /// <summary>End to end, caps included; never less than twice the radius in effect.</summary>
     public float Height
     {
         get => height;
-        set => height = NonNegative(value, nameof(Height));
+        set
+        {
+            height = NonNegative(value, nameof(Height));
+            InvalidateShape();
+        }
     }
 
     /// <summary>The local axis the capsule runs along: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction
     {
         get => direction;
-        set => direction = value is >= 0 and <= 2
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(Direction), value, "Direction is 0 (X), 1 (Y) or 2 (Z).");
+        set
+        {
+            direction = value is >= 0 and <= 2
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(Direction), value, "Direction is 0 (X), 1 (Y) or 2 (Z).");
+            InvalidateShape();
+        }
     }
 
-    internal override WorldShape Shape
+    private protected override WorldShape ComputeShape()
     {
-        get
-        {
-            var scale = AbsoluteScale;
-            float along = BoxMath.Component(scale, direction);
-            float across = MathF.Max(BoxMath.Component(scale, (direction + 1) % 3), BoxMath.Component(scale, (direction + 2) % 3));
-            var center = Transform.TransformPoint(Center);
-            var axis = Transform.TransformDirection(BoxMath.UnitAxis(direction));
-            return WorldShape.Of(CapsuleShape.Along(center, axis, radius * across, height * along));
-        }
+        var scale = AbsoluteScale;
+        float along = BoxMath.Component(scale, direction);
+        float across = MathF.Max(BoxMath.Component(scale, (direction + 1) % 3), BoxMath.Component(scale, (direction + 2) % 3));
+        var axis = Transform.TransformDirection(BoxMath.UnitAxis(direction));
+        return WorldShape.Of(CapsuleShape.Along(Transform.TransformPoint(center), axis, radius * across, height * along));
     }
 }

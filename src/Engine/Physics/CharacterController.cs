@@ -15,24 +15,41 @@ public sealed class CharacterController : Collider
     private float stepOffset = 0.3f;
     private float slopeLimit = 45f;
     private float skinWidth = 0.02f;
+    private Vector3 center;
     private CharacterMover? mover;
 
     /// <summary>Radius in local units, stretched by the larger horizontal scale.</summary>
     public float Radius
     {
         get => radius;
-        set => radius = NonNegative(value, nameof(Radius));
+        set
+        {
+            radius = NonNegative(value, nameof(Radius));
+            InvalidateShape();
+        }
     }
 
     /// <summary>End to end, caps included, stretched by the vertical scale.</summary>
     public float Height
     {
         get => height;
-        set => height = NonNegative(value, nameof(Height));
+        set
+        {
+            height = NonNegative(value, nameof(Height));
+            InvalidateShape();
+        }
     }
 
     /// <summary>Centre of the capsule in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>The tallest step, in metres, the controller walks up.</summary>
     public float StepOffset
@@ -58,7 +75,7 @@ public sealed class CharacterController : Collider
     public bool IsGrounded { get; private set; }
 
     /// <summary>What the last move touched.</summary>
-    public CollisionFlags Collisions { get; private set; }
+    public CollisionFlags CollisionFlags { get; private set; }
 
     /// <summary>How fast the last move really went (metres per second).</summary>
     public Vector3 Velocity { get; private set; }
@@ -67,25 +84,20 @@ public sealed class CharacterController : Collider
     public CollisionFlags Move(Vector3 motion)
     {
         if (!Registered || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
-        var capsule = CoreCapsule;
+        var capsule = Shape.Capsule;
         var end = (mover ??= new CharacterMover(this)).Move(capsule, motion, out var flags);
         var offset = end - capsule.Center;
         if (offset != Vector3.Zero) Transform.Position += offset;
-        Collisions = flags;
+        CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         float deltaTime = Time.DeltaTime;
         Velocity = deltaTime > 0f ? offset / deltaTime : Vector3.Zero;
         return flags;
     }
 
-    internal CapsuleShape CoreCapsule
+    private protected override WorldShape ComputeShape()
     {
-        get
-        {
-            var scale = AbsoluteScale;
-            return CapsuleShape.Along(Transform.TransformPoint(Center), Vector3.UnitY, radius * MathF.Max(scale.X, scale.Z), height * scale.Y);
-        }
+        var scale = AbsoluteScale;
+        return WorldShape.Of(CapsuleShape.Along(Transform.TransformPoint(center), Vector3.UnitY, radius * MathF.Max(scale.X, scale.Z), height * scale.Y));
     }
-
-    internal override WorldShape Shape => WorldShape.Of(CoreCapsule);
 }

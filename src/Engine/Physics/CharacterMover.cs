@@ -180,8 +180,8 @@ internal sealed class CharacterMover(CharacterController owner)
         {
             var collider = colliders[i];
             if (IsIgnored(collider)) continue;
-            var shape = collider.Shape;
-            if (!swept.Intersects(shape.Bounds)) continue;
+            var shape = collider.GetShape(out var bounds);
+            if (!swept.Intersects(bounds)) continue;
             var outcome = ShapeCasts.Capsule(capsule, direction, distance, shape, out var hit);
             if (outcome == CastOutcome.StartsInside && !TouchingHit(capsule, shape, out hit)) continue;
             if (outcome == CastOutcome.Miss || hit.Distance >= contact.Hit.Distance) continue;
@@ -213,8 +213,8 @@ internal sealed class CharacterMover(CharacterController owner)
                 var collider = colliders[i];
                 if (IsIgnored(collider)) continue;
                 var capsule = At(center);
-                var shape = collider.Shape;
-                if (!capsule.Bounds.Intersects(shape.Bounds)) continue;
+                var shape = collider.GetShape(out var bounds);
+                if (!capsule.Bounds.Intersects(bounds)) continue;
                 if (!ShapeOverlaps.Penetration(capsule, shape, out var normal, out float depth, out _) || depth < 1e-5f) continue;
                 center += normal * depth;
                 pushed = true;

@@ -10,6 +10,10 @@ public abstract class Collider : Component
 {
     private bool enabled = true;
     private bool destroying;
+    private bool shapeValid;
+    private Matrix4x4 shapeMatrix;
+    private WorldShape shape;
+    private Bounds shapeBounds;
 
     public bool Enabled
     {
@@ -26,7 +30,14 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>The world-space box around the collider as it is now.</summary>
-    public Bounds Bounds => Shape.Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            GetShape(out var bounds);
+            return bounds;
+        }
+    }
 
     /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
@@ -39,7 +50,26 @@ public abstract class Collider : Component
     /// <summary>Unique per registration, so a collider that leaves and comes back is a new trigger partner.</summary>
     internal int ContactId { get; set; }
 
-    internal abstract WorldShape Shape { get; }
+    internal WorldShape Shape => GetShape(out _);
+
+    /// <summary>The shape in the world, worked out again only when the transform or the collider changed.</summary>
+    internal WorldShape GetShape(out Bounds bounds)
+    {
+        var matrix = Transform.LocalToWorldMatrix;
+        if (!shapeValid || matrix != shapeMatrix)
+        {
+            shape = ComputeShape();
+            shapeBounds = shape.Bounds;
+            shapeMatrix = matrix;
+            shapeValid = true;
+        }
+        bounds = shapeBounds;
+        return shape;
+    }
+
+    private protected abstract WorldShape ComputeShape();
+
+    private protected void InvalidateShape() => shapeValid = false;
 
     internal Vector3 AbsoluteScale => Vector3.Abs(Transform.LossyScale);
 

@@ -70,7 +70,9 @@ public static class Physics
         {
             var collider = colliders[i];
             if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
-            if (ShapeCasts.Ray(origin, unit, maxDistance, collider.Shape, out var shapeHit) != CastOutcome.Hit) continue;
+            var shape = collider.GetShape(out var bounds);
+            if (!bounds.IntersectsRay(origin, unit, maxDistance)) continue;
+            if (ShapeCasts.Ray(origin, unit, maxDistance, shape, out var shapeHit) != CastOutcome.Hit) continue;
             count = InsertNearest(results, count, ToHit(shapeHit, collider));
         }
         return count;
@@ -130,7 +132,9 @@ public static class Physics
             var collider = colliders[i];
             if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
             float reach = MathF.Min(maxDistance, best.Distance);
-            if (ShapeCasts.Sphere(origin, radius, unit, reach, collider.Shape, out var shapeHit) != CastOutcome.Hit) continue;
+            var shape = collider.GetShape(out var bounds);
+            if (!bounds.Expanded(radius).IntersectsRay(origin, unit, reach)) continue;
+            if (ShapeCasts.Sphere(origin, radius, unit, reach, shape, out var shapeHit) != CastOutcome.Hit) continue;
             if (shapeHit.Distance >= best.Distance) continue;
             best = shapeHit;
             bestCollider = collider;
@@ -148,7 +152,9 @@ public static class Physics
         {
             var collider = colliders[i];
             if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
-            if (ShapeCasts.Ray(origin, unit, maxDistance, collider.Shape, out var shapeHit) == CastOutcome.Hit) hits.Add(ToHit(shapeHit, collider));
+            var shape = collider.GetShape(out var bounds);
+            if (!bounds.IntersectsRay(origin, unit, maxDistance)) continue;
+            if (ShapeCasts.Ray(origin, unit, maxDistance, shape, out var shapeHit) == CastOutcome.Hit) hits.Add(ToHit(shapeHit, collider));
         }
     }
 
@@ -176,8 +182,8 @@ public static class Physics
     private static bool Overlaps(Collider collider, in WorldShape query, Bounds queryBounds, int layerMask, QueryTriggers triggers)
     {
         if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) return false;
-        var shape = collider.Shape;
-        return queryBounds.Intersects(shape.Bounds) && ShapeOverlaps.Overlap(shape, query);
+        var shape = collider.GetShape(out var bounds);
+        return queryBounds.Intersects(bounds) && ShapeOverlaps.Overlap(shape, query);
     }
 
     private static int InsertNearest(RaycastHit[] results, int count, RaycastHit hit)

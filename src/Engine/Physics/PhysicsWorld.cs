@@ -15,8 +15,6 @@ internal static class PhysicsWorld
 
     public static IReadOnlyList<Collider> Colliders => colliders;
 
-    public static TriggerTracker Triggers => triggers;
-
     public static void EnsureInstalled()
     {
         if (installed) return;
@@ -61,7 +59,7 @@ internal static class PhysicsWorld
     public static bool Accepts(Collider collider, int layerMask, QueryTriggers queryTriggers) =>
         (layerMask & (1 << collider.GameObject.Layer)) != 0 && (!collider.IsTrigger || queryTriggers == QueryTriggers.Collide);
 
-    private static void Step()
+    internal static void Step()
     {
         if (bodies.Count > 0) solver.Step(bodies, colliders, Time.FixedDeltaTime);
         if (colliders.Count > 0) triggers.Step(colliders);

@@ -13,6 +13,8 @@ internal sealed class RigidbodySolver
     private const float BounceThreshold = 1f;
     private const int MaxSubSteps = 16;
     private const float SpinDampingOnContact = 5f;
+    // Per second: how fast a body in contact turns to lie on a face (boxes) or its side (capsules).
+    private const float SettleRate = 8f;
 
     private readonly List<int> own = new();
     private Collider?[] colliders = [];
@@ -52,8 +54,7 @@ internal sealed class RigidbodySolver
         {
             colliders[i] = world[i];
             owners[i] = world[i].AttachedRigidbody;
-            shapes[i] = world[i].Shape;
-            bounds[i] = shapes[i].Bounds;
+            shapes[i] = world[i].GetShape(out bounds[i]);
         }
     }
 
@@ -72,7 +73,9 @@ internal sealed class RigidbodySolver
         {
             var rotation = Spun(transform.Rotation, spin, slice);
             transform.SetPositionAndRotation(transform.Position + velocity * slice, rotation);
-            if (ResolveContacts(body, ref velocity)) spin /= 1f + SpinDampingOnContact * body.Friction * slice;
+            if (!ResolveContacts(body, ref velocity, out var support)) continue;
+            spin /= 1f + SpinDampingOnContact * body.Friction * slice;
+            Settle(transform, support, slice);
         }
         body.Velocity = velocity;
         body.AngularVelocity = spin;
@@ -102,9 +105,12 @@ internal sealed class RigidbodySolver
         return Math.Clamp((int)MathF.Ceiling(displacement.Length() / allowed), 1, MaxSubSteps);
     }
 
-    private bool ResolveContacts(Rigidbody body, ref Vector3 velocity)
+    /// <summary>Pushes the body out of what it overlaps; support is the normal of the deepest contact.</summary>
+    private bool ResolveContacts(Rigidbody body, ref Vector3 velocity, out Vector3 support)
     {
         bool touched = false;
+        float deepest = -1f;
+        support = Vector3.UnitY;
         var push = Vector3.Zero;
         foreach (int mine in own)
         {
@@ -115,6 +121,11 @@ internal sealed class RigidbodySolver
                 if (!shape.Bounds.Intersects(bounds[other])) continue;
                 if (!ShapeOverlaps.Penetration(shape, shapes[other], out var normal, out float depth)) continue;
                 touched = true;
+                if (depth > deepest)
+                {
+                    deepest = depth;
+                    support = normal;
+                }
                 push += normal * depth;
                 shape = shape.Translated(normal * depth);
                 Respond(body, ref velocity, normal);
@@ -122,6 +133,44 @@ internal sealed class RigidbodySolver
         }
         if (push != Vector3.Zero) body.Transform.Position += push;
         return touched;
+    }
+
+    /// <summary>
+    /// Without torques a box could balance on an edge for ever; instead a body in contact turns a little each
+    /// step towards lying flat on what supports it.
+    /// </summary>
+    private void Settle(Transform transform, Vector3 support, float slice)
+    {
+        var shape = colliders[own[0]]!.Shape;
+        var turn = shape.Kind == ShapeKind.Box ? FaceDown(shape.Box, support) : SideDown(shape.Capsule, support);
+        if (Mathx.Angle(Quaternion.Identity, turn) < 0.01f) return;
+        var partial = Quaternion.Slerp(Quaternion.Identity, turn, MathF.Min(1f, SettleRate * slice));
+        transform.Rotation = Quaternion.Normalize(partial * transform.Rotation);
+    }
+
+    /// <summary>The turn that brings the box face nearest to facing the support flat onto it.</summary>
+    private static Quaternion FaceDown(in BoxShape box, Vector3 support)
+    {
+        var best = box.Axis(0);
+        float bestAlong = 0f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float along = Vector3.Dot(box.Axis(axis), support);
+            if (MathF.Abs(along) <= MathF.Abs(bestAlong)) continue;
+            bestAlong = along;
+            best = box.Axis(axis);
+        }
+        return Mathx.FromToRotation(best * MathF.Sign(bestAlong), support);
+    }
+
+    /// <summary>The turn that lays the capsule's axis along the supporting surface.</summary>
+    private static Quaternion SideDown(in CapsuleShape capsule, Vector3 support)
+    {
+        var axis = capsule.B - capsule.A;
+        if (axis.LengthSquared() < 1e-10f) return Quaternion.Identity;
+        axis = Vector3.Normalize(axis);
+        var lying = axis - support * Vector3.Dot(axis, support);
+        return lying.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.FromToRotation(axis, Vector3.Normalize(lying));
     }
 
     private static void Respond(Rigidbody body, ref Vector3 velocity, Vector3 normal)

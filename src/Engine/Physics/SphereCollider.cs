@@ -5,24 +5,34 @@ namespace Engine;
 public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;
+    private Vector3 center;
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>Radius in local units; the largest scale axis stretches it.</summary>
     public float Radius
     {
         get => radius;
-        set => radius = NonNegative(value, nameof(Radius));
+        set
+        {
+            radius = NonNegative(value, nameof(Radius));
+            InvalidateShape();
+        }
     }
 
-    internal override WorldShape Shape
+    private protected override WorldShape ComputeShape()
     {
-        get
-        {
-            var scale = AbsoluteScale;
-            float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            return WorldShape.Of(CapsuleShape.Sphere(Transform.TransformPoint(Center), radius * largest));
-        }
+        var scale = AbsoluteScale;
+        float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return WorldShape.Of(CapsuleShape.Sphere(Transform.TransformPoint(center), radius * largest));
     }
 }

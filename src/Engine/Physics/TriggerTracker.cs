@@ -13,8 +13,6 @@ internal sealed class TriggerTracker
     private Bounds[] bounds = [];
     private int step;
 
-    public int ContactCount => contacts.Count;
-
     public void Step(IReadOnlyList<Collider> colliders)
     {
         step++;
@@ -65,8 +63,7 @@ internal sealed class TriggerTracker
         for (int i = 0; i < count; i++)
         {
             members[i] = colliders[i];
-            shapes[i] = colliders[i].Shape;
-            bounds[i] = shapes[i].Bounds;
+            shapes[i] = colliders[i].GetShape(out bounds[i]);
         }
         return count;
     }

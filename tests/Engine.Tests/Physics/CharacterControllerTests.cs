@@ -40,7 +40,7 @@ public class CharacterControllerTests : IDisposable
         Walk(controller, Vector3.UnitX, 60);
 
         Assert.InRange(controller.Transform.Position.X, 2.5f - 0.5f - controller.SkinWidth - 1e-3f, 2.5f - 0.5f - controller.SkinWidth + 1e-3f);
-        Assert.True((controller.Collisions & CollisionFlags.Sides) != 0);
+        Assert.True((controller.CollisionFlags & CollisionFlags.Sides) != 0);
         Assert.True(controller.IsGrounded);
         Assert.InRange(Feet(controller), 0f, 0.03f);
     }
@@ -87,7 +87,7 @@ public class CharacterControllerTests : IDisposable
             // Held back where its rounded bottom meets the step's edge, feet still on the floor.
             Assert.InRange(controller.Transform.Position.X, 0.4f, 0.75f);
             Assert.InRange(Feet(controller), 0f, 0.03f);
-            Assert.True((controller.Collisions & CollisionFlags.Sides) != 0);
+            Assert.True((controller.CollisionFlags & CollisionFlags.Sides) != 0);
         }
     }
 

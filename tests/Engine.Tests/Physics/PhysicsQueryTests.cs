@@ -107,6 +107,23 @@ public class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void Changing_a_collider_s_size_centre_or_radius_takes_effect_at_once()
+    {
+        var box = Box("Box", new Vector3(5, 0, 0), Vector3.One);
+        var sphere = Sphere("Ball", new Vector3(0, 0, 5), 0.5f);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var before));
+        box.Size = new Vector3(3, 1, 1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var grown));
+        box.Center = new Vector3(-1, 0, 0);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var shifted));
+        sphere.Radius = 2f;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var bigger));
+
+        Assert.Equal([4.5f, 3.5f, 2.5f, 3f], new[] { before.Distance, grown.Distance, shifted.Distance, bigger.Distance });
+    }
+
+    [Fact]
     public void A_child_collider_follows_its_parent_and_its_own_offset()
     {
         var parent = new GameObject("Parent");

@@ -41,6 +41,21 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_crate_dropped_at_a_slant_settles_flat_on_a_face()
+    {
+        Floor();
+        var body = Crate(new Vector3(0, 2, 0), Mathx.Euler(20, 10, 35));
+
+        Run(4f);
+
+        var rotation = body.Transform.Rotation;
+        float flattest = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }
+            .Max(axis => MathF.Abs(Vector3.Dot(Vector3.Transform(axis, rotation), Vector3.UnitY)));
+        Assert.True(flattest > 0.9998f, $"most upright axis at {MathF.Acos(flattest) * Mathx.Rad2Deg} degrees");
+        Assert.InRange(body.Transform.Position.Y, 0.25f - 0.01f, 0.25f + 1e-3f);
+    }
+
+    [Fact]
     public void A_fast_body_does_not_pass_through_a_thin_floor()
     {
         Box("Plate", Vector3.Zero, new Vector3(10, 0.05f, 10));
