@@ -9,7 +9,7 @@ public static class zt_UserWallet
     public static bool HasFundsFor(int price, IReadOnlyList<KVARCoin>? coins)
     {
         coins ??= zt_GameData.Instance?.gameCoins ?? [];
-        var nickName = RoomClient.LocalNickName;
+        var nickName = Multiplayer.NetClient.NickName;
         return coins.Any(coin => coin.GetCoins(nickName) >= coin.DoConversion(price));
     }
 }

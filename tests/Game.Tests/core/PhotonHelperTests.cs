@@ -1,6 +1,7 @@
 using Engine;
 using KVAR;
 using Multiplayer;
+using Multiplayer.Protocol;
 
 namespace Game.Tests.core;
 
@@ -53,13 +54,12 @@ public class PhotonHelperTests : IDisposable
         var player = new GameObject("player");
         NetworkView view = player.AddComponent<NetworkView>();
         view.ViewId = 1001;
-        OwnByLocalPlayer(view);
         var hand = new GameObject("hand");
         hand.Transform.SetParent(player.Transform);
         Probe gun = hand.AddComponent<Probe>();
 
         Assert.Same(view, gun.NetworkView);
-        Assert.True(gun.isMine);
+        Assert.False(gun.isMine, "nothing is mine outside a room");
         Assert.Same(player.Transform, gun.Root);
         Assert.Same(player.Transform, gun.Parent);
         Assert.Same(view, zt_PhotonHelper.FindPlayerView(1001));
@@ -69,13 +69,48 @@ public class PhotonHelperTests : IDisposable
         Assert.False(new GameObject("loose").AddComponent<Probe>().isMine);
     }
 
-    /// <summary>Ownership comes from the room: an offline room makes the local player actor 1.</summary>
-    private void OwnByLocalPlayer(NetworkView view)
+    [Fact]
+    public void In_a_room_the_context_reads_the_game_mode_and_teams_from_the_properties()
     {
-        NetClient.OfflineMode = true;
-        Assert.True(host.RunUntil(() => NetClient.IsConnected));
-        NetClient.CreateRoom("probe room");
-        Assert.True(host.RunUntil(() => NetClient.InRoom));
-        view.OwnerActorNumber = NetClient.LocalPlayer.ActorNumber;
+        try
+        {
+            NetClient.NickName = "Ann";
+            NetClient.OfflineMode = true;
+            Until(() => NetClient.IsConnected);
+            Assert.True(NetClient.CreateRoom("match"));
+            Until(() => NetClient.InRoom);
+
+            var player = new GameObject("player");
+            player.AddComponent<NetworkView>().OwnerActorNumber = NetClient.LocalPlayer.ActorNumber;
+            Probe probe = player.AddComponent<Probe>();
+
+            NetClient.CurrentRoom!.SetCustomProperties(new NetTable { { "rGm", "CTF" } });
+            NetClient.LocalPlayer.SetCustomProperties(new NetTable { { "Team", "Team2" } });
+            Until(() => probe.GetGameModeUpdated == GameMode.CTF && probe.myTeam == "Team2");
+
+            Assert.True(probe.isRoomReady);
+            Assert.True(probe.isMine);
+            Assert.Equal("Ann", probe.LocalName);
+            Assert.False(probe.isOneTeamMode);
+            Assert.Equal(Team.Team2, probe.GetTeamEnum(NetClient.LocalPlayer));
+            Assert.Equal([NetClient.LocalPlayer], probe.GetPlayersInTeam(Team.Team2));
+            Assert.Empty(probe.GetPlayersInTeam(Team.Team1));
+
+            NetClient.CurrentRoom.SetCustomProperties(new NetTable { { "rGm", "TDM" } });
+            Until(() => NetClient.CurrentRoom.CustomProperties.Get<string?>("rGm", null) == "TDM");
+            Assert.Equal(GameMode.CTF, probe.GetGameMode);          // cached once downloaded
+            Assert.Equal(GameMode.TDM, probe.GetGameModeUpdated);
+
+            NetClient.CurrentRoom.SetCustomProperties(new NetTable { { "rGm", "Nonsense" } });
+            Until(() => NetClient.CurrentRoom.CustomProperties.Get<string?>("rGm", null) == "Nonsense");
+            Assert.Equal(GameMode.TDM, probe.GetGameModeUpdated);   // an unknown name keeps the last mode
+        }
+        finally
+        {
+            NetClient.Disconnect();
+            host.StepFrames(2);
+        }
     }
+
+    private void Until(Func<bool> condition) => Assert.True(host.RunUntil(condition, timeoutSeconds: 10), "timed out");
 }

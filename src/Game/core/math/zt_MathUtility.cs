@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace KVAR;
 
@@ -11,6 +12,9 @@ public static class zt_MathUtility
     private const float MinDirectionLength = 1e-5f;
     private const float MinAngleDenominator = 1e-15f;
     private const float DragCoefficient = 0.002405282f / 0.2f;
+
+    /// <summary>The physics world's gravity.</summary>
+    public static Vector3 Gravity => Physics.Gravity;
 
     /// <summary>Scalar projection of <paramref name="value"/> on the segment a→b; not clamped.</summary>
     public static float InverseLerp(Vector3 a, Vector3 b, Vector3 value)

@@ -17,9 +17,9 @@ public class zt_PhotonHelper : NetworkViewBehaviour
     public GameMode mGameMode = GameMode.FFA;
     public bool GameModeDownloaded;
 
-    public bool isConnected => RoomClient.IsConnected;
+    public bool isConnected => NetClient.IsConnected;
 
-    public bool isRoomReady => RoomClient.IsConnected && RoomClient.InRoom;
+    public bool isRoomReady => NetClient.IsConnected && NetClient.InRoom;
 
     /// <summary>The object's network view belongs to the local player.</summary>
     public bool isMine
@@ -32,10 +32,12 @@ public class zt_PhotonHelper : NetworkViewBehaviour
     }
 
     /// <summary>The local player's team name; none when not connected.</summary>
-    public string? myTeam => isConnected ? RoomClient.LocalPlayerProperty(TeamKey) : null;
+    public string? myTeam => GetTeam(LocalPlayer);
 
     /// <summary>The local player's nick name; "None" when not connected.</summary>
-    public string LocalName => isConnected ? RoomClient.LocalNickName : "None";
+    public string LocalName => isConnected ? NetClient.NickName : "None";
+
+    public Player LocalPlayer => NetClient.LocalPlayer;
 
     public GameMode GetGameMode => GameModeDownloaded && isRoomReady ? mGameMode : GetGameModeUpdated;
 
@@ -45,7 +47,7 @@ public class zt_PhotonHelper : NetworkViewBehaviour
         get
         {
             if (!isRoomReady) return GameMode.FFA;
-            if (TryParseGameMode(RoomClient.RoomProperty(GameModeKey), out GameMode mode))
+            if (TryParseGameMode(NetClient.CurrentRoom?.CustomProperties.Get<string?>(GameModeKey, null), out GameMode mode))
             {
                 mGameMode = mode;
                 GameModeDownloaded = true;
@@ -57,6 +59,16 @@ public class zt_PhotonHelper : NetworkViewBehaviour
     public bool isOneTeamMode => GetGameMode == GameMode.FFA;
 
     public bool isOneTeamModeUpdate => GetGameModeUpdated == GameMode.FFA;
+
+    /// <summary>That player's team name; none when not connected or when the player has none.</summary>
+    public string? GetTeam(Player? player) =>
+        isConnected && player is not null ? player.CustomProperties.Get<string?>(TeamKey, null) : null;
+
+    public Team GetTeamEnum(Player? player) => TeamFromName(GetTeam(player));
+
+    /// <summary>The room's players on <paramref name="team"/>.</summary>
+    public Player[] GetPlayersInTeam(Team team) =>
+        isRoomReady ? Array.FindAll(NetClient.PlayerList, player => GetTeamEnum(player) == team) : [];
 
     public Transform Root => Transform.Root;
 
