@@ -9,6 +9,7 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, TriggerContact> contacts = new();
     private readonly List<(TriggerContact Contact, TriggerPhase Phase)> pending = new();
     private Collider[] members = [];
+    private Rigidbody?[] bodies = [];
     private WorldShape[] shapes = [];
     private Bounds[] bounds = [];
     private int step;
@@ -26,6 +27,7 @@ internal sealed class TriggerTracker
             pending.Add((contact, TriggerPhase.Exit));
         }
         Array.Clear(members, 0, count);
+        Array.Clear(bodies, 0, count);
         Dispatch();
     }
 
@@ -48,6 +50,7 @@ internal sealed class TriggerTracker
         contacts.Clear();
         pending.Clear();
         Array.Clear(members);
+        Array.Clear(bodies);
     }
 
     private int Snapshot(IReadOnlyList<Collider> colliders)
@@ -57,12 +60,14 @@ internal sealed class TriggerTracker
         {
             int size = Math.Max(count, members.Length * 2);
             members = new Collider[size];
+            bodies = new Rigidbody[size];
             shapes = new WorldShape[size];
             bounds = new Bounds[size];
         }
         for (int i = 0; i < count; i++)
         {
             members[i] = colliders[i];
+            bodies[i] = colliders[i].AttachedRigidbody;
             shapes[i] = colliders[i].GetShape(out bounds[i]);
         }
         return count;
@@ -76,7 +81,9 @@ internal sealed class TriggerTracker
             var other = members[j];
             // Two triggers meet once, when the first of them is looked at.
             if (j == triggerIndex || (other.IsTrigger && j < triggerIndex)) continue;
+            // Parts of one object or one body do not trigger each other.
             if (ReferenceEquals(other.GameObject, trigger.GameObject)) continue;
+            if (bodies[j] is not null && ReferenceEquals(bodies[j], bodies[triggerIndex])) continue;
             if (!bounds[triggerIndex].Intersects(bounds[j]) || !ShapeOverlaps.Overlap(shapes[triggerIndex], shapes[j])) continue;
             Touch(trigger, other);
         }

@@ -77,6 +77,21 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_only_the_trigger_collider_tells_both_objects_which_live_on()
+    {
+        var zone = Zone();
+        Ball(Vector3.Zero);
+        host.Step(PhysicsStep);
+        log.Clear();
+
+        EngineObject.Destroy(zone);
+        host.Step(PhysicsStep);
+        host.Step(PhysicsStep);
+
+        Assert.Equal(["Zone stay Ball", "Ball stay Zone", "Zone exit Ball", "Ball exit Zone"], log);
+    }
+
+    [Fact]
     public void Disabling_the_trigger_collider_ends_the_overlap_at_once_for_both_and_enabling_it_starts_a_new_one()
     {
         var zone = Zone();
@@ -131,6 +146,22 @@ public class TriggerTests : IDisposable
         host.Step(PhysicsStep);
 
         Assert.Equal(["Zone enter Other", "Other enter Zone"], log);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_body_s_child_does_not_meet_the_body_s_own_solid()
+    {
+        var item = Box("Item", Vector3.Zero, Vector3.One);
+        item.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+        var pickup = Sphere("Pickup", Vector3.Zero, 1f);
+        pickup.IsTrigger = true;
+        pickup.Transform.SetParent(item.Transform);
+        WithBehaviour<TriggerLog>(pickup).Lines = log;
+        Ball(new Vector3(0.8f, 0, 0));
+
+        host.Step(PhysicsStep);
+
+        Assert.Equal(["Pickup enter Ball", "Ball enter Pickup"], log);
     }
 
     [Fact]
