@@ -10,5 +10,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(Login, 0, ScaffoldScene.Build);
+        SceneManager.Register(UiGalleryScene.Name, 99, UiGalleryScene.Build);
     }
 }

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>Something whose content has a natural size that layout groups read (text, pictures, groups).</summary>
+public interface ILayoutElement
+{
+    /// <summary>The natural size in canvas units; text wraps at <paramref name="availableWidth"/> (infinity: no limit).</summary>
+    Vector2 GetPreferredSize(float availableWidth);
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>A navigation step.</summary>
+public sealed class AxisEventData(EventSystem? eventSystem, MoveDirection direction) : BaseEventData(eventSystem)
+{
+    public MoveDirection MoveDirection { get; } = direction;
+}
