@@ -169,7 +169,7 @@ public class zt_PhotonNetwork : zt_PhotonHelper
         set => NetClient.NickName = value;
     }
 
-    public static Player LocalPlayer => NetClient.LocalPlayer;
+    public static new Player LocalPlayer => NetClient.LocalPlayer;
 
     public static Room? CurrentRoom => NetClient.CurrentRoom;
 
