@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Engine;
+using Game.Desktop.Services;
+using KVAR;
 using KVAR.Scenes;
 
 namespace Game.Desktop;
@@ -7,8 +9,6 @@ namespace Game.Desktop;
 /// <summary>Opens the window, registers the scenes and runs the first one (or the one asked for) in real time.</summary>
 public static class DesktopMain
 {
-    public const string ProductName = ScaffoldTitle.ProductName;
-
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -28,6 +28,7 @@ public static class DesktopMain
 
     private static int Run(DesktopOptions options)
     {
+        Log.OpenFile(Path.Combine(Path.GetDirectoryName(Prefs.DefaultFilePath)!, "game.log"));
         EngineLoop.Reset();
         GameScenes.RegisterAll();
         var firstScene = options.SceneName ?? SceneManager.GetSceneName(0);
@@ -36,10 +37,11 @@ public static class DesktopMain
             Console.Error.WriteLine($"No scene named \"{options.SceneName}\" is registered.");
             return 2;
         }
+        using var services = GameServices.Start(options, UserDataFolder.Path, GameVersion());
         RaylibRenderer window;
         try
         {
-            window = new RaylibRenderer(new RaylibWindowOptions { Title = ProductName });
+            window = new RaylibRenderer(new RaylibWindowOptions { Title = Device.ProductName });
         }
         catch (InvalidOperationException e)
         {
@@ -62,6 +64,10 @@ public static class DesktopMain
         }
     }
 
+    // The embedded account service reports the version of the game it ships with.
+    private static string GameVersion() =>
+        Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)?.GameVersion ?? new zt_GameData().GameVersion;
+
     private static ScreenshotCapture AddScreenshotCapture(DesktopOptions options)
     {
         var holder = new GameObject("Screenshot");
@@ -76,8 +82,10 @@ public static class DesktopMain
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        var focus = new WindowFocusWatcher();
         while (!window.CloseRequested && !EngineLoop.QuitRequested)
         {
+            focus.Check();
             var now = clock.Elapsed;
             EngineLoop.Frame((float)(now - last).TotalSeconds);
             last = now;

@@ -10,6 +10,8 @@ public sealed class DesktopOptions
           --scene NAME         open the registered scene NAME instead of the first one
           --screenshot PATH    save a PNG of the last frame at PATH, then exit
           --frames N           with --screenshot: render N frames first (default 30)
+          --account-url URL    use the account service at URL instead of starting one on this computer
+          --room-server H:P    use the room service at host H, UDP port P instead of starting one
           --help               show this text
         """;
 
@@ -17,6 +19,12 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 30;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>A remote account service; none starts the embedded one (unless the configuration names one).</summary>
+    public Uri? AccountUrl { get; private set; }
+
+    /// <summary>A remote room service; none starts the embedded one.</summary>
+    public RoomServerAddress? RoomServer { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -55,10 +63,40 @@ public sealed class DesktopOptions
                 }
                 Frames = frames;
                 return 1;
+            case "--account-url":
+                return ReadValue(option, value, out error, ReadAccountUrl);
+            case "--room-server":
+                return ReadValue(option, value, out error, ReadRoomServer);
             default:
                 error = $"Unknown option: {option}";
                 return -1;
         }
+    }
+
+    private string? ReadAccountUrl(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https"))
+            return "--account-url needs an http or https address, such as https://accounts.example.com/game/.";
+        AccountUrl = url;
+        return null;
+    }
+
+    private string? ReadRoomServer(string value)
+    {
+        var address = RoomServerAddress.TryParse(value);
+        if (address == null)
+            return "--room-server needs HOST:PORT, such as rooms.example.com:5055.";
+        RoomServer = address;
+        return null;
+    }
+
+    // The read function returns an error text, or null when the value was taken.
+    private static int ReadValue(string option, string? value, out string error, Func<string, string?> read)
+    {
+        if (RequireValue(option, value, out error, _ => { }) < 0)
+            return -1;
+        error = read(value!) ?? "";
+        return error.Length == 0 ? 1 : -1;
     }
 
     private static int RequireValue(string option, string? value, out string error, Action<string> assign)

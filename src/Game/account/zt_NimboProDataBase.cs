@@ -48,6 +48,8 @@ public class zt_NimboProDataBase
     public bool usePhotonAuthentication;
     public bool CanRegisterSameEmail;
     public bool checkInternetConnection = true;
+    /// <summary>The always-available public page the start-up connectivity probe asks for (never the account service).</summary>
+    public string InternetCheckUrl = "https://www.example.com/";
     public bool BanComprobationInMid = true;
     public bool PlayerCanChangeNick = true;
     public bool UpdateIP = true;

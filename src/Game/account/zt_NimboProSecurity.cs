@@ -23,19 +23,23 @@ public class zt_NimboProSecurity : zt_NimboProBase
     public void RequestRSAPublicKey() => RequestRSAPublicKey(null);
 
     /// <summary>Sends the exchange; <paramref name="callback"/> gets the key, and is not called on a transport failure.</summary>
-    public void RequestRSAPublicKey(Action<string>? callback)
+    public void RequestRSAPublicKey(Action<string>? callback) => RequestRSAPublicKey(callback, null);
+
+    /// <summary>As <see cref="RequestRSAPublicKey(Action{string})"/>; <paramref name="onFailure"/> hears of a transport failure.</summary>
+    public void RequestRSAPublicKey(Action<string>? callback, Action<NimboResult>? onFailure)
     {
         var form = CreateForm(false, false);
         form.AddField(FormFieldNames.KeyGen, "1");
         form.AddField(FormFieldNames.KeyExchangeSessionId, zt_DataBaseUtils.GetSessionID);
-        WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Security), form, result => OnKeyReceived(result, callback));
+        WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Security), form, result => OnKeyReceived(result, callback, onFailure));
     }
 
-    private void OnKeyReceived(NimboResult result, Action<string>? callback)
+    private void OnKeyReceived(NimboResult result, Action<string>? callback, Action<NimboResult>? onFailure)
     {
         if (result.isError)
         {
             result.PrintError();
+            onFailure?.Invoke(result);
             return;
         }
         if (NimboSettings?.FullLogs == true) result.Print(false);
