@@ -19,6 +19,7 @@ public static class DBCommands
     public const int ACCOUNT_CHANGE_NICKNAME = CommandCodes.Account.ChangeNickName;
     public const int ACCOUNT_RESENT_VERIFICATION = CommandCodes.Account.ResendVerification;
     public const int ACCOUNT_DELETE_ACCOUNT = CommandCodes.Account.DeleteAccount;
+    public const int ACCOUNT_SIGN_OUT = CommandCodes.Account.SignOut;
 
     public const int BANLIST_EXIST_IP = CommandCodes.BanList.ExistIp;
     public const int BANLIST_EXIST_IP_OR_NAME = CommandCodes.BanList.ExistIpOrName;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Account.Protocol;
 
 namespace KVAR.Nimbo;
 
@@ -25,6 +26,12 @@ public class LoginUserInfo
     public AuthenticationType authenticationType;
 
     public string UserDate => rawData.GetValueOrDefault(UserDateKey, "");
+
+    /// <summary>
+    /// The remember-me token of a sign-in that asked for one, empty otherwise. A secret like a password:
+    /// it goes only into the encrypted remember record and the sign-out request, never to a log.
+    /// </summary>
+    public string RememberToken => rawData.GetValueOrDefault(RememberMe.ReplyKey, "");
 
     /// <summary>
     /// Fills the record from the key/value lines of a sign-in reply. False, with the reason in

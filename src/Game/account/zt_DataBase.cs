@@ -73,8 +73,10 @@ public class zt_DataBase : zt_NimboProBase
         if (Data?.BanComprobationInMid == true) InvokeRepeating(BanComprobation, Data.CheckBanEach, Data.CheckBanEach);
     }
 
+    /// <summary>Forgets the signed-in player; the service is told to end the session and revoke its remembered sign-ins.</summary>
     public void SignOut()
     {
+        EndServiceSession();
         LocalUser = new LoginUserInfo();
         isLogged = false;
         isGuest = false;
@@ -277,6 +279,20 @@ public class zt_DataBase : zt_NimboProBase
                 result.Print(true);
                 onResult?.Invoke(false);
             }
+        });
+    }
+
+    // Fire and forget. The remember-me token lets the service revoke it even when the session has expired.
+    private void EndServiceSession()
+    {
+        if (LocalUser == null || !isLogged || isGuest || zt_NimboProDataBase.Instance == null) return;
+        var form = CreateForm(FormHashParm.ID, true);
+        zt_DataBaseUtils.AddSecureField(form, "id", LocalUser.ID);
+        zt_DataBaseUtils.AddSecureField(form, "type", DBCommands.ACCOUNT_SIGN_OUT);
+        if (LocalUser.RememberToken.Length > 0) zt_DataBaseUtils.AddSecureField(form, "data", LocalUser.RememberToken);
+        WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, result =>
+        {
+            if (result.isError) result.PrintError();
         });
     }
 

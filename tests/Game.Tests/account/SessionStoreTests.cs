@@ -241,15 +241,19 @@ public sealed class SessionStoreTests : IDisposable
         store.BanComprobation();
         _context.Host.StepSeconds(3f, 0.25f);
         _context.Settle();
-        Assert.Empty(_context.Server.Received);
+        Assert.Empty(BanChecks());
 
         store.OnLogin(Bob());
         store.OnLogin(Bob());
         _context.Host.StepSeconds(1.1f, 0.25f);
-        _context.WaitFor(() => _context.Server.Received.Count >= 1, "one check", AccountTestContext.TinyFrame);
+        _context.WaitFor(() => BanChecks().Count >= 1, "one check", AccountTestContext.TinyFrame);
         _context.Settle();
-        Assert.Single(_context.Server.Received);
+        Assert.Single(BanChecks());
     }
+
+    // Signing out also tells the account script; only the ban script's requests count here.
+    private List<LoopbackHttpServer.Request> BanChecks() =>
+        _context.Server.Received.Where(request => request.Path == "/zt_BanList.php").ToList();
 
     [Fact]
     public void BanCheckIsOffWithItsSwitch()
@@ -348,9 +352,12 @@ public sealed class SessionStoreTests : IDisposable
     public void PasswordsAndTheAccessTokenNeverReachTheLogEvenWithFullLogs()
     {
         const string password = "Sup3r-Secret-Pa55";
+        const string rememberToken = "Rem3mber-T0ken";
         _context.Config.FullLogs = true;
         _context.Config.RememberCredentials = "0:bob:" + password;
-        var store = _context.CreateStore(Bob());
+        var user = Bob();
+        user.rawData["remember_token"] = rememberToken;
+        var store = _context.CreateStore(user);
         store.CacheAccessToken = password;
         _context.Server.Answer(request => (request.Path.Contains("Admin") ? 500 : 200, "success1"));
         var done = 0;
@@ -359,10 +366,11 @@ public sealed class SessionStoreTests : IDisposable
         store.UpdateUserCoins(1, 0, NimboCoinsOp.Add, () => done++);
         zt_DataBase.SetUserRole(7, 1, _ => done++);
         store.SignOut();
-        _context.WaitFor(() => done == 2 && _context.Server.Received.Count == 3, "the replies");
+        _context.WaitFor(() => done == 2 && _context.Server.Received.Count == 4, "the replies");
         _context.Settle();
 
         Assert.DoesNotContain(_context.LogLines, line => line.Text.Contains(password, StringComparison.Ordinal));
+        Assert.DoesNotContain(_context.LogLines, line => line.Text.Contains(rememberToken, StringComparison.Ordinal));
         Assert.Equal("", store.CacheAccessToken);
     }
 }
