@@ -17,46 +17,17 @@ internal sealed class RigidbodySolver
     private const float SettleRate = 8f;
 
     private readonly List<int> own = new();
-    private Collider?[] colliders = [];
-    private Rigidbody?[] owners = [];
-    private WorldShape[] shapes = [];
-    private Bounds[] bounds = [];
-    private int count;
+    private readonly ColliderSnapshot world = new();
 
-    public void Step(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Collider> world, float deltaTime)
+    public void Step(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Collider> colliders, float deltaTime)
     {
-        Snapshot(world);
+        world.Take(colliders);
         for (int i = 0; i < bodies.Count; i++)
             if (!bodies[i].IsKinematic) Advance(bodies[i], deltaTime);
-        Array.Clear(colliders, 0, count);
-        Array.Clear(owners, 0, count);
+        world.Release();
     }
 
-    public void Clear()
-    {
-        Array.Clear(colliders);
-        Array.Clear(owners);
-        count = 0;
-    }
-
-    private void Snapshot(IReadOnlyList<Collider> world)
-    {
-        count = world.Count;
-        if (colliders.Length < count)
-        {
-            int size = Math.Max(count, colliders.Length * 2);
-            colliders = new Collider[size];
-            owners = new Rigidbody[size];
-            shapes = new WorldShape[size];
-            bounds = new Bounds[size];
-        }
-        for (int i = 0; i < count; i++)
-        {
-            colliders[i] = world[i];
-            owners[i] = world[i].AttachedRigidbody;
-            shapes[i] = world[i].GetShape(out bounds[i]);
-        }
-    }
+    public void Clear() => world.Release();
 
     private void Advance(Rigidbody body, float deltaTime)
     {
@@ -84,8 +55,8 @@ internal sealed class RigidbodySolver
     private void FindOwnSolids(Rigidbody body)
     {
         own.Clear();
-        for (int i = 0; i < count; i++)
-            if (ReferenceEquals(owners[i], body) && !colliders[i]!.IsTrigger) own.Add(i);
+        for (int i = 0; i < world.Count; i++)
+            if (ReferenceEquals(world.Bodies[i], body) && !world.Colliders[i]!.IsTrigger) own.Add(i);
     }
 
     /// <summary>Enough sub-steps that no step moves a body further than half its thinnest part.</summary>
@@ -94,7 +65,7 @@ internal sealed class RigidbodySolver
         float thinnest = float.PositiveInfinity;
         foreach (int i in own)
         {
-            var shape = colliders[i]!.Shape;
+            var shape = world.Colliders[i]!.Shape;
             float size = shape.Kind == ShapeKind.Box
                 ? MathF.Min(shape.Box.HalfExtents.X, MathF.Min(shape.Box.HalfExtents.Y, shape.Box.HalfExtents.Z))
                 : shape.Capsule.Radius;
@@ -114,12 +85,12 @@ internal sealed class RigidbodySolver
         var push = Vector3.Zero;
         foreach (int mine in own)
         {
-            var shape = colliders[mine]!.Shape.Translated(push);
-            for (int other = 0; other < count; other++)
+            var shape = world.Colliders[mine]!.Shape.Translated(push);
+            for (int other = 0; other < world.Count; other++)
             {
-                if (ReferenceEquals(owners[other], body) || colliders[other]!.IsTrigger) continue;
-                if (!shape.Bounds.Intersects(bounds[other])) continue;
-                if (!ShapeOverlaps.Penetration(shape, shapes[other], out var normal, out float depth)) continue;
+                if (ReferenceEquals(world.Bodies[other], body) || world.Colliders[other]!.IsTrigger) continue;
+                if (!shape.Bounds.Intersects(world.Bounds[other])) continue;
+                if (!ShapeOverlaps.Penetration(shape, world.Shapes[other], out var normal, out float depth)) continue;
                 touched = true;
                 if (depth > deepest)
                 {
@@ -141,7 +112,7 @@ internal sealed class RigidbodySolver
     /// </summary>
     private void Settle(Transform transform, Vector3 support, float slice)
     {
-        var shape = colliders[own[0]]!.Shape;
+        var shape = world.Colliders[own[0]]!.Shape;
         var turn = shape.Kind == ShapeKind.Box ? FaceDown(shape.Box, support) : SideDown(shape.Capsule, support);
         if (Mathx.Angle(Quaternion.Identity, turn) < 0.01f) return;
         var partial = Quaternion.Slerp(Quaternion.Identity, turn, MathF.Min(1f, SettleRate * slice));

@@ -8,26 +8,22 @@ internal sealed class TriggerTracker
 {
     private readonly Dictionary<long, TriggerContact> contacts = new();
     private readonly List<(TriggerContact Contact, TriggerPhase Phase)> pending = new();
-    private Collider[] members = [];
-    private Rigidbody?[] bodies = [];
-    private WorldShape[] shapes = [];
-    private Bounds[] bounds = [];
+    private readonly ColliderSnapshot world = new();
     private int step;
 
     public void Step(IReadOnlyList<Collider> colliders)
     {
         step++;
-        int count = Snapshot(colliders);
-        for (int i = 0; i < count; i++)
-            if (members[i].IsTrigger) FindOverlaps(i, count);
+        world.Take(colliders);
+        for (int i = 0; i < world.Count; i++)
+            if (world.Colliders[i]!.IsTrigger) FindOverlaps(i);
         foreach (var (key, contact) in contacts)
         {
             if (contact.SeenAt == step) continue;
             contacts.Remove(key);
             pending.Add((contact, TriggerPhase.Exit));
         }
-        Array.Clear(members, 0, count);
-        Array.Clear(bodies, 0, count);
+        world.Release();
         Dispatch();
     }
 
@@ -49,36 +45,18 @@ internal sealed class TriggerTracker
     {
         contacts.Clear();
         pending.Clear();
-        Array.Clear(members);
-        Array.Clear(bodies);
+        world.Release();
     }
 
-    private int Snapshot(IReadOnlyList<Collider> colliders)
+    private void FindOverlaps(int triggerIndex)
     {
-        int count = colliders.Count;
-        if (members.Length < count)
+        var trigger = world.Colliders[triggerIndex]!;
+        var bodies = world.Bodies;
+        var bounds = world.Bounds;
+        var shapes = world.Shapes;
+        for (int j = 0; j < world.Count; j++)
         {
-            int size = Math.Max(count, members.Length * 2);
-            members = new Collider[size];
-            bodies = new Rigidbody[size];
-            shapes = new WorldShape[size];
-            bounds = new Bounds[size];
-        }
-        for (int i = 0; i < count; i++)
-        {
-            members[i] = colliders[i];
-            bodies[i] = colliders[i].AttachedRigidbody;
-            shapes[i] = colliders[i].GetShape(out bounds[i]);
-        }
-        return count;
-    }
-
-    private void FindOverlaps(int triggerIndex, int count)
-    {
-        var trigger = members[triggerIndex];
-        for (int j = 0; j < count; j++)
-        {
-            var other = members[j];
+            var other = world.Colliders[j]!;
             // Two triggers meet once, when the first of them is looked at.
             if (j == triggerIndex || (other.IsTrigger && j < triggerIndex)) continue;
             // Parts of one object or one body do not trigger each other.
