@@ -67,14 +67,7 @@ public static class Physics
         int count = 0;
         var colliders = PhysicsWorld.Colliders;
         for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
-            var shape = collider.GetShape(out var bounds);
-            if (!bounds.IntersectsRay(origin, unit, maxDistance)) continue;
-            if (ShapeCasts.Ray(origin, unit, maxDistance, shape, out var shapeHit) != CastOutcome.Hit) continue;
-            count = InsertNearest(results, count, ToHit(shapeHit, collider));
-        }
+            if (TryRayHit(colliders[i], origin, unit, maxDistance, layerMask, triggers, out var hit)) count = InsertNearest(results, count, hit);
         return count;
     }
 
@@ -84,14 +77,14 @@ public static class Physics
         NearestCast(origin, MathF.Max(radius, 0f), direction, maxDistance, layerMask, triggers, out hit);
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
-        OverlapAll(WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f))), layerMask, triggers);
+        OverlapAll(SphereQuery(center, radius), layerMask, triggers);
 
     /// <summary>Fills results with overlapping colliders (as many as fit); returns how many.</summary>
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggers triggers = QueryTriggers.Ignore)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var query = WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f)));
+        var query = SphereQuery(center, radius);
         var queryBounds = query.Bounds;
         int count = 0;
         var colliders = PhysicsWorld.Colliders;
@@ -110,14 +103,20 @@ public static class Physics
     /// <summary>Colliders overlapping the capsule around the segment point0-point1.</summary>
     public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers,
         QueryTriggers triggers = QueryTriggers.Ignore) =>
-        OverlapAll(WorldShape.Of(new CapsuleShape(point0, point1, MathF.Max(radius, 0f))), layerMask, triggers);
+        OverlapAll(CapsuleQuery(point0, point1, radius), layerMask, triggers);
 
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
-        AnyOverlap(WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f))), layerMask, triggers);
+        AnyOverlap(SphereQuery(center, radius), layerMask, triggers);
 
     /// <summary>Whether anything overlaps the capsule around the segment start-end (for example head room).</summary>
     public static bool CheckCapsule(Vector3 start, Vector3 end, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
-        AnyOverlap(WorldShape.Of(new CapsuleShape(start, end, MathF.Max(radius, 0f))), layerMask, triggers);
+        AnyOverlap(CapsuleQuery(start, end, radius), layerMask, triggers);
+
+    private static WorldShape SphereQuery(Vector3 center, float radius) =>
+        WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f)));
+
+    private static WorldShape CapsuleQuery(Vector3 a, Vector3 b, float radius) =>
+        WorldShape.Of(new CapsuleShape(a, b, MathF.Max(radius, 0f)));
 
     private static bool NearestCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask,
         QueryTriggers triggers, out RaycastHit hit)
@@ -149,13 +148,19 @@ public static class Physics
         if (!TryUnit(direction, maxDistance, out var unit)) return;
         var colliders = PhysicsWorld.Colliders;
         for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
-            var shape = collider.GetShape(out var bounds);
-            if (!bounds.IntersectsRay(origin, unit, maxDistance)) continue;
-            if (ShapeCasts.Ray(origin, unit, maxDistance, shape, out var shapeHit) == CastOutcome.Hit) hits.Add(ToHit(shapeHit, collider));
-        }
+            if (TryRayHit(colliders[i], origin, unit, maxDistance, layerMask, triggers, out var hit)) hits.Add(hit);
+    }
+
+    private static bool TryRayHit(Collider collider, Vector3 origin, Vector3 unit, float maxDistance, int layerMask, QueryTriggers triggers,
+        out RaycastHit hit)
+    {
+        hit = default;
+        if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) return false;
+        var shape = collider.GetShape(out var bounds);
+        if (!bounds.IntersectsRay(origin, unit, maxDistance)) return false;
+        if (ShapeCasts.Ray(origin, unit, maxDistance, shape, out var shapeHit) != CastOutcome.Hit) return false;
+        hit = ToHit(shapeHit, collider);
+        return true;
     }
 
     private static Collider[] OverlapAll(in WorldShape query, int layerMask, QueryTriggers triggers)
