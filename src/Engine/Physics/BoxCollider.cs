@@ -11,22 +11,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     /// <summary>Full size in the object's local space (scaled by the transform).</summary>
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            size = Vector3.Abs(value);
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref size, Vector3.Abs(value));
     }
 
     private protected override WorldShape ComputeShape() =>

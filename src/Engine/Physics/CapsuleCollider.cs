@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Engine.SettingChecks;
 
 namespace Engine;
 
@@ -13,45 +14,29 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = NonNegative(value, nameof(Radius));
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref radius, NonNegative(value, nameof(Radius)));
     }
 
     /// <summary>End to end, caps included; never less than twice the radius in effect.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            height = NonNegative(value, nameof(Height));
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref height, NonNegative(value, nameof(Height)));
     }
 
     /// <summary>The local axis the capsule runs along: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction
     {
         get => direction;
-        set
-        {
-            direction = value is >= 0 and <= 2
-                ? value
-                : throw new ArgumentOutOfRangeException(nameof(Direction), value, "Direction is 0 (X), 1 (Y) or 2 (Z).");
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref direction, value is >= 0 and <= 2
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(Direction), value, "Direction is 0 (X), 1 (Y) or 2 (Z)."));
     }
 
     private protected override WorldShape ComputeShape()

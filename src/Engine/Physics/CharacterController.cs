@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Engine.SettingChecks;
 
 namespace Engine;
 
@@ -22,33 +23,21 @@ public sealed class CharacterController : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = NonNegative(value, nameof(Radius));
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref radius, NonNegative(value, nameof(Radius)));
     }
 
     /// <summary>End to end, caps included, stretched by the vertical scale.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            height = NonNegative(value, nameof(Height));
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref height, NonNegative(value, nameof(Height)));
     }
 
     /// <summary>Centre of the capsule in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     /// <summary>The tallest step, in metres, the controller walks up.</summary>

@@ -43,7 +43,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>Whether the collider is in the physics world now.</summary>
-    internal bool Registered { get; set; }
+    internal bool Registered => RegistrySlot >= 0;
 
     internal int RegistrySlot { get; set; } = -1;
 
@@ -69,7 +69,12 @@ public abstract class Collider : Component
 
     private protected abstract WorldShape ComputeShape();
 
-    private protected void InvalidateShape() => shapeValid = false;
+    /// <summary>Sets a field the shape is made from; the shape is worked out again when next asked for.</summary>
+    private protected void SetShapeValue<T>(ref T field, T value)
+    {
+        field = value;
+        shapeValid = false;
+    }
 
     internal Vector3 AbsoluteScale => Vector3.Abs(Transform.LossyScale);
 
@@ -86,7 +91,4 @@ public abstract class Collider : Component
         destroying = true;
         RefreshState();
     }
-
-    private protected static float NonNegative(float value, string name) =>
-        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, "Must be a finite number of 0 or more.");
 }

@@ -28,7 +28,6 @@ internal static class PhysicsWorld
         EnsureInstalled();
         collider.ContactId = ++nextContactId;
         collider.RegistrySlot = colliders.Count;
-        collider.Registered = true;
         colliders.Add(collider);
     }
 
@@ -36,7 +35,6 @@ internal static class PhysicsWorld
     {
         RemoveAt(colliders, collider.RegistrySlot, (moved, slot) => moved.RegistrySlot = slot);
         collider.RegistrySlot = -1;
-        collider.Registered = false;
         triggers.Forget(collider);
     }
 
@@ -44,7 +42,6 @@ internal static class PhysicsWorld
     {
         EnsureInstalled();
         body.RegistrySlot = bodies.Count;
-        body.Registered = true;
         bodies.Add(body);
     }
 
@@ -52,7 +49,6 @@ internal static class PhysicsWorld
     {
         RemoveAt(bodies, body.RegistrySlot, (moved, slot) => moved.RegistrySlot = slot);
         body.RegistrySlot = -1;
-        body.Registered = false;
     }
 
     /// <summary>Whether a query with this mask and trigger choice sees the collider.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Engine.SettingChecks;
 
 namespace Engine;
 
@@ -64,7 +65,7 @@ public sealed class Rigidbody : Component
     /// <summary>Forces and accelerations waiting for the next physics step, as an acceleration.</summary>
     internal Vector3 PendingAcceleration { get; set; }
 
-    internal bool Registered { get; set; }
+    internal bool Registered => RegistrySlot >= 0;
 
     internal int RegistrySlot { get; set; } = -1;
 
@@ -109,7 +110,4 @@ public sealed class Rigidbody : Component
         destroying = true;
         RefreshState();
     }
-
-    private static float NonNegative(float value, string name) =>
-        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, "Must be a finite number of 0 or more.");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Engine.SettingChecks;
 
 namespace Engine;
 
@@ -11,22 +12,14 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     /// <summary>Radius in local units; the largest scale axis stretches it.</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = NonNegative(value, nameof(Radius));
-            InvalidateShape();
-        }
+        set => SetShapeValue(ref radius, NonNegative(value, nameof(Radius)));
     }
 
     private protected override WorldShape ComputeShape()
