@@ -64,11 +64,13 @@ internal sealed class Room(string name, RoomSettings settings, byte maxPlayers, 
 
     public void Send(Actor actor, PacketWriter message, bool reliable = true) => actor.Session?.Send(message, reliable);
 
+    // Indexed rather than enumerated: this runs for every relayed message and must not allocate.
     public void Broadcast(PacketWriter message, bool reliable = true, Actor? except = null)
     {
-        foreach (var actor in _actors.Values)
+        var actors = _actors.Values;
+        for (var i = 0; i < actors.Count; i++)
         {
-            if (actor != except) actor.Session?.Send(message, reliable);
+            if (actors[i] != except) actors[i].Session?.Send(message, reliable);
         }
     }
 

@@ -1,0 +1,81 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Benchmarks.Room;
+
+/// <summary>
+/// One load-generating client: its own LiteNetLib manager in manual mode, pumped by a <see cref="ClientSwarm"/>
+/// thread, which also does all its sends. Only ever talks to 127.0.0.1.
+/// </summary>
+public sealed class LoadClient : ILiteNetEventListener
+{
+    private readonly LiteNetManager _manager;
+    private LiteNetPeer? _peer;
+
+    public LoadClient(int index, int port, ReadOnlySpan<byte> connectData)
+    {
+        Index = index;
+        _manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10_000 };
+        _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
+        _peer = _manager.Connect(new IPEndPoint(IPAddress.Loopback, port), connectData);
+    }
+
+    public int Index { get; }
+
+    public bool IsConnected { get; private set; }
+
+    /// <summary>Called on the pump thread for every message; may send from there.</summary>
+    public Action<LoadClient, ReadOnlySpan<byte>>? Received { get; set; }
+
+    /// <summary>Called on the pump thread at every pass with the pump's clock in milliseconds (paced sending).</summary>
+    public Action<LoadClient, double>? Tick { get; set; }
+
+    /// <summary>Work for the pump thread to run once, before its next poll (the first send of a chain).</summary>
+    public volatile Action<LoadClient>? Pending;
+
+    public void Send(ReadOnlySpan<byte> packet, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => _peer?.Send(packet, method);
+
+    public void Pump(double now, float elapsedMilliseconds)
+    {
+        if (Interlocked.Exchange(ref Pending, null) is { } work) work(this);
+        Tick?.Invoke(this, now);
+        _manager.PollEvents();
+        _manager.ManualUpdate(elapsedMilliseconds);
+    }
+
+    public void Stop() => _manager.Stop();
+
+    public void OnPeerConnected(LiteNetPeer peer) => IsConnected = true;
+
+    public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod) =>
+        Received?.Invoke(this, reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+
+    public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
+    {
+        IsConnected = false;
+        _peer = null;
+    }
+
+    public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
+
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+    }
+
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+    }
+
+    public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
+    {
+    }
+
+    public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
+    {
+    }
+
+    public void OnMessageDelivered(LiteNetPeer peer, object userData)
+    {
+    }
+}
