@@ -10,12 +10,8 @@ public static class UIRaycaster
     /// <summary>The topmost graphic at the screen point that takes the pointer, using the last layout pass.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
-        EnabledBehaviours<Canvas>.CopyTo(Canvases);
-        // Drawing sorts by order with ties in enable order, so the reverse of that is top first.
-        var ordered = Canvases.Select((canvas, index) => (canvas, index))
-            .OrderByDescending(entry => entry.canvas.SortOrder)
-            .ThenByDescending(entry => entry.index);
-        foreach (var (canvas, _) in ordered)
+        TopFirst();
+        foreach (var canvas in Canvases)
         {
             var items = canvas.Items;
             for (var i = items.Count - 1; i >= 0; i--)
@@ -24,6 +20,24 @@ public static class UIRaycaster
             }
         }
         return null;
+    }
+
+    // Drawing sorts by order with ties in enable order, so the reverse of that is top first (a stable sort).
+    private static void TopFirst()
+    {
+        EnabledBehaviours<Canvas>.CopyTo(Canvases);
+        Canvases.Reverse();
+        for (var i = 1; i < Canvases.Count; i++)
+        {
+            var canvas = Canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Canvases[j].SortOrder < canvas.SortOrder)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+            Canvases[j + 1] = canvas;
+        }
     }
 
     private static bool IsHit(Graphic graphic, Vector2 point) =>

@@ -18,6 +18,7 @@ public sealed class Label : Graphic, ILayoutElement
     private float lineSpacing = 1;
     private IReadOnlyList<TextRun>? runs;
     private CachedLayout? cached;
+    private readonly PreferredSize[] preferred = new PreferredSize[2];
 
     public Label() => RaycastTarget = false;
 
@@ -87,8 +88,13 @@ public sealed class Label : Graphic, ILayoutElement
     {
         var scale = PixelScaleOrOne();
         var limit = wrap && float.IsFinite(availableWidth) ? availableWidth * scale : float.PositiveInfinity;
-        var size = Build(fontSize, limit, scale).Size / scale;
-        return new Vector2(size.X, MathF.Max(size.Y, fontSize * TextLayout.LineHeight * lineSpacing));
+        // Layout groups ask about the same label at most twice per pass: unbounded and at their width.
+        var slot = float.IsFinite(limit) ? 1 : 0;
+        if (preferred[slot] is { Valid: true } known && known.Limit == limit && known.Scale == scale) return known.Size;
+        var measured = Build(fontSize, limit, scale).Size / scale;
+        var size = new Vector2(measured.X, MathF.Max(measured.Y, fontSize * TextLayout.LineHeight * lineSpacing));
+        preferred[slot] = new PreferredSize(true, limit, scale, size);
+        return size;
     }
 
     /// <summary>The lines as the last drawing laid them out (before truncation).</summary>
@@ -98,10 +104,16 @@ public sealed class Label : Graphic, ILayoutElement
     {
         var layout = LayoutFor(screenRect).Layout;
         var lines = VisibleLines(layout, screenRect);
-        var height = lines.Sum(line => line.Height);
+        var height = 0f;
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            height += line.Height;
+            widest = MathF.Max(widest, line.Width);
+        }
         var anchor = UIAnchor.Of(Alignment);
         var y = screenRect.Y + (screenRect.Height - height) * anchor.Y;
-        var clip = Overflow != LabelOverflow.Overflow && lines.Any(line => line.Width > screenRect.Width + 0.5f);
+        var clip = Overflow != LabelOverflow.Overflow && widest > screenRect.Width + 0.5f;
         if (clip) renderer.PushClip(screenRect);
         foreach (var line in lines)
         {
@@ -119,7 +131,8 @@ public sealed class Label : Graphic, ILayoutElement
 
     private List<TextLine> VisibleLines(TextLayout layout, RectF rect)
     {
-        if (Overflow == LabelOverflow.Overflow) return layout.Lines;
+        if (Overflow == LabelOverflow.Overflow || layout.Lines.Count == 1 && layout.Lines[0].Width <= rect.Width + 0.5f)
+            return layout.Lines;
         var visible = new List<TextLine>();
         var height = 0f;
         foreach (var line in layout.Lines)
@@ -192,8 +205,11 @@ public sealed class Label : Graphic, ILayoutElement
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         cached = null;
+        preferred[0] = preferred[1] = default;
         if (runsToo) runs = null;
     }
+
+    private readonly record struct PreferredSize(bool Valid, float Limit, float Scale, Vector2 Size);
 
     private sealed record CachedLayout(TextLayout Layout, float FontSize, float Width, float Height, float Scale);
 }

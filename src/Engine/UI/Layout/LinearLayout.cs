@@ -10,6 +10,7 @@ namespace Engine.UI;
 public abstract class LinearLayout : LayoutGroup
 {
     private readonly List<Vector2> sizes = [];
+    private readonly List<float> weights = [];
 
     public bool ControlChildWidth { get; set; }
     public bool ControlChildHeight { get; set; }
@@ -97,33 +98,38 @@ public abstract class LinearLayout : LayoutGroup
 
     private bool GrowBySharesOfSpareRoom(List<UIRect> items, float extra)
     {
-        var shares = items.Select(child => Axis(LayoutSizes.Flexible(child), Main) is var flexible && flexible > 0
-            ? flexible
-            : ExpandMain ? 1 : 0).ToArray();
-        var total = shares.Sum();
-        if (total <= 0) return false;
-        for (var i = 0; i < items.Count; i++)
+        weights.Clear();
+        var total = 0f;
+        foreach (var child in items)
         {
-            var grown = Axis(sizes[i], Main) + extra * shares[i] / total;
-            sizes[i] = IsVertical ? sizes[i] with { Y = grown } : sizes[i] with { X = grown };
+            var flexible = Axis(LayoutSizes.Flexible(child), Main);
+            var share = flexible > 0 ? flexible : ExpandMain ? 1 : 0;
+            weights.Add(share);
+            total += share;
         }
+        if (total <= 0) return false;
+        for (var i = 0; i < items.Count; i++) Resize(i, Axis(sizes[i], Main) + extra * weights[i] / total);
         return true;
     }
 
     // Too little room: every child gives up the same share of what it has above its minimum.
     private void ShrinkTowardsMinimum(List<UIRect> items, float missing)
     {
-        var minimums = items.Select(child => Axis(LayoutSizes.Minimum(child), Main)).ToArray();
-        var slack = items.Select((_, i) => MathF.Max(0, Axis(sizes[i], Main) - minimums[i])).ToArray();
-        var total = slack.Sum();
-        if (total <= 0) return;
-        var share = MathF.Min(1, missing / total);
+        weights.Clear();
+        var total = 0f;
         for (var i = 0; i < items.Count; i++)
         {
-            var shrunk = Axis(sizes[i], Main) - slack[i] * share;
-            sizes[i] = IsVertical ? sizes[i] with { Y = shrunk } : sizes[i] with { X = shrunk };
+            var slack = MathF.Max(0, Axis(sizes[i], Main) - Axis(LayoutSizes.Minimum(items[i]), Main));
+            weights.Add(slack);
+            total += slack;
         }
+        if (total <= 0) return;
+        var share = MathF.Min(1, missing / total);
+        for (var i = 0; i < items.Count; i++) Resize(i, Axis(sizes[i], Main) - weights[i] * share);
     }
+
+    private void Resize(int index, float mainSize) =>
+        sizes[index] = IsVertical ? sizes[index] with { Y = mainSize } : sizes[index] with { X = mainSize };
 
     private float CrossSize(UIRect child, Vector2 measured, float innerCross)
     {

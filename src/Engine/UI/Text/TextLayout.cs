@@ -29,8 +29,26 @@ public sealed class TextLayout
 
     public List<TextLine> Lines { get; } = [];
 
-    public float Width => Lines.Count == 0 ? 0 : Lines.Max(line => line.Width);
-    public float Height => Lines.Sum(line => line.Height);
+    public float Width
+    {
+        get
+        {
+            var width = 0f;
+            foreach (var line in Lines) width = MathF.Max(width, line.Width);
+            return width;
+        }
+    }
+
+    public float Height
+    {
+        get
+        {
+            var height = 0f;
+            foreach (var line in Lines) height += line.Height;
+            return height;
+        }
+    }
+
     public Vector2 Size => new(Width, Height);
 
     /// <summary>
@@ -90,6 +108,7 @@ public sealed class TextLayout
                 FinishLine();
                 NewLine();
             }
+            if (parts[i].Length == 0) continue;
             foreach (var word in Words(parts[i])) AddWord(word, size, fontStyle, color);
             Current.MaxSize = MathF.Max(Current.MaxSize, size);
         }

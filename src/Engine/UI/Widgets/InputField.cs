@@ -16,6 +16,8 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
     private bool editing;
     private float scroll;
     private int submittedFrame = -1;
+    private int activatedFrame = -1;
+    private ShownState shown;
 
     public UIEvent<string> OnValueChanged { get; } = new();
 
@@ -100,6 +102,7 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
         if (!IsSelected) Select();
         if (editing) return;
         editing = true;
+        activatedFrame = Time.FrameCount;
         buffer.MoveTo(buffer.Text.Length, extend: false);
         Touch();
     }
@@ -115,6 +118,7 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
     /// <summary>Shows the current text, mask and placeholder now rather than at the next frame.</summary>
     public void ForceLabelUpdate()
     {
+        shown = CurrentShownState();
         if (TextComponent is { } label)
         {
             label.RichText = false;
@@ -158,8 +162,9 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
     {
         base.Update();
         if (editing && (!IsSelected || !IsInteractable())) DeactivateInputField();
-        if (IsFocused) HandleKeys();
-        ForceLabelUpdate();
+        // The key that started editing (Enter on a selected field) is not also an edit.
+        if (IsFocused && activatedFrame != Time.FrameCount) HandleKeys();
+        if (CurrentShownState() != shown) ForceLabelUpdate();
     }
 
     protected internal override void OnDisable()
@@ -295,6 +300,12 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
     }
 
     private void Touch() => LastActivity = Time.UnscaledTime;
+
+    private ShownState CurrentShownState() =>
+        new(buffer.Text, buffer.Caret, contentType, MaskCharacter, TextComponent?.Rect.ParentRect?.Size.X ?? 0, TextComponent?.Rect.ScreenScale.Y ?? 0);
+
+    // What the label last showed, so a frame where nothing changed measures nothing.
+    private readonly record struct ShownState(string Text, int Caret, ContentType Type, char Mask, float Width, float Scale);
 
     private static bool ShiftHeld() => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
 }

@@ -13,6 +13,8 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
     private Vector2 offset;
     private Vector2 maxOffset;
     private GameObject? revealed;
+    private Scrollbar? verticalScrollbar;
+    private Scrollbar? horizontalScrollbar;
 
     public UIRect? Content { get; set; }
 
@@ -25,8 +27,17 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
     /// <summary>Canvas units moved per notch of the wheel.</summary>
     public float ScrollSensitivity { get; set; } = 60;
 
-    public Scrollbar? VerticalScrollbar { get; set; }
-    public Scrollbar? HorizontalScrollbar { get; set; }
+    public Scrollbar? VerticalScrollbar
+    {
+        get => verticalScrollbar;
+        set => Rebind(ref verticalScrollbar, value, OnVerticalBar);
+    }
+
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => horizontalScrollbar;
+        set => Rebind(ref horizontalScrollbar, value, OnHorizontalBar);
+    }
 
     /// <summary>Hides a scroll bar while everything fits.</summary>
     public bool HideScrollbarsWhenNotNeeded { get; set; } = true;
@@ -117,18 +128,6 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
 
     protected internal override void OnAttached() => UIRect.Of(GameObject);
 
-    protected internal override void OnEnable()
-    {
-        VerticalScrollbar?.OnValueChanged.AddListener(OnVerticalBar);
-        HorizontalScrollbar?.OnValueChanged.AddListener(OnHorizontalBar);
-    }
-
-    protected internal override void OnDisable()
-    {
-        VerticalScrollbar?.OnValueChanged.RemoveListener(OnVerticalBar);
-        HorizontalScrollbar?.OnValueChanged.RemoveListener(OnHorizontalBar);
-    }
-
     // Keyboard and pad users see where the selection went.
     protected internal override void Update()
     {
@@ -139,9 +138,22 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
             ScrollIntoView(UIRect.Of(selected));
     }
 
-    private void OnVerticalBar(float value) => VerticalNormalizedPosition = value;
+    private static void Rebind(ref Scrollbar? field, Scrollbar? value, Action<float> listener)
+    {
+        field?.OnValueChanged.RemoveListener(listener);
+        field = value;
+        field?.OnValueChanged.AddListener(listener);
+    }
 
-    private void OnHorizontalBar(float value) => HorizontalNormalizedPosition = value;
+    private void OnVerticalBar(float value)
+    {
+        if (IsActiveAndEnabled) VerticalNormalizedPosition = value;
+    }
+
+    private void OnHorizontalBar(float value)
+    {
+        if (IsActiveAndEnabled) HorizontalNormalizedPosition = value;
+    }
 
     private RectF ViewportRect(UIRect self) =>
         Viewport is { } viewport && viewport.Transform.Parent == self.Transform ? viewport.CalculateRect(self.Rect) : self.Rect;
