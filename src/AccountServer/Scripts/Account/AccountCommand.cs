@@ -1,18 +1,8 @@
-using AccountServer.Requests;
-
 namespace AccountServer.Scripts.Account;
 
 /// <summary>
 /// A command of the account script. Most of their replies are read raw by the client, so they stay plain
 /// even with encryption on; a command the client reads through its decrypting result says so.
 /// </summary>
-public abstract class AccountCommand(int code, bool encryptsReply = false) : IScriptCommand
-{
-    public string Script => ScriptNames.Account;
-
-    public int Code => code;
-
-    public bool EncryptsReply => encryptsReply;
-
-    public abstract Task<AccountReply> RunAsync(AccountRequest request);
-}
+public abstract class AccountCommand(int code, bool encryptsReply = false)
+    : ScriptCommand(ScriptNames.Account, code, encryptsReply);

@@ -9,18 +9,14 @@ namespace AccountServer.Scripts.BanList;
 /// One ban check: 202 with the ban record as JSON when a ban matches, 204 otherwise. Besides the address the
 /// client reports, the address it connects from is checked too.
 /// </summary>
-public abstract class BanCheck(int code, IAccountStore store) : IScriptCommand
+public abstract class BanCheck(int code, IAccountStore store) : ScriptCommand(ScriptNames.BanList, code, encryptsReply: false)
 {
     /// <summary>The client's text for "no device identifier sent".</summary>
     private const string NoDevice = "none";
 
-    public string Script => ScriptNames.BanList;
+    protected IAccountStore Store => store;
 
-    public int Code => code;
-
-    public bool EncryptsReply => false;
-
-    public async Task<AccountReply> RunAsync(AccountRequest request)
+    public sealed override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var ban = await store.Bans.FindAsync(await QueryAsync(request));
         return ban is null ? AccountReply.Empty(StatusCodes.Status204NoContent) : AccountReply.Text(Json(ban), StatusCodes.Status202Accepted);
