@@ -21,10 +21,6 @@ public sealed class OwnAccount(SessionGuard guard, RequestHash hash)
     }
 
     /// <summary>Commands started with the account id: <c>hash</c> of the id, then <c>id</c>.</summary>
-    public async Task<AccountRecord> FromIdEnvelopeAsync(AccountRequest request, int mismatchStatus = StatusCodes.Status403Forbidden)
-    {
-        var id = request.Long(Fields.Id);
-        hash.Require(request, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return await guard.RequireAccountAsync(request, id, mismatchStatus);
-    }
+    public async Task<AccountRecord> FromIdEnvelopeAsync(AccountRequest request, int mismatchStatus = StatusCodes.Status403Forbidden) =>
+        await guard.RequireAccountAsync(request, hash.RequireHashedId(request), mismatchStatus);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Account.Protocol;
@@ -19,6 +20,14 @@ public sealed class RequestHash(AccountSettings settings)
         var expected = userValues.Select(value => WireHashes.SecretHash(value, settings.SecretKey)).ToList();
         if (sent.All(hash => expected.Any(e => SameText(e, hash.Trim().ToLowerInvariant())))) return;
         throw AccountRequest.Refuse("The request hash does not match.", StatusCodes.Status403Forbidden);
+    }
+
+    /// <summary>The account id in <c>id</c>, once the <c>hash</c> is found to be of it.</summary>
+    public long RequireHashedId(AccountRequest request)
+    {
+        var id = request.Long(Fields.Id);
+        Require(request, id.ToString(CultureInfo.InvariantCulture));
+        return id;
     }
 
     private static bool SameText(string a, string b) =>

@@ -15,8 +15,7 @@ public sealed class SignOutCommand(IAccountStore store, RequestHash hash, Accoun
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
-        var id = request.Long(Fields.Id);
-        hash.Require(request, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var id = hash.RequireHashedId(request);
         var binding = request.SessionId is { } sid ? await store.Sessions.FindAsync(sid, time.GetUtcNow()) : null;
         var bySession = binding?.Account.Id == id;
         var token = request.OptionalText(Fields.Data) ?? "";
