@@ -35,14 +35,14 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
 
     public Task<bool> ExistsAsync(LookupColumn column, string value)
     {
-        var sql = column switch
+        var keyColumn = column switch
         {
-            LookupColumn.Name => "SELECT COUNT(*) FROM accounts WHERE name_key = @key",
-            LookupColumn.Nick => "SELECT COUNT(*) FROM accounts WHERE nick_key = @key",
-            LookupColumn.Email => "SELECT COUNT(*) FROM accounts WHERE email_key = @key",
+            LookupColumn.Name => "name_key",
+            LookupColumn.Nick => "nick_key",
+            LookupColumn.Email => "email_key",
             _ => throw new ArgumentOutOfRangeException(nameof(column)),
         };
-        return database.ReadAsync(async session => await session.ScalarAsync(sql, Of("key", NameKey.Of(value))) > 0);
+        return database.ReadAsync(async session => await CountAsync(session, keyColumn, value) > 0);
     }
 
     public Task SetVerifiedAsync(long id) =>
