@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace KVAR.Runtime.Network;
 
@@ -15,7 +16,7 @@ public class zt_PingTracker : Behaviour
     public int kickAfter = 10;
     public string displayFormat = "PING: {0}";
     public GameObject? highPingIndicator;
-    public ScreenText? pingText;
+    public Label? pingText;
     public int maxPingAllowed = 1000;
     public bool isWarned;
     public bool isShowingPing;

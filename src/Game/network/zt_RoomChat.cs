@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
 
@@ -27,8 +28,8 @@ public class zt_RoomChat : zt_RoomChatBase
 
     public int messageBufferLenght = 7;
     public GameObject? chatUIRoot;
-    public ChatInputField? chatInputField;
-    public ScreenText? chatText;
+    public InputField? chatInputField;
+    public Label? chatText;
     public bool CanUseTheChat = true;
     public readonly List<string> messages = [];
     public MessageTarget messageTarget = MessageTarget.All;
@@ -87,11 +88,12 @@ public class zt_RoomChat : zt_RoomChatBase
         if (opening)
         {
             chatInputField.Text = "";
-            chatInputField.Focus();
+            // Focused once this frame's updates are done, so the key that opened the chat is not typed into it.
+            Invoke(FocusInput, 0f);
             return;
         }
         SetChat(chatInputField.Text);
-        chatInputField.Release();
+        chatInputField.DeactivateInputField();
     }
 
     public void SubmitInputField() => OnSubmit();
@@ -107,7 +109,7 @@ public class zt_RoomChat : zt_RoomChatBase
 
     public override void SetActiveUI(bool active)
     {
-        if (chatInputField != null) chatInputField.Enabled = active;
+        if (chatInputField != null) chatInputField.GameObject.SetActive(active);
     }
 
     public void HideChat() => FadeTo(0f, HideSeconds);
@@ -118,6 +120,11 @@ public class zt_RoomChat : zt_RoomChatBase
     }
 
     private bool IsTyping => zt_GameData.Instance?.isChating ?? false;
+
+    private void FocusInput()
+    {
+        if (IsTyping) chatInputField?.ActivateInputField();
+    }
 
     private void Open(MessageTarget target)
     {
@@ -176,7 +183,7 @@ public class zt_RoomChat : zt_RoomChatBase
     private void ApplyAlpha(float alpha)
     {
         TextAlpha = alpha;
-        if (chatText != null) chatText.Alpha = alpha;
+        if (chatText != null) chatText.Tint = Color.White.WithAlpha(alpha);
     }
 
     private static void MapChatKeys()

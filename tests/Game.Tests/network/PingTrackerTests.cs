@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KVAR;
 using KVAR.Runtime.Network;
 using Multiplayer;
@@ -28,7 +29,7 @@ public class PingTrackerTests
 
         public GameObject Indicator { get; } = new("High ping");
 
-        public ScreenText Label { get; } = new GameObject("Ping label").AddComponent<ScreenText>();
+        public Label Label { get; } = new GameObject("Ping label").AddComponent<Label>();
 
         public zt_PingTracker Tracker { get; }
 

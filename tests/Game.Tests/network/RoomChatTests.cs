@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
@@ -12,14 +13,10 @@ public class RoomChatTests
         public Rig(bool offline = true)
         {
             if (offline) Context.OfflineRoom();
-            var root = new GameObject("Chat");
-            root.SetActive(false);
-            Input = new GameObject("Chat input").AddComponent<ChatInputField>();
-            Lines = new GameObject("Chat lines").AddComponent<ScreenText>();
-            Chat = root.AddComponent<zt_RoomChat>();
-            Chat.chatInputField = Input;
-            Chat.chatText = Lines;
-            root.SetActive(true);
+            UIBuilder.EnsureEventSystem();
+            Chat = RoomChatPanel.Build(UIBuilder.Canvas());
+            Input = Chat.chatInputField!;
+            Lines = Chat.chatText!;
             Context.Host.Step();
         }
 
@@ -27,9 +24,9 @@ public class RoomChatTests
 
         public zt_RoomChat Chat { get; }
 
-        public ChatInputField Input { get; }
+        public InputField Input { get; }
 
-        public ScreenText Lines { get; }
+        public Label Lines { get; }
 
         public bool Typing => Context.GameData.isChating;
 
@@ -93,14 +90,16 @@ public class RoomChatTests
     }
 
     [Fact]
-    public void The_chat_key_opens_the_input_and_return_sends_what_was_typed()
+    public void The_chat_key_opens_the_input_without_typing_itself_and_return_sends_what_was_typed()
     {
         using var rig = new Rig();
         NetClient.NickName = "me";
 
+        rig.Context.Host.Input.Type("t");
         rig.Tap(Key.T);
         Assert.True(rig.Typing);
-        Assert.True(rig.Input.Enabled && rig.Input.IsFocused);
+        Assert.True(rig.Input.GameObject.ActiveSelf && rig.Input.IsFocused);
+        Assert.Equal("", rig.Input.Text);
         rig.Context.Host.Input.Type("hello");
         rig.Context.Host.Step();
         rig.Tap(Key.Enter);
@@ -157,7 +156,7 @@ public class RoomChatTests
         rig.Run(0.15f);
         Assert.InRange(rig.Chat.TextAlpha, 0.3f, 0.7f);
         rig.Run(0.2f);
-        Assert.Equal(1f, rig.Lines.Alpha);
+        Assert.Equal(1f, rig.Lines.Tint.A);
 
         rig.Run(2.65f);
         rig.Receive(new NetTable { { "target", 0 }, { "chat", "two" } });
@@ -166,6 +165,6 @@ public class RoomChatTests
         rig.Run(1.1f);
         Assert.InRange(rig.Chat.TextAlpha, 0.3f, 0.7f);
         rig.Run(1.05f);
-        Assert.Equal(0f, rig.Lines.Alpha);
+        Assert.Equal(0f, rig.Lines.Tint.A);
     }
 }
