@@ -12,8 +12,6 @@ public sealed class PacketWriter(int initialCapacity = 256)
 
     public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, Length);
 
-    public byte[] Buffer => _buffer;
-
     public void Reset() => Length = 0;
 
     public byte[] ToArray() => WrittenSpan.ToArray();

@@ -44,14 +44,6 @@ internal sealed class ClockSync
         }
     }
 
-    public bool IsSynchronised
-    {
-        get
-        {
-            lock (_gate) return _sampleTotal > 0;
-        }
-    }
-
     public double ServerTime
     {
         get
