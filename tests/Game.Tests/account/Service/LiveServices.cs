@@ -1,0 +1,58 @@
+using AccountServer.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Game.Tests.Account.Service;
+
+/// <summary>
+/// The account service twice on loopback ports, each over its own SQLite file in a temporary folder: once with
+/// field encryption off and once with it on. Each starts on first use and lives for the test class.
+/// </summary>
+public sealed class LiveServices : IDisposable
+{
+    public const string Secret = "live-service-secret-41";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("account-live-").FullName;
+    private readonly Dictionary<bool, RunningAccountService> _started = [];
+
+    public RunningAccountService For(bool encryption)
+    {
+        lock (_started)
+        {
+            if (!_started.TryGetValue(encryption, out var service))
+                _started[encryption] = service = AccountServiceHost.StartAsync(Options(encryption)).GetAwaiter().GetResult();
+            return service;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var service in _started.Values) service.StopAsync().GetAwaiter().GetResult();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open is left to the system's temporary-file cleaning.
+        }
+    }
+
+    private AccountServiceOptions Options(bool encryption)
+    {
+        var embedded = AccountServiceOptions.Embedded(Path.Combine(_folder, encryption ? "encrypted" : "plain"), settings =>
+        {
+            settings.SecretKey = Secret;
+            settings.Encryption = encryption;
+            settings.Security.BcryptWorkFactor = 4;
+            settings.Limits.FailedSignInsPerName = 1000;
+            settings.Limits.FailedSignInsPerAddress = 100_000;
+            settings.Limits.CostlyRequestsPerAddress = 100_000;
+        });
+        return new AccountServiceOptions
+        {
+            Urls = embedded.Urls,
+            Configure = embedded.Configure,
+            ConfigureLogging = logging => logging.ClearProviders(),
+        };
+    }
+}

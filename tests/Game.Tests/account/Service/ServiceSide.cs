@@ -1,0 +1,33 @@
+using AccountServer.Accounts;
+using AccountServer.Hosting;
+using AccountServer.Security;
+using AccountServer.Storage;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Game.Tests.Account.Service;
+
+/// <summary>What the tests read and change on the service's side, behind the client's back.</summary>
+public static class ServiceSide
+{
+    public static IAccountStore Store(this RunningAccountService service) => service.Services.GetRequiredService<IAccountStore>();
+
+    public static AccountRecord? Account(this RunningAccountService service, string name) =>
+        service.Store().Accounts.FindByNameAsync(name).GetAwaiter().GetResult();
+
+    public static bool IsBound(this RunningAccountService service, long sessionId) =>
+        service.Store().Sessions.FindAsync(sessionId, DateTimeOffset.UtcNow).GetAwaiter().GetResult() != null;
+
+    /// <summary>Ends a session the way its expiry would.</summary>
+    public static void EndSession(this RunningAccountService service, long sessionId) =>
+        service.Store().Sessions.EndAsync(sessionId).GetAwaiter().GetResult();
+
+    public static bool IsRememberToken(this RunningAccountService service, string token, long accountId) =>
+        service.Services.GetRequiredService<AccountTokens>().IsRememberMeAsync(token, accountId).GetAwaiter().GetResult();
+
+    public static string? PublicKey(this RunningAccountService service, long sessionId) =>
+        service.Services.GetRequiredService<SessionKeyStore>().Find(sessionId)?.PublicKeyXml;
+
+    public static void Ban(this RunningAccountService service, string name) =>
+        service.Store().Bans.AddAsync(new NewBan(null, name, "", "", "Cheating", "Moderator Kim", DateTimeOffset.UtcNow))
+            .GetAwaiter().GetResult();
+}
