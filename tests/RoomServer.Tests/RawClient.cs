@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using LiteNetLib;
+using Multiplayer;
 using Multiplayer.Protocol;
 
 namespace RoomServer.Tests;
@@ -10,7 +10,7 @@ namespace RoomServer.Tests;
 /// A bare protocol client for tests: its own LiteNetLib manager pumped on its own thread (which also does every
 /// send), decoded server messages kept in arrival order for the test to wait on.
 /// </summary>
-internal sealed class RawClient : ILiteNetEventListener, IDisposable
+internal sealed class RawClient : ClientPeerListener, IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
@@ -27,9 +27,7 @@ internal sealed class RawClient : ILiteNetEventListener, IDisposable
         NickName = nickName;
         _manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 5000 };
         _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
-        var hello = new PacketWriter();
-        new Hello(protocolVersion, appVersion, nickName).Write(hello);
-        _peer = _manager.Connect(new IPEndPoint(IPAddress.Loopback, port), helloBytes ?? hello.WrittenSpan);
+        _peer = _manager.Connect(new IPEndPoint(IPAddress.Loopback, port), helloBytes ?? new Hello(protocolVersion, appVersion, nickName).ToBytes());
         _pump = new Thread(Pump) { IsBackground = true, Name = "RawClient " + nickName };
         _pump.Start();
     }
@@ -118,48 +116,25 @@ internal sealed class RawClient : ILiteNetEventListener, IDisposable
         }
     }
 
-    public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
+    public override void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        var message = MessageDecoder.DecodeServerMessage(reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+        var message = MessageDecoder.DecodeServerMessage(Unread(reader));
         lock (_received) _received.Add(message);
         _settled.Set();
     }
 
-    public void OnPeerConnected(LiteNetPeer peer)
+    public override void OnPeerConnected(LiteNetPeer peer)
     {
         IsConnected = true;
         _settled.Set();
     }
 
-    public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
+    public override void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
-        var data = disconnectInfo.AdditionalData;
-        Refusal = data == null ? null : Multiplayer.Protocol.Refusal.TryRead(data.RawData.AsSpan(data.Position, data.AvailableBytes));
+        Refusal = RefusalOf(disconnectInfo);
         IsConnected = false;
         IsClosed = true;
         _peer = null;
         _settled.Set();
-    }
-
-    public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
-
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
-    {
-    }
-
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
-    {
-    }
-
-    public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
-    {
-    }
-
-    public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
-    {
-    }
-
-    public void OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
     }
 }

@@ -10,6 +10,14 @@ public sealed record Hello(int ProtocolVersion, string AppVersion, string NickNa
         writer.WriteName(NickName);
     }
 
+    /// <summary>The bytes that travel with the connection request.</summary>
+    public byte[] ToBytes()
+    {
+        var writer = new PacketWriter(64);
+        Write(writer);
+        return writer.ToArray();
+    }
+
     public static Hello Read(ref PacketReader reader)
     {
         var hello = new Hello(reader.ReadInt32(), reader.ReadName(), reader.ReadName());

@@ -10,7 +10,7 @@ namespace Multiplayer;
 /// The connection to a room service: LiteNetLib in manual mode on its own thread, which does every send, keeps
 /// the clock synchronised, and hands server messages to the main thread through a queue.
 /// </summary>
-internal sealed class ServerLink : ILink, ILiteNetEventListener
+internal sealed class ServerLink : ClientPeerListener, ILink
 {
     private readonly string _host;
     private readonly int _port;
@@ -30,9 +30,7 @@ internal sealed class ServerLink : ILink, ILiteNetEventListener
     {
         _host = host;
         _port = port;
-        var writer = new PacketWriter(64);
-        hello.Write(writer);
-        _hello = writer.ToArray();
+        _hello = hello.ToBytes();
         _manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 5000 };
         _thread = new Thread(Run) { IsBackground = true, Name = "Room service link" };
         _thread.Start();
@@ -141,11 +139,11 @@ internal sealed class ServerLink : ILink, ILiteNetEventListener
         _incoming.Enqueue(item);
     }
 
-    public void OnPeerConnected(LiteNetPeer peer) => Report(LinkEvent.Connected);
+    public override void OnPeerConnected(LiteNetPeer peer) => Report(LinkEvent.Connected);
 
-    public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
+    public override void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        var packet = reader.RawData.AsSpan(reader.Position, reader.AvailableBytes);
+        var packet = Unread(reader);
         if (packet.Length > 0 && packet[0] == (byte)MessageCode.Time && TryReadTime(packet) is { } answer)
         {
             _clock.OnAnswer(answer, ClockSync.Now);
@@ -154,11 +152,9 @@ internal sealed class ServerLink : ILink, ILiteNetEventListener
         Report(LinkEvent.Message(packet.ToArray()));
     }
 
-    public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
+    public override void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
-        var data = disconnectInfo.AdditionalData;
-        var refusal = data == null ? null : Refusal.TryRead(data.RawData.AsSpan(data.Position, data.AvailableBytes));
-        var (cause, text) = DisconnectReasons.Explain(disconnectInfo.Reason, refusal);
+        var (cause, text) = DisconnectReasons.Explain(disconnectInfo.Reason, RefusalOf(disconnectInfo));
         Report(LinkEvent.Closed(cause, text));
     }
 
@@ -172,27 +168,5 @@ internal sealed class ServerLink : ILink, ILiteNetEventListener
         {
             return null;
         }
-    }
-
-    public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
-
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
-    {
-    }
-
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
-    {
-    }
-
-    public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
-    {
-    }
-
-    public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
-    {
-    }
-
-    public void OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
     }
 }
