@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using LiteNetLib;
+using Multiplayer;
 
 namespace Benchmarks.Room;
 
@@ -8,7 +8,7 @@ namespace Benchmarks.Room;
 /// One load-generating client: its own LiteNetLib manager in manual mode, pumped by a <see cref="ClientSwarm"/>
 /// thread, which also does all its sends. Only ever talks to 127.0.0.1.
 /// </summary>
-public sealed class LoadClient : ILiteNetEventListener
+public sealed class LoadClient : ClientPeerListener
 {
     private readonly LiteNetManager _manager;
     private LiteNetPeer? _peer;
@@ -34,6 +34,9 @@ public sealed class LoadClient : ILiteNetEventListener
     /// <summary>Work for the pump thread to run once, before its next poll (the first send of a chain).</summary>
     public volatile Action<LoadClient>? Pending;
 
+    /// <summary>Sends from the pump thread at its next pass, so every send stays on that thread.</summary>
+    public void SendOnPump(byte[] packet) => Pending = c => c.Send(packet);
+
     public void Send(ReadOnlySpan<byte> packet, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => _peer?.Send(packet, method);
 
     public void Pump(double now, float elapsedMilliseconds)
@@ -46,36 +49,14 @@ public sealed class LoadClient : ILiteNetEventListener
 
     public void Stop() => _manager.Stop();
 
-    public void OnPeerConnected(LiteNetPeer peer) => IsConnected = true;
+    public override void OnPeerConnected(LiteNetPeer peer) => IsConnected = true;
 
-    public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod) =>
-        Received?.Invoke(this, reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+    public override void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod) =>
+        Received?.Invoke(this, Unread(reader));
 
-    public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
+    public override void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
         IsConnected = false;
         _peer = null;
-    }
-
-    public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
-
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
-    {
-    }
-
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
-    {
-    }
-
-    public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
-    {
-    }
-
-    public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
-    {
-    }
-
-    public void OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
     }
 }

@@ -41,12 +41,11 @@ public class RelayThroughputBenchmark
     [GlobalSetup(Target = nameof(RoomRelay))]
     public void SetUpRoom()
     {
-        room = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = WarningsOnly });
-        room.Start();
+        room = LoopbackRoomServer.Start(WarningsOnly);
         message = MessageDecoder.Encode(new RaiseEventRequest(1, new byte[EventBytes - 7], ReceiverGroup.Others));
         if (message.Length != EventBytes) throw new InvalidOperationException($"The event is {message.Length} bytes, not {EventBytes}.");
         joined = new bool[Clients];
-        swarm = new ClientSwarm(Clients, PumpThreads, i => new LoadClient(i, room.Port, Hello(i)) { Received = OnRoomMessage });
+        swarm = new ClientSwarm(Clients, PumpThreads, i => new LoadClient(i, room.Port, LoopbackRoomServer.Hello("load" + i)) { Received = OnRoomMessage });
         AwaitConnected();
         PairUp();
     }
@@ -72,7 +71,7 @@ public class RelayThroughputBenchmark
     {
         Volatile.Write(ref received, 0);
         Volatile.Write(ref chains, Clients);
-        foreach (var client in swarm!.Clients) client.Pending = c => c.Send(message);
+        foreach (var client in swarm!.Clients) client.SendOnPump(message);
         ClientSwarm.Await(() => Volatile.Read(ref received) >= MessagesPerRun, Patience, "the messages of a run");
     }
 
@@ -107,20 +106,12 @@ public class RelayThroughputBenchmark
     {
         foreach (var client in swarm!.Clients.Where(c => which(c.Index)))
         {
-            var packet = MessageDecoder.Encode(request(client.Index));
-            client.Pending = c => c.Send(packet);
+            client.SendOnPump(MessageDecoder.Encode(request(client.Index)));
         }
         ClientSwarm.Await(() => swarm.Clients.Where(c => which(c.Index)).All(c => joined[c.Index]), Patience, "the rooms");
     }
 
     private static string RoomName(int client) => "bench-" + client / 2;
-
-    private static byte[] Hello(int client)
-    {
-        var writer = new PacketWriter(32);
-        new Hello(ProtocolLimits.ProtocolVersion, "bench", "load" + client).Write(writer);
-        return writer.ToArray();
-    }
 
     private static void WarningsOnly(ServerLogLevel level, string text)
     {

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using LiteNetLib;
 using Multiplayer.Protocol;
-using RoomServer;
 
 namespace Benchmarks.Room;
 
@@ -35,12 +34,11 @@ public class StateRelayCpuBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } });
-        server.Start();
+        server = LoopbackRoomServer.Start((_, _) => { });
         serverThread = ThreadCpu.Find("RoomServer");
         update = MessageDecoder.Encode(new RaiseEventRequest(2, new byte[UpdateBytes - 8], ReceiverGroup.Others));
         nextSend = new double[Players];
-        swarm = new ClientSwarm(Players, 1, i => new LoadClient(i, server.Port, Hello(i)) { Received = OnMessage, Tick = SendWhenDue });
+        swarm = new ClientSwarm(Players, 1, i => new LoadClient(i, server.Port, LoopbackRoomServer.Hello("player" + i)) { Received = OnMessage, Tick = SendWhenDue });
         ClientSwarm.Await(() => swarm.Clients.All(c => c.IsConnected), Patience, "the players to connect");
         Enter(swarm.Clients[0], new CreateRoomRequest("state", new RoomSettings { MaxPlayers = Players }, new NetTable()), 1);
         foreach (var client in swarm.Clients.Skip(1)) Enter(client, new JoinRoomRequest("state", "", new NetTable()), client.Index + 1);
@@ -93,16 +91,8 @@ public class StateRelayCpuBenchmark
 
     private void Enter(LoadClient client, IMessage request, int expectedJoined)
     {
-        var packet = MessageDecoder.Encode(request);
-        client.Pending = c => c.Send(packet);
+        client.SendOnPump(MessageDecoder.Encode(request));
         ClientSwarm.Await(() => Volatile.Read(ref joined) >= expectedJoined, Patience, "the room");
-    }
-
-    private static byte[] Hello(int client)
-    {
-        var writer = new PacketWriter(32);
-        new Hello(ProtocolLimits.ProtocolVersion, "bench", "player" + client).Write(writer);
-        return writer.ToArray();
     }
 
     private sealed class CpuConfig : ManualConfig
