@@ -4,6 +4,7 @@ using Account.Protocol;
 using AccountServer.Hosting;
 using AccountServer.Settings;
 using AccountServer.Storage;
+using AccountServer.Tests.Infrastructure;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Microsoft.Extensions.DependencyInjection;
@@ -38,7 +39,7 @@ public class CoinLoadBenchmark
     public DatabaseProvider Store { get; set; }
 
     public static IEnumerable<DatabaseProvider> Stores() =>
-        BenchPostgres.Reachable() ? [DatabaseProvider.Sqlite, DatabaseProvider.PostgreSql] : [DatabaseProvider.Sqlite];
+        PostgresServer.UnreachableReason == null ? [DatabaseProvider.Sqlite, DatabaseProvider.PostgreSql] : [DatabaseProvider.Sqlite];
 
     [GlobalSetup]
     public async Task SetUpAsync()
@@ -78,7 +79,7 @@ public class CoinLoadBenchmark
         http!.Dispose();
         await service!.StopAsync();
         Directory.Delete(folder, recursive: true);
-        if (schema.Length > 0) await BenchPostgres.DropSchemaAsync(schema);
+        if (schema.Length > 0) await PostgresServer.DropSchemaAsync(schema);
         if (balance != openingBalance + added)
         {
             throw new InvalidOperationException($"Coins were lost: balance {balance}, expected {openingBalance + added}.");
@@ -98,7 +99,7 @@ public class CoinLoadBenchmark
             : new DatabaseSettings
             {
                 Provider = DatabaseProvider.PostgreSql,
-                ConnectionString = BenchPostgres.ConnectionString,
+                ConnectionString = PostgresServer.ConnectionString,
                 Schema = schema = "account_bench_" + Guid.NewGuid().ToString("N")[..12],
             };
     }
