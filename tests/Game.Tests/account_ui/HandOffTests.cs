@@ -8,9 +8,13 @@ namespace Game.Tests.AccountUi;
 public sealed class HandOffTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+    private readonly List<(LogLevel Level, string Text)> log = [];
+
+    public HandOffTests() => Log.Written += Record;
 
     public void Dispose()
     {
+        Log.Written -= Record;
         zt_GameData.Unload();
         host.Dispose();
     }
@@ -47,11 +51,9 @@ public sealed class HandOffTests : IDisposable
     [Fact]
     public void Saving_match_figures_needs_a_signed_in_account()
     {
-        var lines = new List<string>();
-        Log.Written += (_, text) => lines.Add(text);
         var answered = false;
         zt_NimboKVAR.SaveLocalPlayerKDS(_ => answered = true, 10);
-        Assert.Contains("Player has to be logged in order to save data", lines);
+        Assert.Contains((LogLevel.Line, "Player has to be logged in order to save data"), log);
         Assert.False(answered);
     }
 
@@ -74,11 +76,14 @@ public sealed class HandOffTests : IDisposable
         host.Step();
         Assert.Equal(["First", "Second", "First"], loaded);
 
-        var warnings = new List<string>();
-        Log.Written += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
         zt_SceneLoaderBase.Instance!.LoadScene("Missing", SceneLoadMode.Additive);
         host.Step();
-        Assert.Contains("Scene 'Missing' is not registered.", warnings);
+        Assert.Contains((LogLevel.Warning, "Scene 'Missing' is not registered."), log);
         Assert.Equal("First", SceneManager.ActiveScene.Name);
+    }
+
+    private void Record(LogLevel level, string text)
+    {
+        lock (log) log.Add((level, text));
     }
 }

@@ -1,0 +1,88 @@
+using Engine;
+using Game.Tests.AccountUi;
+using KVAR.Nimbo;
+
+namespace Game.Tests.Admin;
+
+/// <summary>A banned device, a banned account and a ban placed during play each end on the banned screen.</summary>
+public sealed class BanTests(AccountServiceFixture service) : IClassFixture<AccountServiceFixture>, IDisposable
+{
+    private readonly List<long> bans = [];
+
+    public void Dispose() => bans.ForEach(service.Unban);
+
+    [Theory]
+    [InlineData(NimboBanMethod.DeviceID, true)]
+    [InlineData(NimboBanMethod.Both, true)]
+    [InlineData(NimboBanMethod.IP, false)]
+    public void A_banned_device_stops_start_up_on_the_banned_screen_when_devices_are_checked(NimboBanMethod method, bool banned)
+    {
+        using var scene = new LoginScene(service, config => config.banMethod = method);
+        bans.Add(service.Ban(deviceId: Device.DeviceId));
+        Input.CursorLocked = true;
+
+        if (!banned)
+        {
+            scene.WaitForWindow(LoginWindows.SignIn);
+            Assert.False(scene.BannedScreenShows);
+            return;
+        }
+        scene.WaitFor(() => scene.BannedScreenShows, "the banned screen");
+        Assert.Equal("<b>Reason:</b> Cheating", scene.BanSystem.BannedText!.Text);
+        Assert.Equal("<b>Author:</b> Moderator Kim", scene.BanSystem.authorText!.Text);
+        Assert.False(scene.LoadingShows);
+        Assert.False(Input.CursorLocked);
+        scene.Host.StepSeconds(3f);
+        Assert.Equal(-1, scene.Window);
+    }
+
+    [Fact]
+    public void A_banned_account_is_stopped_after_its_password_is_accepted()
+    {
+        using var scene = new LoginScene(service);
+        scene.WaitForWindow(LoginWindows.SignIn);
+        var player = NewPlayer.Unique();
+        scene.Register(player.Name, player.Nick, player.Email);
+        scene.WaitForWindow(LoginWindows.RegistrationDone);
+        AccountServiceFixture.Open(service.LatestVerificationLink(player.Email));
+        scene.Controller.ChangePanel(LoginWindows.SignIn);
+        scene.WaitForWindow(LoginWindows.SignIn);
+        bans.Add(service.Ban(name: player.Name, accountId: service.AccountId(player.Name)));
+
+        scene.SignIn(player.Name, LoginScene.Password, remember: true);
+        scene.WaitFor(() => scene.BannedScreenShows, "the banned screen");
+
+        Assert.False(scene.Controller.isLogin);
+        Assert.False(zt_DataBase.IsUserLogged);
+        Assert.Equal("", scene.RememberRecord);
+        scene.Host.StepSeconds(scene.Config.CheckBanEach * 2f);
+        Assert.True(scene.BannedScreenShows);
+        Assert.NotEqual(LoginWindows.AccountSummary, scene.Window);
+    }
+
+    [Fact]
+    public void A_ban_placed_during_play_sends_the_player_back_to_the_first_scene_within_the_check_period()
+    {
+        using var scene = new LoginScene(service, withNextScene: true);
+        scene.WaitForWindow(LoginWindows.SignIn);
+        var player = scene.RegisterVerifyAndSignIn();
+        scene.Click(scene.View.ContinueButton);
+        scene.WaitFor(() => scene.InNextScene, "the next scene");
+        var period = scene.Config.CheckBanEach;
+        scene.Host.StepSeconds(period * 1.5f);
+        Settle(scene);
+        Assert.True(scene.InNextScene);
+
+        bans.Add(service.Ban(name: player.Name));
+        var bannedAt = Time.ElapsedTime;
+        scene.Host.StepSeconds(period);
+        scene.WaitFor(() => SceneManager.ActiveScene.BuildIndex == 0, "the first scene", frameSeconds: 0.0001f);
+
+        Assert.True(Time.ElapsedTime - bannedAt <= period + 0.1f);
+        scene.WaitFor(() => scene.BannedScreenShows, "the banned screen");
+        Assert.False(zt_DataBase.IsUserLogged);
+    }
+
+    // Lets replies arrive while game time stands nearly still.
+    private static void Settle(LoginScene scene) => scene.Host.RunUntil(() => false, timeoutSeconds: 0.5f, frameSeconds: 0.0001f);
+}
