@@ -13,7 +13,7 @@ public static class LoginSceneFlows
     private const string AllSetMessage = "Your account is ready. You can sign in now.";
     private const string VerifyMessage = "We sent you an e-mail with a link that activates your account.\nOpen it, then sign in.";
 
-    public static zt_NimboPro Wire(LoginSceneView view)
+    public static zt_NimboPro Wire(LoginSceneWidgets view)
     {
         // Built inactive, so the controller wakes up with its form and the ban checker already in place.
         var holder = new GameObject("NimboPro");
@@ -23,7 +23,7 @@ public static class LoginSceneFlows
         holder.AddComponent<zt_SimpleSceneLoader>();
         var signIn = WireSignIn(view, holder);
         WireBanScreen(view);
-        LoginSceneView.Current = view;
+        LoginSceneWidgets.Current = view;
         WireStartup(view, controller);
         WireRegistration(view, controller);
         WireRecovery(view, controller);
@@ -33,7 +33,7 @@ public static class LoginSceneFlows
         return controller;
     }
 
-    private static zt_SignIn WireSignIn(LoginSceneView view, GameObject holder)
+    private static zt_SignIn WireSignIn(LoginSceneWidgets view, GameObject holder)
     {
         var form = new GameObject("SignIn");
         form.Transform.SetParent(holder.Transform, false);
@@ -48,7 +48,7 @@ public static class LoginSceneFlows
         return signIn;
     }
 
-    private static void WireBanScreen(LoginSceneView view)
+    private static void WireBanScreen(LoginSceneWidgets view)
     {
         var screen = BannedScreen.Build(view.Canvas);
         var ban = new GameObject("BanSystem").AddComponent<zt_BanSystem>();
@@ -57,7 +57,7 @@ public static class LoginSceneFlows
         ban.authorText = screen.Author;
     }
 
-    private static void WireStartup(LoginSceneView view, zt_NimboPro controller)
+    private static void WireStartup(LoginSceneWidgets view, zt_NimboPro controller)
     {
         controller.startupRetry = view.LoadingRetry.GameObject;
         view.LoadingRetry.GameObject.SetActive(false);
@@ -69,7 +69,7 @@ public static class LoginSceneFlows
         Bind(view.LockContinue, controller.LeaveSignInLock);
     }
 
-    private static void WireRegistration(LoginSceneView view, zt_NimboPro controller)
+    private static void WireRegistration(LoginSceneWidgets view, zt_NimboPro controller)
     {
         var signUp = view.RegistrationWindow.AddComponent<zt_SignUp>();
         signUp.UserNameInput = view.RegUser;
@@ -94,7 +94,7 @@ public static class LoginSceneFlows
         Bind(view.ResendButton, resend.ResendEmail);
     }
 
-    private static void WireRecovery(LoginSceneView view, zt_NimboPro controller)
+    private static void WireRecovery(LoginSceneWidgets view, zt_NimboPro controller)
     {
         // One form serves both windows: the key request keeps the user name the reset needs.
         var reset = view.RecoveryWindow.AddComponent<zt_ResetPassword>();
@@ -111,7 +111,7 @@ public static class LoginSceneFlows
         Bind(view.NickSubmit, () => nick.Set(view.NickInput));
     }
 
-    private static void WireAccount(LoginSceneView view, zt_NimboPro controller)
+    private static void WireAccount(LoginSceneWidgets view, zt_NimboPro controller)
     {
         var change = view.ChangePasswordWindow.AddComponent<zt_ChangePassword>();
         change.CurrentPassInput = view.CurrentPassword;

@@ -13,7 +13,7 @@ public static class BareLoginScene
 {
     public static void Build(Scene scene)
     {
-        var view = new LoginSceneView { Canvas = UIBuilder.Canvas("Login") };
+        var view = new LoginSceneWidgets { Canvas = UIBuilder.Canvas("Login") };
         var root = view.Canvas.GameObject;
         view.UI = root.AddComponent<zt_NimboUI>();
         AddShell(view, root);
@@ -31,7 +31,7 @@ public static class BareLoginScene
         LoginSceneFlows.Wire(view);
     }
 
-    private static void AddShell(LoginSceneView view, GameObject root)
+    private static void AddShell(LoginSceneWidgets view, GameObject root)
     {
         view.MessageLine = Child(root, "Message").AddComponent<Label>();
         view.UI.logText = view.MessageLine;
@@ -52,7 +52,7 @@ public static class BareLoginScene
         view.LoadingRetry = Button(view.Loading.content, "Retry");
     }
 
-    private static void AddSignIn(LoginSceneView view, GameObject window)
+    private static void AddSignIn(LoginSceneWidgets view, GameObject window)
     {
         view.SignInUser = Input(window, "User");
         view.SignInPassword = Input(window, "Password");
@@ -62,7 +62,7 @@ public static class BareLoginScene
         view.ForgotLink = Button(window, "Forgot");
     }
 
-    private static void AddRegistration(LoginSceneView view, GameObject window)
+    private static void AddRegistration(LoginSceneWidgets view, GameObject window)
     {
         view.RegistrationWindow = window;
         view.RegUser = Input(window, "User");
@@ -74,7 +74,7 @@ public static class BareLoginScene
         view.RegisterButton = Button(window, "Register");
     }
 
-    private static void AddNotVerified(LoginSceneView view, GameObject window)
+    private static void AddNotVerified(LoginSceneWidgets view, GameObject window)
     {
         view.NotVerifiedWindow = window;
         view.ResendEmail = Input(window, "Email");
@@ -84,7 +84,7 @@ public static class BareLoginScene
         view.ResendWait = Child(window, "Wait");
     }
 
-    private static void AddSummary(LoginSceneView view, GameObject window)
+    private static void AddSummary(LoginSceneWidgets view, GameObject window)
     {
         view.Summary = window.AddComponent<zt_SuccedLoginWindow>();
         view.ContinueButton = Button(window, "Continue");
@@ -95,14 +95,14 @@ public static class BareLoginScene
         view.Summary.adminObjects.Add(view.AdminButton.GameObject);
     }
 
-    private static void AddRegistrationDone(LoginSceneView view, GameObject window)
+    private static void AddRegistrationDone(LoginSceneWidgets view, GameObject window)
     {
         view.RegistrationDoneWindow = window;
         view.RegistrationDoneText = Child(window, "Text").AddComponent<Label>();
         view.RegistrationDoneOk = Button(window, "Ok");
     }
 
-    private static void AddChangePassword(LoginSceneView view, GameObject window)
+    private static void AddChangePassword(LoginSceneWidgets view, GameObject window)
     {
         view.ChangePasswordWindow = window;
         view.CurrentPassword = Input(window, "Current");
@@ -111,7 +111,7 @@ public static class BareLoginScene
         view.ChangePasswordSubmit = Button(window, "Change");
     }
 
-    private static void AddRecovery(LoginSceneView view, GameObject window)
+    private static void AddRecovery(LoginSceneWidgets view, GameObject window)
     {
         view.RecoveryWindow = window;
         view.RecoveryUser = Input(window, "User");
@@ -119,7 +119,7 @@ public static class BareLoginScene
         view.RecoverySend = Button(window, "Send");
     }
 
-    private static void AddReset(LoginSceneView view, GameObject window)
+    private static void AddReset(LoginSceneWidgets view, GameObject window)
     {
         view.ResetKey = Input(window, "Key");
         view.ResetPassword = Input(window, "Password");
@@ -127,7 +127,7 @@ public static class BareLoginScene
         view.ResetSubmit = Button(window, "Reset");
     }
 
-    private static void AddNick(LoginSceneView view, GameObject window)
+    private static void AddNick(LoginSceneWidgets view, GameObject window)
     {
         view.NickWindow = window;
         view.NickDescription = Child(window, "Description").AddComponent<Label>();
@@ -135,7 +135,7 @@ public static class BareLoginScene
         view.NickSubmit = Button(window, "Set");
     }
 
-    private static void AddLock(LoginSceneView view, GameObject window)
+    private static void AddLock(LoginSceneWidgets view, GameObject window)
     {
         view.LockScreen = window.AddComponent<zt_LoginBlockScreen>();
         view.LockContinue = Button(window, "Continue");
@@ -143,7 +143,7 @@ public static class BareLoginScene
         view.LockScreen.continueButton = view.LockContinue;
     }
 
-    private static GameObject Window(LoginSceneView view, GameObject parent, string name)
+    private static GameObject Window(LoginSceneWidgets view, GameObject parent, string name)
     {
         var window = Hidden(Child(parent, name));
         view.UI.windows.Add(new zt_NimboUIBase.MenuWindow { Name = name, Window = window });

@@ -40,7 +40,7 @@ public sealed class LoginScene : IDisposable
     public zt_NimboProDataBase Config { get; private set; } = null!;
 
     /// <summary>The widgets of the scene as last built (a ban check may have loaded it again).</summary>
-    public LoginSceneView View => LoginSceneView.Current!;
+    public LoginSceneWidgets View => LoginSceneWidgets.Current!;
 
     public zt_NimboPro Controller => zt_NimboPro.Instance!;
 

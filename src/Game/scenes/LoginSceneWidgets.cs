@@ -5,14 +5,13 @@ using KVAR.Nimbo;
 namespace KVAR.Scenes;
 
 /// <summary>
-/// The widgets of the sign-in scene that its flows work with. The scene builder makes the windows, fills every
-/// field and hands the view to <see cref="LoginSceneFlows.Wire"/>, which adds the form components and binds the
-/// buttons; the builder binds nothing itself but the back buttons and navigation.
+/// The widgets of the sign-in scene that its flows work with. Whoever builds the scene fills every field and hands
+/// them to <see cref="LoginSceneFlows.Wire"/>, which adds the form components and binds the buttons.
 /// </summary>
-public sealed class LoginSceneView
+public sealed class LoginSceneWidgets
 {
     /// <summary>The view of the scene as last built.</summary>
-    public static LoginSceneView? Current { get; internal set; }
+    public static LoginSceneWidgets? Current { get; internal set; }
 
     public Canvas Canvas = null!;
     public zt_NimboUI UI = null!;
