@@ -1,0 +1,14 @@
+using Engine;
+using Engine.UI;
+using KVAR.Nimbo;
+
+namespace KVAR.Scenes;
+
+/// <summary>Window 9: the sign-in lock's countdown.</summary>
+public sealed class LockWindowView
+{
+    public required GameObject Root { get; init; }
+    public required zt_LoginBlockScreen Screen { get; init; }
+    public required Label CountText { get; init; }
+    public required Button ContinueButton { get; init; }
+}
