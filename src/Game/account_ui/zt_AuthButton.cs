@@ -7,6 +7,12 @@ public class zt_AuthButton : Behaviour
 {
     public AuthenticationType authenticationType;
 
+    // Provider components listen from their creation on; a button that nobody hears would do nothing.
+    protected override void Start()
+    {
+        if (!zt_NimboPro.HasAuthListeners) GameObject.SetActive(false);
+    }
+
     public void Auth()
     {
         if (zt_NimboPro.HasAuthListeners) zt_NimboPro.RequestAuth(authenticationType);

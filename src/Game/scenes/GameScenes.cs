@@ -9,7 +9,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Login, 0, ScaffoldScene.Build);
+        SceneManager.Register(Login, 0, LoginSceneFlows.Build);
         SceneManager.Register(UiGalleryScene.Name, 99, UiGalleryScene.Build);
     }
 }

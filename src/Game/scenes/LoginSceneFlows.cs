@@ -5,15 +5,18 @@ using KVAR.Nimbo;
 namespace KVAR.Scenes;
 
 /// <summary>
-/// The working half of the sign-in scene: the controller, the form components on the windows the builder made,
-/// the ban checker on the banned screen, and every button bound to what it does.
+/// The working half of the sign-in scene: the controller, the form components on the windows the shell made,
+/// the ban checker on the banned screen, and every button that sends something bound to what it does.
 /// </summary>
 public static class LoginSceneFlows
 {
     private const string AllSetMessage = "Your account is ready. You can sign in now.";
-    private const string VerifyMessage = "We sent you an e-mail with a link that activates your account.\nOpen it, then sign in.";
+    private const string VerifyMessage = "We sent you an e-mail with a link that activates your account. Open it, then sign in.";
 
-    public static zt_NimboPro Wire(LoginSceneWidgets view)
+    /// <summary>The sign-in scene: its shell, then its flows.</summary>
+    public static void Build(Scene scene) => Wire(LoginSceneBuilder.BuildShell());
+
+    public static zt_NimboPro Wire(LoginSceneView view)
     {
         // Built inactive, so the controller wakes up with its form and the ban checker already in place.
         var holder = new GameObject("NimboPro");
@@ -21,115 +24,104 @@ public static class LoginSceneFlows
         var controller = holder.AddComponent<zt_NimboPro>();
         holder.AddComponent<zt_NimboProSecurity>();
         holder.AddComponent<zt_SimpleSceneLoader>();
-        var signIn = WireSignIn(view, holder);
-        WireBanScreen(view);
-        LoginSceneWidgets.Current = view;
-        WireStartup(view, controller);
-        WireRegistration(view, controller);
-        WireRecovery(view, controller);
-        WireAccount(view, controller);
+        var signIn = WireSignIn(view.SignIn, view.Account, holder);
+        WireBanScreen(view.Banned);
         holder.SetActive(true);
         controller.SignIn = signIn;
+        WireStartup(view, controller);
+        WireRegistration(view);
+        WireRecovery(view);
+        WireAccount(view.Account, view.ChangePassword, controller);
         return controller;
     }
 
-    private static zt_SignIn WireSignIn(LoginSceneWidgets view, GameObject holder)
+    private static zt_SignIn WireSignIn(SignInWindowView window, AccountSummaryWindowView account, GameObject holder)
     {
         var form = new GameObject("SignIn");
         form.Transform.SetParent(holder.Transform, false);
         var signIn = form.AddComponent<zt_SignIn>();
-        signIn.UserNameInput = view.SignInUser;
-        signIn.PasswordInput = view.SignInPassword;
-        signIn.RememberToggle = view.Remember;
-        signIn.succedWindow = view.Summary;
-        Bind(view.SignInButton, signIn.DoSignIn);
-        Bind(view.RegisterLink, () => zt_NimboPro.Instance?.ChangePanel(LoginWindows.Registration));
-        Bind(view.ForgotLink, () => zt_NimboPro.Instance?.ChangePanel(LoginWindows.RecoveryRequest));
+        signIn.UserNameInput = window.UserName;
+        signIn.PasswordInput = window.Password;
+        signIn.RememberToggle = window.Remember;
+        signIn.succedWindow = account.Summary;
+        window.SignInButton.OnClick.AddListener(signIn.DoSignIn);
+        var provider = window.ProviderButton.GameObject.AddComponent<zt_AuthButton>();
+        provider.authenticationType = AuthenticationType.Google;
+        window.ProviderButton.OnClick.AddListener(provider.Auth);
         return signIn;
     }
 
-    private static void WireBanScreen(LoginSceneWidgets view)
+    private static void WireBanScreen(BannedScreenView screen)
     {
-        var screen = BannedScreen.Build(view.Canvas);
         var ban = new GameObject("BanSystem").AddComponent<zt_BanSystem>();
         ban.BannedUI = screen.Root;
-        ban.BannedText = screen.Reason;
-        ban.authorText = screen.Author;
+        ban.BannedText = screen.ReasonText;
+        ban.authorText = screen.AuthorText;
     }
 
-    private static void WireStartup(LoginSceneWidgets view, zt_NimboPro controller)
+    private static void WireStartup(LoginSceneView view, zt_NimboPro controller)
     {
-        controller.startupRetry = view.LoadingRetry.GameObject;
-        view.LoadingRetry.GameObject.SetActive(false);
-        Bind(view.LoadingRetry, controller.RetryStart);
-        Bind(view.NoInternetRetry, controller.RetryStart);
-        Bind(view.NoInternetQuit, EngineLoop.Quit);
-        Bind(view.OutdatedQuit, EngineLoop.Quit);
-        Bind(view.GuestButton, controller.PlayAsGuest);
-        Bind(view.LockContinue, controller.LeaveSignInLock);
+        var retry = UIBuilder.Button(view.Loading.content!, "TRY AGAIN", controller.RetryStart, name: "Retry");
+        retry.Rect.Place(UIAnchor.Center, 0, 170, 300, UIBuilder.Theme.ControlHeight);
+        controller.startupRetry = retry.GameObject;
+        retry.GameObject.SetActive(false);
+        view.GuestButton.OnClick.AddListener(controller.PlayAsGuest);
     }
 
-    private static void WireRegistration(LoginSceneWidgets view, zt_NimboPro controller)
+    private static void WireRegistration(LoginSceneView view)
     {
-        var signUp = view.RegistrationWindow.AddComponent<zt_SignUp>();
-        signUp.UserNameInput = view.RegUser;
-        signUp.NickNameInput = view.RegNick;
-        signUp.EmailInput = view.RegEmail;
-        signUp.PasswordInput = view.RegPassword;
-        signUp.RePasswordInput = view.RegRePassword;
-        signUp.registerText = view.RegisterText;
-        Bind(view.RegisterButton, signUp.SignUp);
+        var register = view.Register;
+        var signUp = register.Root.AddComponent<zt_SignUp>();
+        signUp.UserNameInput = register.UserName;
+        signUp.NickNameInput = register.NickName;
+        signUp.EmailInput = register.Email;
+        signUp.PasswordInput = register.Password;
+        signUp.RePasswordInput = register.RePassword;
+        signUp.registerText = register.RegisterText;
+        register.CreateButton.OnClick.AddListener(signUp.SignUp);
 
-        var done = view.RegistrationDoneWindow.AddComponent<zt_SucceedRegisterWindow>();
-        done.indicationText = view.RegistrationDoneText;
+        var done = view.Registered.Root.AddComponent<zt_SucceedRegisterWindow>();
+        done.indicationText = view.Registered.IndicationText;
+        done.emailVerificationMessage = VerifyMessage;
         done.allSetMessage = AllSetMessage;
-        done.emailVerificationMessage = VerificationMessage();
-        Bind(view.RegistrationDoneOk, () => controller.ChangePanel(LoginWindows.SignIn));
 
-        var resend = view.NotVerifiedWindow.AddComponent<zt_NoVerifiedAccountWindow>();
-        resend.reSendButton = view.ResendButton;
-        resend.resentUI = view.ResendReady;
-        resend.waitResentUI = view.ResendWait;
-        resend.emailInput = view.ResendEmail;
-        Bind(view.ResendButton, resend.ResendEmail);
+        var notVerified = view.NotVerified;
+        var resend = notVerified.Root.AddComponent<zt_NoVerifiedAccountWindow>();
+        resend.reSendButton = notVerified.ResendButton;
+        resend.resentUI = notVerified.ResentUI;
+        resend.waitResentUI = notVerified.WaitResentUI;
+        resend.emailInput = notVerified.Email;
+        notVerified.ResendButton.OnClick.AddListener(resend.ResendEmail);
     }
 
-    private static void WireRecovery(LoginSceneWidgets view, zt_NimboPro controller)
+    private static void WireRecovery(LoginSceneView view)
     {
-        // One form serves both windows: the key request keeps the user name the reset needs.
-        var reset = view.RecoveryWindow.AddComponent<zt_ResetPassword>();
-        reset.UsernameInput = view.RecoveryUser;
-        reset.EmailInput = view.RecoveryEmail;
-        reset.KeyInput = view.ResetKey;
-        reset.NewPassInput = view.ResetPassword;
-        reset.ReNewPassInput = view.ResetRepeat;
-        Bind(view.RecoverySend, reset.SendEmail);
-        Bind(view.ResetSubmit, reset.ChangePassword);
+        // One form serves both windows: the key request keeps the user name that the reset needs.
+        var reset = view.Recovery.Root.AddComponent<zt_ResetPassword>();
+        reset.UsernameInput = view.Recovery.UserName;
+        reset.EmailInput = view.Recovery.Email;
+        reset.KeyInput = view.ResetKey.Key;
+        reset.NewPassInput = view.ResetKey.NewPassword;
+        reset.ReNewPassInput = view.ResetKey.RepeatPassword;
+        view.Recovery.SendButton.OnClick.AddListener(reset.SendEmail);
+        view.ResetKey.ResetButton.OnClick.AddListener(reset.ChangePassword);
 
-        var nick = view.NickWindow.AddComponent<zt_NickNamePanel>();
-        nick.descriptionText = view.NickDescription;
-        Bind(view.NickSubmit, () => nick.Set(view.NickInput));
+        var nick = view.NickName.Root.AddComponent<zt_NickNamePanel>();
+        nick.descriptionText = view.NickName.Description;
+        view.NickName.ConfirmButton.OnClick.AddListener(() => nick.Set(view.NickName.NickName));
     }
 
-    private static void WireAccount(LoginSceneWidgets view, zt_NimboPro controller)
+    private static void WireAccount(AccountSummaryWindowView account, ChangePasswordWindowView window, zt_NimboPro controller)
     {
-        var change = view.ChangePasswordWindow.AddComponent<zt_ChangePassword>();
-        change.CurrentPassInput = view.CurrentPassword;
-        change.NewPassInput = view.NewPassword;
-        change.ReNewPassInput = view.RepeatPassword;
-        Bind(view.ChangePasswordSubmit, change.ResetPassword);
-        Bind(view.ChangePasswordButton, change.Open);
-        Bind(view.SignOutButton, controller.SignOut);
-        Bind(view.AdminButton, controller.LoadAdminPanel);
-        Bind(view.ContinueButton, controller.Continue);
+        var change = window.Root.AddComponent<zt_ChangePassword>();
+        change.CurrentPassInput = window.CurrentPassword;
+        change.NewPassInput = window.NewPassword;
+        change.ReNewPassInput = window.RepeatPassword;
+        window.ChangeButton.OnClick.AddListener(change.ResetPassword);
+        account.SignOutButton.OnClick.AddListener(controller.SignOut);
+        account.AdminPanelButton.OnClick.AddListener(controller.LoadAdminPanel);
+        account.ContinueButton.OnClick.AddListener(controller.Continue);
         // Until the next scene exists, the summary is where the player stays.
-        view.ContinueButton.GameObject.SetActive(zt_NimboPro.CanContinueToNextScene);
+        account.ContinueButton.GameObject.SetActive(zt_NimboPro.CanContinueToNextScene);
     }
-
-    private static string VerificationMessage() =>
-        LocalMailOutbox.InUse
-            ? VerifyMessage + "\n\nMail from this computer is not sent: it is written to\n" + LocalMailOutbox.Folder
-            : VerifyMessage;
-
-    private static void Bind(Button button, Action action) => button.OnClick.AddListener(action);
 }

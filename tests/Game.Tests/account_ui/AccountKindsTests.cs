@@ -13,8 +13,8 @@ public sealed class AccountKindsTests(StaffServiceFixture service) : IClassFixtu
         scene.RegisterVerifyAndSignIn();
 
         Assert.True(zt_DataBase.LocalLoggedUser!.HaveModerationRights());
-        Assert.True(scene.View.AdminButton.GameObject.ActiveSelf);
-        Assert.True(scene.View.ChangePasswordButton.GameObject.ActiveSelf);
+        Assert.True(scene.View.Account.AdminPanelButton.GameObject.ActiveSelf);
+        Assert.True(scene.View.Account.ChangePasswordButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -13,12 +13,12 @@ public sealed class EncryptedStartTests(EncryptedServiceFixture service) : IClas
             config.PeerToPeerEncryption = true;
             config.SecurityPhp = "zt_NoSuchScript";
         });
-        scene.WaitFor(() => scene.View.LoadingRetry.GameObject.ActiveSelf, "the retry");
+        scene.WaitFor(() => scene.LoadingRetry.GameObject.ActiveSelf, "the retry");
         Assert.StartsWith("Can't secure the connection with the account service.", scene.LoadingText);
         Assert.Equal(-1, scene.Window);
 
         scene.Config.SecurityPhp = "zt_Security";
-        scene.Click(scene.View.LoadingRetry);
+        scene.Click(scene.LoadingRetry);
         scene.WaitForWindow(LoginWindows.SignIn);
         Assert.NotEqual("", zt_DataBase.Instance!.RSAPublicKey);
 

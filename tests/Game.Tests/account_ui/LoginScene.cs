@@ -39,12 +39,14 @@ public sealed class LoginScene : IDisposable
 
     public zt_NimboProDataBase Config { get; private set; } = null!;
 
-    /// <summary>The widgets of the scene as last built (a ban check may have loaded it again).</summary>
-    public LoginSceneWidgets View => LoginSceneWidgets.Current!;
+    /// <summary>The widgets of the scene as last built (a ban check or a retry may have loaded it again).</summary>
+    public LoginSceneView View { get; private set; } = null!;
 
     public zt_NimboPro Controller => zt_NimboPro.Instance!;
 
-    public zt_NimboUI UI => View.UI;
+    public zt_NimboUI UI => View.Interface;
+
+    public Button LoadingRetry => Controller.startupRetry!.GetComponent<Button>()!;
 
     public int Window => UI.CurrentWindow;
 
@@ -92,10 +94,10 @@ public sealed class LoginScene : IDisposable
 
     public void SignIn(string user, string password, bool remember = false)
     {
-        Type(View.SignInUser, user);
-        Type(View.SignInPassword, password);
-        View.Remember.IsOn = remember;
-        Click(View.SignInButton);
+        Type(View.SignIn.UserName, user);
+        Type(View.SignIn.Password, password);
+        View.SignIn.Remember.IsOn = remember;
+        Click(View.SignIn.SignInButton);
     }
 
     /// <summary>Fills and submits the registration form from the sign-in window.</summary>
@@ -103,15 +105,15 @@ public sealed class LoginScene : IDisposable
     {
         if (Window != LoginWindows.Registration)
         {
-            Click(View.RegisterLink);
+            Click(View.SignIn.CreateAccountButton);
             WaitForWindow(LoginWindows.Registration);
         }
-        Type(View.RegUser, user);
-        Type(View.RegNick, nick);
-        Type(View.RegEmail, email);
-        Type(View.RegPassword, password);
-        Type(View.RegRePassword, repeated ?? password);
-        Click(View.RegisterButton);
+        Type(View.Register.UserName, user);
+        Type(View.Register.NickName, nick);
+        Type(View.Register.Email, email);
+        Type(View.Register.Password, password);
+        Type(View.Register.RePassword, repeated ?? password);
+        Click(View.Register.CreateButton);
     }
 
     /// <summary>Registers through the form, opens the mailed link and signs in: the summary is shown after.</summary>
@@ -121,7 +123,7 @@ public sealed class LoginScene : IDisposable
         Register(player.Name, player.Nick, player.Email);
         WaitForWindow(LoginWindows.RegistrationDone);
         Assert.Equal(System.Net.HttpStatusCode.OK, AccountServiceFixture.Open(service.LatestVerificationLink(player.Email)));
-        Click(View.RegistrationDoneOk);
+        Click(View.Registered.SignInButton);
         WaitForWindow(LoginWindows.SignIn);
         SignIn(player.Name, Password, remember);
         WaitForWindow(LoginWindows.AccountSummary);
@@ -152,7 +154,8 @@ public sealed class LoginScene : IDisposable
         var data = Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!;
         data.GameVersion = clientVersion;
         zt_GameData.SetInstance(data);
-        SceneManager.Register(GameScenes.Login, 0, BareLoginScene.Build);
+        // As the game's own registration builds it, with the view kept for the test.
+        SceneManager.Register(GameScenes.Login, 0, _ => LoginSceneFlows.Wire(View = LoginSceneBuilder.BuildShell()));
         if (withNextScene) SceneManager.Register(Config.OnLoginLoadLevel, 1, _ => new GameObject("Lobby stand-in"));
         SceneManager.LoadScene(GameScenes.Login);
         return host;

@@ -13,21 +13,21 @@ public sealed class PasswordTests(AccountServiceFixture service) : IClassFixture
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
         var player = scene.RegisterVerifyAndSignIn();
-        scene.Click(scene.View.SignOutButton);
+        scene.Click(scene.View.Account.SignOutButton);
         scene.WaitForWindow(LoginWindows.SignIn);
-        scene.Click(scene.View.ForgotLink);
+        scene.Click(scene.View.SignIn.ForgotPasswordButton);
         scene.WaitForWindow(LoginWindows.RecoveryRequest);
 
-        scene.Type(scene.View.RecoveryUser, player.Name);
-        scene.Click(scene.View.RecoverySend);
+        scene.Type(scene.View.Recovery.UserName, player.Name);
+        scene.Click(scene.View.Recovery.SendButton);
         Assert.Equal("Email can't be empty.", scene.Message);
-        scene.Type(scene.View.RecoveryEmail, "someone.else@example.com");
-        scene.Click(scene.View.RecoverySend);
+        scene.Type(scene.View.Recovery.Email, "someone.else@example.com");
+        scene.Click(scene.View.Recovery.SendButton);
         scene.WaitFor(() => !scene.Controller.isRequesting, "the refusal");
         Assert.Equal("User or email is not found, or they are not of the same account.", scene.Message);
 
-        scene.Type(scene.View.RecoveryEmail, player.Email);
-        scene.Click(scene.View.RecoverySend);
+        scene.Type(scene.View.Recovery.Email, player.Email);
+        scene.Click(scene.View.Recovery.SendButton);
         scene.WaitForWindow(LoginWindows.ResetKeyEntry);
         Assert.Equal("An email with your reset key has been sent to your email-address", scene.Message);
         var key = service.LatestResetKey(player.Email);
@@ -77,7 +77,7 @@ public sealed class PasswordTests(AccountServiceFixture service) : IClassFixture
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
         var player = scene.RegisterVerifyAndSignIn(remember: true);
-        scene.Click(scene.View.ChangePasswordButton);
+        scene.Click(scene.View.Account.ChangePasswordButton);
         scene.WaitForWindow(LoginWindows.ChangePassword);
 
         FillChange(scene, LoginScene.Password, LoginScene.Password, LoginScene.Password);
@@ -93,7 +93,7 @@ public sealed class PasswordTests(AccountServiceFixture service) : IClassFixture
         // The service withdrew the remember-me token with the old password, so the device forgets it too.
         Assert.Equal("", scene.RememberRecord);
 
-        scene.Click(scene.View.SignOutButton);
+        scene.Click(scene.View.Account.SignOutButton);
         scene.WaitForWindow(LoginWindows.SignIn);
         scene.SignIn(player.Name, NewPassword);
         scene.WaitForWindow(LoginWindows.AccountSummary);
@@ -124,17 +124,17 @@ public sealed class PasswordTests(AccountServiceFixture service) : IClassFixture
 
     private static void FillReset(LoginScene scene, string key, string password, string repeated)
     {
-        scene.Type(scene.View.ResetKey, key);
-        scene.Type(scene.View.ResetPassword, password);
-        scene.Type(scene.View.ResetRepeat, repeated);
-        scene.Click(scene.View.ResetSubmit);
+        scene.Type(scene.View.ResetKey.Key, key);
+        scene.Type(scene.View.ResetKey.NewPassword, password);
+        scene.Type(scene.View.ResetKey.RepeatPassword, repeated);
+        scene.Click(scene.View.ResetKey.ResetButton);
     }
 
     private static void FillChange(LoginScene scene, string current, string password, string repeated)
     {
-        scene.Type(scene.View.CurrentPassword, current);
-        scene.Type(scene.View.NewPassword, password);
-        scene.Type(scene.View.RepeatPassword, repeated);
-        scene.Click(scene.View.ChangePasswordSubmit);
+        scene.Type(scene.View.ChangePassword.CurrentPassword, current);
+        scene.Type(scene.View.ChangePassword.NewPassword, password);
+        scene.Type(scene.View.ChangePassword.RepeatPassword, repeated);
+        scene.Click(scene.View.ChangePassword.ChangeButton);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ProviderAccountTests(OpenServiceFixture service) : IClassFix
         var player = NewPlayer.Unique();
         scene.Register(player.Name, player.Nick, "not an address");
         scene.Host.Step();
-        Assert.False(scene.View.RegEmail.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(scene.View.Register.Email.Transform.Parent!.GameObject.ActiveSelf);
         scene.WaitForWindow(LoginWindows.RegistrationDone);
         Assert.Equal(0, service.MailCount(player.Email));
 
@@ -36,21 +36,21 @@ public sealed class ProviderAccountTests(OpenServiceFixture service) : IClassFix
         scene.Controller.Authenticate(new CustomAuthCredentials { UserName = id, UniqueID = id + "77", authenticationType = AuthenticationType.Google });
         scene.WaitForWindow(LoginWindows.NickNameEntry);
         Assert.True(scene.Logged("Account doesn't exists"));
-        scene.Type(scene.View.NickInput, "ab");
-        scene.Click(scene.View.NickSubmit);
+        scene.Type(scene.View.NickName.NickName, "ab");
+        scene.Click(scene.View.NickName.ConfirmButton);
         Assert.Equal("Nick name need to have at least 3 or more characters length.", scene.Message);
-        scene.Type(scene.View.NickInput, taken.Nick);
-        scene.Click(scene.View.NickSubmit);
+        scene.Type(scene.View.NickName.NickName, taken.Nick);
+        scene.Click(scene.View.NickName.ConfirmButton);
         scene.WaitFor(() => scene.Message == "This Nickname is already taken.", "the nick refusal");
         Assert.Equal(LoginWindows.NickNameEntry, scene.Window);
 
-        scene.Type(scene.View.NickInput, "Pilot" + taken.Nick[4..]);
-        scene.Click(scene.View.NickSubmit);
+        scene.Type(scene.View.NickName.NickName, "Pilot" + taken.Nick[4..]);
+        scene.Click(scene.View.NickName.ConfirmButton);
         scene.WaitForWindow(LoginWindows.AccountSummary);
         var user = zt_DataBase.LocalLoggedUser!;
         Assert.Equal(id, user.LoginName);
         Assert.Equal(AuthenticationType.Google, user.authenticationType);
-        Assert.False(scene.View.ChangePasswordButton.GameObject.ActiveSelf);
+        Assert.False(scene.View.Account.ChangePasswordButton.GameObject.ActiveSelf);
     }
 
 }

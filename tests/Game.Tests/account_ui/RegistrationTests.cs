@@ -47,14 +47,14 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
     {
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
-        scene.Click(scene.View.RegisterLink);
+        scene.Click(scene.View.SignIn.CreateAccountButton);
         scene.WaitForWindow(LoginWindows.Registration);
 
-        scene.Type(scene.View.RegUser, "al_ice-1 x!");
+        scene.Type(scene.View.Register.UserName, "al_ice-1 x!");
         scene.Host.Step();
 
-        Assert.Equal("alice1 x", scene.View.RegUser.Text);
-        Assert.Equal(scene.Config.maxNickNameLenght, scene.View.RegUser.CharacterLimit);
+        Assert.Equal("alice1 x", scene.View.Register.UserName.Text);
+        Assert.Equal(scene.Config.maxNickNameLenght, scene.View.Register.UserName.CharacterLimit);
     }
 
     [Fact]
@@ -68,14 +68,14 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
         scene.WaitForWindow(LoginWindows.RegistrationDone);
         Assert.Equal("Register success!", scene.Message);
 
-        scene.Click(scene.View.RegistrationDoneOk);
+        scene.Click(scene.View.Registered.SignInButton);
         scene.WaitForWindow(LoginWindows.SignIn);
         scene.SignIn(player.Name, "12345");
         scene.WaitForWindow(LoginWindows.NotVerified);
         Assert.Equal("Your account is not active yet, verify your email to active.", scene.Message);
 
         Assert.Equal(System.Net.HttpStatusCode.OK, AccountServiceFixture.Open(service.LatestVerificationLink(player.Email)));
-        scene.Click(scene.View.RegisterLink);
+        scene.Click(scene.View.SignIn.CreateAccountButton);
         scene.Controller.ChangePanel(LoginWindows.SignIn);
         scene.WaitForWindow(LoginWindows.SignIn);
         scene.SignIn(player.Name, "12345");
@@ -100,17 +100,17 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
         scene.WaitForWindow(LoginWindows.SignIn);
         scene.SignIn(player.Name, LoginScene.Password);
         scene.WaitForWindow(LoginWindows.NotVerified);
-        Assert.True(scene.View.ResendReady.ActiveSelf);
+        Assert.True(scene.View.NotVerified.ResentUI.ActiveSelf);
 
-        scene.Click(scene.View.ResendButton);
-        Assert.True(scene.View.ResendEmail.GameObject.ActiveSelf);
-        scene.Type(scene.View.ResendEmail, player.Email);
-        scene.Click(scene.View.ResendButton);
+        scene.Click(scene.View.NotVerified.ResendButton);
+        Assert.True(scene.View.NotVerified.Email.GameObject.ActiveSelf);
+        scene.Type(scene.View.NotVerified.Email, player.Email);
+        scene.Click(scene.View.NotVerified.ResendButton);
         scene.WaitFor(() => scene.Message == "Verification email sent!", "the resend");
 
         Assert.Equal(2, service.MailCount(player.Email));
-        Assert.False(scene.View.ResendReady.ActiveSelf);
-        Assert.True(scene.View.ResendWait.ActiveSelf);
+        Assert.False(scene.View.NotVerified.ResentUI.ActiveSelf);
+        Assert.True(scene.View.NotVerified.WaitResentUI.ActiveSelf);
         Assert.Equal(System.Net.HttpStatusCode.OK, AccountServiceFixture.Open(service.LatestVerificationLink(player.Email)));
     }
 }

@@ -15,10 +15,10 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         var player = scene.RegisterVerifyAndSignIn();
 
         Assert.Equal(player.Nick, zt_DataBase.LocalLoggedUser!.NickName);
-        Assert.True(scene.View.ChangePasswordButton.GameObject.ActiveSelf);
-        Assert.False(scene.View.AdminButton.GameObject.ActiveSelf);
+        Assert.True(scene.View.Account.ChangePasswordButton.GameObject.ActiveSelf);
+        Assert.False(scene.View.Account.AdminPanelButton.GameObject.ActiveSelf);
         // No lobby yet: nothing to continue to.
-        Assert.False(scene.View.ContinueButton.GameObject.ActiveSelf);
+        Assert.False(scene.View.Account.ContinueButton.GameObject.ActiveSelf);
         Assert.False(scene.View.GuestButton.GameObject.ActiveSelf);
     }
 
@@ -28,7 +28,7 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
         var player = scene.RegisterVerifyAndSignIn();
-        scene.Click(scene.View.SignOutButton);
+        scene.Click(scene.View.Account.SignOutButton);
         scene.WaitForWindow(LoginWindows.SignIn);
 
         string[] expected =
@@ -69,9 +69,9 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         scene.WaitFor(() => scene.LoadingText == "Authenticating previous session user...", "the restore");
         scene.WaitForWindow(LoginWindows.AccountSummary);
         Assert.Equal(player.Name, zt_DataBase.LocalLoggedUser!.LoginName);
-        Assert.Equal("", scene.View.SignInPassword.Text);
+        Assert.Equal("", scene.View.SignIn.Password.Text);
 
-        scene.Click(scene.View.SignOutButton);
+        scene.Click(scene.View.Account.SignOutButton);
         scene.WaitForWindow(LoginWindows.SignIn);
         Assert.Equal("", scene.RememberRecord);
         Assert.False(zt_DataBase.IsUserLogged);
@@ -107,7 +107,7 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         scene.WaitForWindow(LoginWindows.SignIn);
         Assert.Equal("Password can't be empty, please write your password", scene.Message);
         Assert.Equal("0:someone:", scene.RememberRecord);
-        Assert.Equal("someone", scene.View.SignInUser.Text);
+        Assert.Equal("someone", scene.View.SignIn.UserName.Text);
     }
 
     [Fact]
@@ -132,9 +132,9 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         using var scene = new LoginScene(service, withNextScene: true);
         scene.WaitForWindow(LoginWindows.SignIn);
         scene.RegisterVerifyAndSignIn();
-        Assert.True(scene.View.ContinueButton.GameObject.ActiveSelf);
+        Assert.True(scene.View.Account.ContinueButton.GameObject.ActiveSelf);
 
-        scene.Click(scene.View.ContinueButton);
+        scene.Click(scene.View.Account.ContinueButton);
         scene.WaitFor(() => scene.InNextScene, "the next scene");
         Assert.True(zt_DataBase.IsUserLogged);
     }
@@ -186,8 +186,8 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
     public void An_outdated_client_stops_on_the_outdated_window()
     {
         using var scene = new LoginScene(service, clientVersion: "0.9");
-        scene.WaitFor(() => scene.View.OutdatedWindow.ActiveSelf, "the outdated window");
-        Assert.False(scene.LoadingShows);
+        scene.WaitFor(() => scene.View.Outdated.Root.ActiveSelf, "the outdated window");
+        scene.WaitFor(() => !scene.LoadingShows, "the loading window to go");
         Assert.Equal(-1, scene.Window);
         Assert.True(scene.Logged($"Outdated version: 0.9 - {AccountServiceFixture.GameVersion}"));
     }
@@ -197,28 +197,28 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
     {
         using var scene = new LoginScene(service, config => config.checkInternetConnection = true);
         Device.ReachabilityOverride = false;
-        scene.WaitFor(() => scene.View.NoInternetWindow.ActiveSelf, "the no-internet window");
+        scene.WaitFor(() => scene.View.NoInternet.Root.ActiveSelf, "the no-internet window");
         Assert.Equal(-1, scene.Window);
 
         // The probe page is a setting; here the service's own handshake stands in for a public page.
         Device.ReachabilityOverride = true;
         scene.Config.InternetCheckUrl = service.BaseUrl + "zt_Init.php";
-        scene.Click(scene.View.NoInternetRetry);
+        scene.Click(scene.View.NoInternet.RetryButton);
         scene.WaitForWindow(LoginWindows.SignIn);
-        Assert.False(scene.View.NoInternetWindow.ActiveSelf);
+        Assert.False(scene.View.NoInternet.Root.ActiveSelf);
     }
 
     [Fact]
     public void An_unreachable_service_shows_a_retry_in_the_loading_window()
     {
         using var scene = new LoginScene(service, config => config.PhpHostPath = "http://127.0.0.1:9/");
-        scene.WaitFor(() => scene.View.LoadingRetry.GameObject.ActiveSelf, "the retry");
+        scene.WaitFor(() => scene.LoadingRetry.GameObject.ActiveSelf, "the retry");
         Assert.True(scene.LoadingShows);
         Assert.StartsWith("Can't reach the account service.", scene.LoadingText);
 
         scene.Config.PhpHostPath = service.BaseUrl;
-        scene.Click(scene.View.LoadingRetry);
+        scene.Click(scene.LoadingRetry);
         scene.WaitForWindow(LoginWindows.SignIn);
-        Assert.False(scene.View.LoadingRetry.GameObject.ActiveSelf);
+        Assert.False(scene.LoadingRetry.GameObject.ActiveSelf);
     }
 }

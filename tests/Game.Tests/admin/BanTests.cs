@@ -30,7 +30,7 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
         scene.WaitFor(() => scene.BannedScreenShows, "the banned screen");
         Assert.Equal("<b>Reason:</b> Cheating", scene.BanSystem.BannedText!.Text);
         Assert.Equal("<b>Author:</b> Moderator Kim", scene.BanSystem.authorText!.Text);
-        Assert.False(scene.LoadingShows);
+        scene.WaitFor(() => !scene.LoadingShows, "the loading window to go");
         Assert.False(Input.CursorLocked);
         scene.Host.StepSeconds(3f);
         Assert.Equal(-1, scene.Window);
@@ -66,7 +66,7 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
         using var scene = new LoginScene(service, withNextScene: true);
         scene.WaitForWindow(LoginWindows.SignIn);
         var player = scene.RegisterVerifyAndSignIn();
-        scene.Click(scene.View.ContinueButton);
+        scene.Click(scene.View.Account.ContinueButton);
         scene.WaitFor(() => scene.InNextScene, "the next scene");
         var period = scene.Config.CheckBanEach;
         scene.Host.StepSeconds(period * 1.5f);

@@ -1,0 +1,84 @@
+using System.Text.RegularExpressions;
+using Engine;
+using Game.Desktop;
+using Game.Desktop.Services;
+using KVAR;
+using KVAR.Nimbo;
+using KVAR.Scenes;
+using MimeKit;
+
+namespace EndToEnd.Tests;
+
+/// <summary>A new player's first sign-in through the services the desktop program starts, mail read from the outbox.</summary>
+public sealed partial class FirstSignInTests : IDisposable
+{
+    private const string Password = "First password 1";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("first-sign-in-").FullName;
+    private readonly HeadlessHost host = new();
+    private readonly zt_NimboProDataBase config;
+
+    public FirstSignInTests()
+    {
+        Prefs.Open(Path.Combine(folder, "config", "prefs.json"));
+        config = Assets.LoadJson<zt_NimboProDataBase>(zt_NimboProDataBase.ObjectName)!;
+        zt_NimboProDataBase.SetInstance(config);
+        zt_DataBaseUtils.Init();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        zt_NimboProDataBase.SetInstance(null);
+        zt_GameData.Unload();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_new_player_registers_reads_the_mail_in_the_outbox_verifies_signs_in_and_sees_the_summary()
+    {
+        using var services = GameServices.Start(DesktopOptions.Parse([], out _)!, Path.Combine(folder, "data"),
+            Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.GameVersion);
+        config.checkInternetConnection = false;
+        LoginSceneView view = null!;
+        SceneManager.Register(GameScenes.Login, 0, _ => LoginSceneFlows.Wire(view = LoginSceneBuilder.BuildShell()));
+        SceneManager.LoadScene(GameScenes.Login);
+        WaitFor(() => UiWindow(view) == LoginWindows.SignIn && !zt_NimboPro.Instance!.IsStarting);
+
+        view.SignIn.CreateAccountButton.OnClick.Invoke();
+        WaitFor(() => UiWindow(view) == LoginWindows.Registration);
+        view.Register.UserName.Text = "newcomer";
+        view.Register.NickName.Text = "Newcomer";
+        view.Register.Email.Text = "newcomer@example.com";
+        view.Register.Password.Text = Password;
+        view.Register.RePassword.Text = Password;
+        view.Register.CreateButton.OnClick.Invoke();
+        WaitFor(() => UiWindow(view) == LoginWindows.RegistrationDone);
+        Assert.Contains(LocalMailOutbox.Folder, view.Registered.OutboxText.Text);
+
+        var link = VerificationLink(LocalMailOutbox.Folder);
+        Assert.Contains("Your account is active", EmbeddedServicesTests.Get(link));
+        view.Registered.SignInButton.OnClick.Invoke();
+        WaitFor(() => UiWindow(view) == LoginWindows.SignIn);
+        view.SignIn.UserName.Text = "newcomer";
+        view.SignIn.Password.Text = Password;
+        view.SignIn.SignInButton.OnClick.Invoke();
+        WaitFor(() => UiWindow(view) == LoginWindows.AccountSummary);
+
+        Assert.Equal("Newcomer", zt_DataBase.LocalLoggedUser!.NickName);
+    }
+
+    private static int UiWindow(LoginSceneView view) => view.Interface.CurrentWindow;
+
+    private void WaitFor(Func<bool> condition) =>
+        Assert.True(host.RunUntil(condition, timeoutSeconds: 30f, frameSeconds: 0.05f), "Timed out.");
+
+    private static string VerificationLink(string outbox)
+    {
+        var mail = MimeMessage.Load(Directory.GetFiles(outbox, "*.eml").Single());
+        return LinkPattern().Match(mail.TextBody ?? "").Value;
+    }
+
+    [GeneratedRegex(@"https?://\S+/verify\?token=\S+")]
+    private static partial Regex LinkPattern();
+}
