@@ -17,9 +17,9 @@ public partial class zt_NimboPro : zt_NimboProBase
     private const string SecuringText = "Securing connection...";
     private const string RestoringText = "Authenticating previous session user...";
     private const string ServiceUnreachableText =
-        "Can't reach the account service.\n<size=14>Check your connection and try again.</size>";
+        "Can't reach the account service.\n<size=20>Check your connection and try again.</size>";
     private const string KeyExchangeFailedText =
-        "Can't secure the connection with the account service.\n<size=14>Try again in a moment.</size>";
+        "Can't secure the connection with the account service.\n<size=20>Try again in a moment.</size>";
     private const float InitDelaySeconds = 0.5f;
 
     private static readonly Dictionary<string, string> ProbeHeaders = new()
