@@ -103,21 +103,12 @@ public partial class zt_NimboPro : zt_NimboProBase
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    /// <summary>Runs start-up again, from the connectivity probe on (the retry of the message windows).</summary>
+    /// <summary>Runs start-up again from its beginning: the retry of the loading window.</summary>
     public void RetryStart()
     {
         UI?.SetActiveMessageWindow(zt_NimboUIBase.MessageType.NoInternet, false);
         UI?.SetActiveMessageWindow(zt_NimboUIBase.MessageType.OutdateVersion, false);
         BeginStartSequence();
-    }
-
-    /// <summary>The lock-out window's continue button: back to the sign-in window once the wait is over.</summary>
-    public void LeaveSignInLock()
-    {
-        if (zt_DataBaseUtils.IsLoginBlocked()) return;
-        ShowGuestButton();
-        ChangePanel(LoginWindows.SignIn);
-        onReady?.Invoke();
     }
 
     public void PlayAsGuest()
