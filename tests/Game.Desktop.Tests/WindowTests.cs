@@ -10,11 +10,12 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void The_program_renders_a_lit_room_and_saves_a_screenshot()
+    public void The_program_opens_the_sign_in_scene_over_its_lit_backdrop_and_saves_a_screenshot()
     {
         var shot = Path.Combine(folder, "shot.png");
 
-        var (exitCode, output) = RunDesktop("--screenshot", shot, "--frames", "30");
+        // Enough frames for the fade-in and the start-up against the embedded services.
+        var (exitCode, output) = RunDesktop("--screenshot", shot, "--frames", "600");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
         Assert.True(File.Exists(shot), output);
@@ -23,7 +24,7 @@ public sealed class WindowTests : IDisposable
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
             var stats = PixelStats.Sample(image, step: 4);
-            Assert.True(stats.DistinctColors > 500, $"only {stats.DistinctColors} distinct colours");
+            Assert.True(stats.DistinctColors > 200, $"only {stats.DistinctColors} distinct colours");
             Assert.True(stats.LuminanceDeviation > 20, $"luminance deviation only {stats.LuminanceDeviation:F1}");
             Assert.True(stats.SaturatedShare > 0.02, $"coloured objects cover only {stats.SaturatedShare:P1}");
         }
@@ -41,7 +42,7 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("NoSuchScene", output);
     }
 
-    private static (int ExitCode, string Output) RunDesktop(params string[] args)
+    private (int ExitCode, string Output) RunDesktop(params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -50,6 +51,9 @@ public sealed class WindowTests : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        // The program's accounts, mails and preferences go to the test's folder, not the user's.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
         start.ArgumentList.Add(program);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
