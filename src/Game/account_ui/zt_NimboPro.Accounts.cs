@@ -82,6 +82,7 @@ public partial class zt_NimboPro
         DataBase?.SignOut();
         NimboSettings?.DeleteRememberCredentials();
         SignIn?.ResetFields();
+        SetLogText("");
         isLogin = false;
         ShowGuestButton();
         ChangePanel(LoginWindows.SignIn);

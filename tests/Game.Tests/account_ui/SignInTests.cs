@@ -74,6 +74,7 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         scene.Click(scene.View.Account.SignOutButton);
         scene.WaitForWindow(LoginWindows.SignIn);
         Assert.Equal("", scene.RememberRecord);
+        Assert.Equal("", scene.Message);
         Assert.False(zt_DataBase.IsUserLogged);
 
         // The revoked token no longer signs in: a copy of the old record is forgotten at the next start.
