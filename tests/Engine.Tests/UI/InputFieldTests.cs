@@ -132,6 +132,21 @@ public sealed class InputFieldTests : IDisposable
         Assert.Null(ui.Selected);
     }
 
+    [Fact]
+    public void An_input_selected_while_switched_off_takes_the_keys_once_it_is_switched_on()
+    {
+        var window = UIBuilder.Element(ui.Canvas, "Window");
+        window.GameObject.SetActive(false);
+        var input = UIBuilder.Input(window, "Name");
+        ui.Events.SetSelectedGameObject(input.GameObject);
+
+        window.GameObject.SetActive(true);
+        ui.Step();
+        ui.Type("hi");
+
+        Assert.Equal("hi", input.Text);
+    }
+
     [Theory]
     [InlineData(ContentType.Standard, "Any thing 1!", "Any thing 1!")]
     [InlineData(ContentType.Integer, "-12-3.4x", "-1234")]

@@ -167,6 +167,13 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
         if (CurrentShownState() != shown) ForceLabelUpdate();
     }
 
+    // Selected while still switched off (its window opening selects it first): editing starts once it is on.
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (IsSelected) ActivateInputField();
+    }
+
     protected internal override void OnDisable()
     {
         base.OnDisable();
