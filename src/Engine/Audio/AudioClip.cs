@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>A sound file from the sounds folder (WAV or Ogg Vorbis), loaded by name.</summary>
@@ -13,8 +15,15 @@ public sealed class AudioClip
         Length = length;
     }
 
-    /// <summary>Where clips are looked up; by default the program's assets/sounds folder.</summary>
-    public static string Folder { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
+    private static string? folder;
+
+    /// <summary>Where clips are looked up; by default (or after setting null) the sounds folder under the assets root.</summary>
+    [AllowNull]
+    public static string Folder
+    {
+        get => folder ?? System.IO.Path.Combine(Assets.Root, "sounds");
+        set => folder = value;
+    }
 
     public string Name { get; }
     public string Path { get; }

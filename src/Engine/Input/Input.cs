@@ -58,8 +58,9 @@ public static class Input
     /// <summary>Characters typed this frame, in order.</summary>
     public static string TypedText => current.TypedText;
 
-    public static int ScreenWidth => current.ScreenWidth;
-    public static int ScreenHeight => current.ScreenHeight;
+    /// <summary>The drawing surface's size in pixels (the window, or the headless renderer's size).</summary>
+    public static int ScreenWidth => EngineLoop.Renderer.Width;
+    public static int ScreenHeight => EngineLoop.Renderer.Height;
 
     public static string Clipboard
     {

@@ -23,8 +23,6 @@ public sealed class InputSnapshot
     public float MouseWheel { get; set; }
     public IReadOnlyList<Touch> Touches { get; set; } = [];
     public string TypedText { get; set; } = "";
-    public int ScreenWidth { get; set; } = 1280;
-    public int ScreenHeight { get; set; } = 720;
 
     public bool IsKeyHeld(Key key) => IsValid(key) && keys[(int)key];
 
@@ -59,8 +57,6 @@ public sealed class InputSnapshot
         {
             MousePosition = MousePosition,
             Touches = Touches,
-            ScreenWidth = ScreenWidth,
-            ScreenHeight = ScreenHeight,
         };
         Array.Copy(keys, copy.keys, KeyCount);
         Array.Copy(mouseButtons, copy.mouseButtons, MouseButtonCount);

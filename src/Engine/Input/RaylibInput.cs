@@ -55,8 +55,6 @@ public sealed class RaylibInput : IInputSource
             MouseDelta = Raylib.GetMouseDelta(),
             MouseWheel = Raylib.GetMouseWheelMove(),
             TypedText = ReadTypedText(),
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
         };
         foreach (var (key, native) in RaylibKeyMap.Pairs)
         {

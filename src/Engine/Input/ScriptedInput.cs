@@ -36,6 +36,9 @@ public sealed class ScriptedInput : IInputSource
     public void Release(Key key) => held.SetKey(key, false);
     public void Tap(Key key) => nextFrameOnly.Add(frame => frame.SetKey(key, true));
 
+    /// <summary>The system's key repeat firing for a held key in the next frame.</summary>
+    public void RepeatKey(Key key) => nextFrameOnly.Add(frame => frame.SetKeyRepeated(key));
+
     /// <summary>Characters typed in the next frame; they do not press keys.</summary>
     public void Type(string text) => pendingText += text;
 
@@ -61,10 +64,4 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>The touches reported from the next frame on, until set again.</summary>
     public void SetTouches(params Touch[] touches) => held.Touches = touches;
-
-    public void SetScreenSize(int width, int height)
-    {
-        held.ScreenWidth = width;
-        held.ScreenHeight = height;
-    }
 }

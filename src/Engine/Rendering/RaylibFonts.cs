@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 internal sealed class RaylibFonts : IDisposable
 {
-    private static readonly int[] AtlasSizes = [14, 18, 24, 32, 48, 72];
+    private static readonly int[] AtlasSizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 64, 72];
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<FontStyle, Font[]> faces = new();

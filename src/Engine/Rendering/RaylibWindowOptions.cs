@@ -12,5 +12,5 @@ public sealed record RaylibWindowOptions
     /// <summary>Frame cap when vertical sync is unavailable; 0 for none.</summary>
     public int MaxFramesPerSecond { get; init; } = 144;
 
-    public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    public string FontFolder { get; init; } = Path.Combine(Assets.Root, "fonts");
 }

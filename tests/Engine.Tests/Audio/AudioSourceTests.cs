@@ -7,7 +7,6 @@ public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly string folder = Directory.CreateTempSubdirectory("sounds-").FullName;
-    private readonly string previousFolder = AudioClip.Folder;
 
     public AudioSourceTests()
     {
@@ -17,7 +16,7 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose()
     {
-        AudioClip.Folder = previousFolder;
+        AudioClip.Folder = null;
         host.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -90,6 +90,29 @@ public sealed class InputEdgeTests : IDisposable
     }
 
     [Fact]
+    public void Key_repeat_fires_on_the_press_and_on_each_repeat_only()
+    {
+        host.Input.Press(Key.Backspace);
+        host.Step();
+        Assert.True(Engine.Input.GetKeyRepeat(Key.Backspace));
+        Assert.True(Engine.Input.AnyKeyDown);
+        host.Step();
+        Assert.False(Engine.Input.GetKeyRepeat(Key.Backspace));
+        Assert.False(Engine.Input.AnyKeyDown);
+        host.Input.RepeatKey(Key.Backspace);
+        host.Step();
+        Assert.True(Engine.Input.GetKeyRepeat(Key.Backspace));
+        Assert.False(Engine.Input.GetKeyDown(Key.Backspace));
+    }
+
+    [Fact]
+    public void Screen_size_is_the_renderer_size()
+    {
+        host.Renderer.Resize(800, 600);
+        Assert.Equal((800, 600), (Engine.Input.ScreenWidth, Engine.Input.ScreenHeight));
+    }
+
+    [Fact]
     public void A_new_host_starts_with_nothing_held()
     {
         host.Input.Press(Key.W);
