@@ -75,10 +75,9 @@ public partial class zt_NimboPro
             "your password has been reset successfully, you can sign in now.", LoginWindows.SignIn));
     }
 
-    /// <summary>Signs out: the service ends the session and revokes the remember-me token, and the device forgets both.</summary>
+    /// <summary>Signs out: the session store ends the service session (revoking the remember-me token), and the device forgets both.</summary>
     public void SignOut()
     {
-        RevokeSessionOnService();
         DataBase?.SignOut();
         NimboSettings?.DeleteRememberCredentials();
         SignIn?.ResetFields();
@@ -87,21 +86,6 @@ public partial class zt_NimboPro
         ShowGuestButton();
         ChangePanel(LoginWindows.SignIn);
         OnLogOut?.Invoke();
-    }
-
-    private void RevokeSessionOnService()
-    {
-        var user = DataBase?.LocalUser;
-        if (!zt_DataBase.IsUserLogged || user == null || NimboSettings == null) return;
-        var token = RememberRecord.TryParse(NimboSettings.RememberCredentials, out _)?.Secret ?? "";
-        var form = CreateForm(FormHashParm.ID, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", user.ID);
-        zt_DataBaseUtils.AddSecureField(form, "type", CommandCodes.Account.SignOut);
-        if (token.Length > 0) zt_DataBaseUtils.AddSecureField(form, "data", token);
-        WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, result =>
-        {
-            if (result.isError) result.PrintError();
-        });
     }
 
     private bool BeginAccountRequest()
