@@ -25,6 +25,9 @@ public class LateJoinerTests
         Assert.Equal(3, fixture.Recorder.Events[0].Table!["count"]);
 
         sender.Send(new RemoveCachedRequest(sender.ActorNumber));
+        // The sender's own echo proves the server handled the clean-up before the late joiner comes back.
+        sender.Send(new RaiseEventRequest(199, null, ReceiverGroup.All, null, EventCaching.DoNotCache));
+        sender.Expect<EventMessage>(m => m.Code == 199);
         NetClient.LeaveRoom();
         fixture.Until(() => !NetClient.InRoom);
         fixture.JoinLocal("buffer");
