@@ -96,12 +96,34 @@ public static partial class zt_DataBaseUtils
         input.Replace("|", "", StringComparison.Ordinal).Replace("&&", "", StringComparison.Ordinal);
 
     /// <summary>Whether the sign-in lock written after too many failed attempts is still running.</summary>
-    public static bool IsLoginBlocked()
+    public static bool IsLoginBlocked() =>
+        TryReadLoginLockEnd(out var end, out _) && (end - Device.UtcNow).TotalSeconds >= 1;
+
+    /// <summary>The preferences key of the sign-in lock entry.</summary>
+    public static string LoginLockKey => Encrypt(LOCK_TIME_KEY);
+
+    /// <summary>
+    /// Reads the sign-in lock's end time. <paramref name="present"/> tells whether a lock entry exists,
+    /// readable or not; a damaged entry is reported and reads as false.
+    /// </summary>
+    public static bool TryReadLoginLockEnd(out DateTime end, out bool present)
     {
+        end = default;
+        present = false;
         if (zt_NimboProDataBase.Instance == null) return false;
-        var stored = Prefs.GetString(Encrypt(LOCK_TIME_KEY));
-        if (stored.Length == 0 || !TryReadLockEnd(stored, out var end)) return false;
-        return (end - Device.UtcNow).TotalSeconds >= 1;
+        var stored = Prefs.GetString(LoginLockKey);
+        present = stored.Length > 0;
+        if (!present) return false;
+        try
+        {
+            return DateTime.TryParseExact(Decrypt(stored), LockTimeFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out end);
+        }
+        catch (Exception error) when (error is FormatException or CryptographicException or ArgumentException)
+        {
+            Log.Warning("The sign-in lock record could not be read: " + error.Message);
+            return false;
+        }
     }
 
     /// <summary>The lock's end time as the lock entry stores it (before encryption).</summary>
@@ -158,20 +180,6 @@ public static partial class zt_DataBaseUtils
         return SecureFieldCodec.NeedsLongFieldCipher(value)
             ? SecureFieldCodec.LongFieldPrefix + EncryptForServer(value)
             : zt_RSA.Encrypter(value, publicKey);
-    }
-
-    private static bool TryReadLockEnd(string stored, out DateTime end)
-    {
-        end = default;
-        try
-        {
-            return DateTime.TryParseExact(Decrypt(stored), LockTimeFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out end);
-        }
-        catch (Exception error) when (error is FormatException or CryptographicException)
-        {
-            return false;
-        }
     }
 
     // \z, not $, so a trailing line feed is not accepted.

@@ -24,7 +24,7 @@ public class zt_LoginBlockScreen : Behaviour
 
     private void Initialise()
     {
-        if (TryReadLockEnd(out var end, out var present))
+        if (zt_DataBaseUtils.TryReadLoginLockEnd(out var end, out var present))
         {
             remainingSeconds = (end - Device.UtcNow).TotalSeconds;
             if (remainingSeconds > 1)
@@ -46,7 +46,7 @@ public class zt_LoginBlockScreen : Behaviour
         // Counting whole seconds left, not the minute and second parts, so a lock of an hour or more does not end early.
         if (remainingSeconds >= 1) return;
         CancelInvoke(nameof(Tick));
-        Prefs.DeleteKey(LockKey);
+        Prefs.DeleteKey(zt_DataBaseUtils.LoginLockKey);
         SetContinueClickable(true);
         zt_NimboUIBase.Instance?.SetPlayAsGuestButtonActive(true);
     }
@@ -54,28 +54,5 @@ public class zt_LoginBlockScreen : Behaviour
     private void SetContinueClickable(bool clickable)
     {
         if (continueButton != null) continueButton.Interactable = clickable;
-    }
-
-    private static string LockKey => zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.LOCK_TIME_KEY);
-
-    // present: a lock record exists, readable or not.
-    private static bool TryReadLockEnd(out DateTime end, out bool present)
-    {
-        end = default;
-        present = false;
-        if (zt_NimboProDataBase.Instance == null) return false;
-        var stored = Prefs.GetString(LockKey);
-        present = stored.Length > 0;
-        if (!present) return false;
-        try
-        {
-            return DateTime.TryParseExact(zt_DataBaseUtils.Decrypt(stored), zt_DataBaseUtils.LockTimeFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out end);
-        }
-        catch (Exception error) when (error is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
-        {
-            Engine.Log.Warning("The sign-in lock record could not be read: " + error.Message);
-            return false;
-        }
     }
 }

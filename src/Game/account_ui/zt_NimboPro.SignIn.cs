@@ -256,7 +256,7 @@ public partial class zt_NimboPro
         if (remaingAttempts <= 0)
         {
             var end = Device.UtcNow.AddSeconds(settings.waitTimeAfterFailAttempts);
-            Prefs.SetString(zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.LOCK_TIME_KEY), zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.FormatLockTime(end)));
+            Prefs.SetString(zt_DataBaseUtils.LoginLockKey, zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.FormatLockTime(end)));
             Prefs.Save();
             UI?.SetPlayAsGuestButtonActive(false);
             ChangePanel(LoginWindows.SignInLock);
