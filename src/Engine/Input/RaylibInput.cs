@@ -62,12 +62,24 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyPressedRepeat(native))
                 frame.SetKeyRepeated(key);
         }
+        MarkQuickTaps(frame);
         frame.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouse.Left));
         frame.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouse.Right));
         frame.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouse.Middle));
         for (var pad = 0; pad < InputSnapshot.MaxGamepads; pad++)
             ReadPad(pad, frame.Pad(pad));
         return frame;
+    }
+
+    // A key pressed and released between two frames is no longer down when polled; raylib still queues its
+    // press, so it counts as held for this one frame and the next frame sees it released.
+    private static void MarkQuickTaps(InputSnapshot frame)
+    {
+        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+        {
+            if (RaylibKeyMap.TryGetKey((KeyboardKey)native, out var key))
+                frame.SetKey(key, true);
+        }
     }
 
     private static string ReadTypedText()

@@ -7,6 +7,10 @@ internal static class RaylibKeyMap
 {
     public static readonly (Key Key, RaylibKey Native)[] Pairs = Build();
 
+    private static readonly Dictionary<RaylibKey, Key> ByNative = Pairs.ToDictionary(pair => pair.Native, pair => pair.Key);
+
+    public static bool TryGetKey(RaylibKey native, out Key key) => ByNative.TryGetValue(native, out key);
+
     private static (Key, RaylibKey)[] Build()
     {
         var pairs = new List<(Key, RaylibKey)>();
