@@ -15,6 +15,7 @@ public class zt_NimboLoadingWindow : Behaviour
     public bool animatedHide;
     public GameObject? content;
     public Label? middleText;
+    public GameObject? busyIndicator;
 
     public static zt_NimboLoadingWindow? Instance
     {
@@ -46,6 +47,12 @@ public class zt_NimboLoadingWindow : Behaviour
         if (!isShowing) return;
         StopAllRoutines();
         StartRoutine(HideAnimated(content));
+    }
+
+    /// <summary>Shows or hides the busy ring: hidden while the overlay shows a problem rather than work going on.</summary>
+    public void SetBusy(bool busy)
+    {
+        if (busyIndicator != null) busyIndicator.SetActive(busy);
     }
 
     public void SetText(string text)

@@ -347,6 +347,8 @@ public partial class zt_NimboPro : zt_NimboProBase
     private void ShowRetry(bool visible)
     {
         if (startupRetry != null) startupRetry.SetActive(visible);
+        var loading = zt_NimboLoadingWindow.Instance;
+        if (loading != null) loading.SetBusy(!visible);
     }
 
     private static void SetLoading(string text, bool active)

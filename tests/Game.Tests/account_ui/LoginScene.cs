@@ -54,6 +54,8 @@ public sealed class LoginScene : IDisposable
 
     public bool LoadingShows => zt_NimboLoadingWindow.Instance is { isShowing: true };
 
+    public bool LoadingRingShows => View.Loading.busyIndicator!.ActiveSelf;
+
     public string LoadingText => View.Loading.middleText!.Text;
 
     public zt_BanSystem BanSystem => EngineObject.FindFirstObjectByType<zt_BanSystem>(includeInactive: true)!;

@@ -216,9 +216,11 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         scene.WaitFor(() => scene.LoadingRetry.GameObject.ActiveSelf, "the retry");
         Assert.True(scene.LoadingShows);
         Assert.StartsWith("Can't reach the account service.", scene.LoadingText);
+        Assert.False(scene.LoadingRingShows);
 
         scene.Config.PhpHostPath = service.BaseUrl;
         scene.Click(scene.LoadingRetry);
+        Assert.True(scene.LoadingRingShows);
         scene.WaitForWindow(LoginWindows.SignIn);
         Assert.False(scene.LoadingRetry.GameObject.ActiveSelf);
     }

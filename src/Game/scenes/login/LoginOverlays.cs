@@ -7,6 +7,11 @@ namespace KVAR.Scenes;
 /// <summary>What covers the sign-in panel: the loading overlay, the blocking message windows, the banned screen and the fade.</summary>
 public static class LoginOverlays
 {
+    private const float LoadingRingSize = 96;
+    private const float LoadingTextTop = 10;
+    // Between the ring's bottom and the top of the loading text, so the ring never reaches the text's first line.
+    private const float LoadingRingGap = 40;
+
     private static UITheme Theme => UIBuilder.Theme;
 
     /// <summary>A full-screen dimmer with a busy ring and a line of (rich) text; its content fades out with "hide".</summary>
@@ -19,16 +24,18 @@ public static class LoginOverlays
         var animator = content.GameObject.AddComponent<UIAnimator>();
         animator.AddState(UIAnimationState.Tween("hide", 0.35f, UIPose.Identity, UIPose.Faded(0), Ease.OutQuad));
         animator.UnscaledTime = true;
-        Ring(content, 96, 8).Place(UIAnchor.Center, 0, -70, 96, 96);
+        var ring = Ring(content, LoadingRingSize, 8);
+        ring.Place(UIAnchor.Center, 0, LoadingTextTop - LoadingRingGap - LoadingRingSize / 2, LoadingRingSize, LoadingRingSize);
         // The start-up texts size their second line with a small size tag; the overlay shows them larger.
         const float enlarge = 1.6f;
         var text = UIBuilder.Label(content, "", (Theme.BodyFontSize + 4) / enlarge, TextAlignment.TopCenter, name: "Loading Text");
-        text.Rect.Place(UIAnchor.Center, 0, 10, 1000 / enlarge, 140 / enlarge);
+        text.Rect.Place(UIAnchor.Center, 0, LoadingTextTop, 1000 / enlarge, 140 / enlarge);
         text.Rect.Pivot = UIAnchor.Top;
         text.Rect.AnimatedScale = new System.Numerics.Vector2(enlarge);
         window.animatedHide = true;
         window.content = content.GameObject;
         window.middleText = text;
+        window.busyIndicator = ring.GameObject;
         content.GameObject.SetActive(false);
         return window;
     }
