@@ -1,15 +1,14 @@
-using System.Text.RegularExpressions;
 using AccountServer.Hosting;
 using AccountServer.Settings;
 using AccountServer.Storage;
+using AccountServer.Tests.Infrastructure;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using MimeKit;
 
 namespace Game.Tests.AccountUi;
 
 /// <summary>The real account service on a loopback port, over a SQLite file in a temporary folder, with its outbox there too.</summary>
-public partial class AccountServiceFixture : IDisposable
+public class AccountServiceFixture : IDisposable
 {
     public const string GameVersion = "7.3.1";
 
@@ -44,6 +43,8 @@ public partial class AccountServiceFixture : IDisposable
 
     public RunningAccountService Running { get; }
 
+    private Outbox Outbox => new(Running.OutboxFolder);
+
     public string BaseUrl => Running.BaseUrl;
 
     public IAccountStore Store => Running.Services.GetRequiredService<IAccountStore>();
@@ -51,11 +52,11 @@ public partial class AccountServiceFixture : IDisposable
     /// <summary>A folder for one test's own files (preferences), inside the fixture's folder.</summary>
     public string NewTestFolder() => Directory.CreateDirectory(Path.Combine(folder, "test-" + Guid.NewGuid().ToString("N"))).FullName;
 
-    public string LatestVerificationLink(string email) => Find(email, LinkPattern());
+    public string LatestVerificationLink(string email) => Outbox.LatestVerificationLink(email);
 
-    public string LatestResetKey(string email) => Find(email, ResetKeyPattern());
+    public string LatestResetKey(string email) => Outbox.LatestResetKey(email);
 
-    public int MailCount(string email) => MailsTo(email).Count;
+    public int MailCount(string email) => Outbox.MailsTo(email).Count;
 
     /// <summary>Opens a mailed link the way the player's browser would.</summary>
     public static System.Net.HttpStatusCode Open(string link)
@@ -85,29 +86,4 @@ public partial class AccountServiceFixture : IDisposable
             // A file still held open is left to the system's temporary-file cleaning.
         }
     }
-
-    private List<MimeMessage> MailsTo(string email)
-    {
-        var outbox = Running.OutboxFolder;
-        if (!Directory.Exists(outbox)) return [];
-        return Directory.GetFiles(outbox, "*.eml").Order(StringComparer.Ordinal)
-            .Select(path => MimeMessage.Load(path))
-            .Where(mail => mail.To.Mailboxes.Any(box => box.Address.Equals(email, StringComparison.OrdinalIgnoreCase)))
-            .ToList();
-    }
-
-    private string Find(string email, Regex pattern)
-    {
-        var mails = MailsTo(email);
-        Assert.NotEmpty(mails);
-        var match = pattern.Match(mails[^1].TextBody ?? "");
-        Assert.True(match.Success, "The mail holds no " + pattern);
-        return match.Value;
-    }
-
-    [GeneratedRegex(@"https?://\S+/verify\?token=\S+")]
-    private static partial Regex LinkPattern();
-
-    [GeneratedRegex(@"PX-[A-Z0-9]+")]
-    private static partial Regex ResetKeyPattern();
 }

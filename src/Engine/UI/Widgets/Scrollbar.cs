@@ -53,13 +53,13 @@ public sealed class Scrollbar : Selectable
 
     public override void OnMove(AxisEventData eventData)
     {
-        if (eventData.MoveDirection == TrackGeometry.Increase(Direction)) Value += 0.1f;
-        else if (eventData.MoveDirection == TrackGeometry.Decrease(Direction)) Value -= 0.1f;
-        else
+        var sign = TrackGeometry.StepSign(eventData.MoveDirection, Direction);
+        if (sign == 0)
         {
             base.OnMove(eventData);
             return;
         }
+        Value += sign * 0.1f;
         eventData.Use();
     }
 

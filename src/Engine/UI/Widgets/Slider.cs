@@ -69,14 +69,13 @@ public sealed class Slider : Selectable
             base.OnMove(eventData);
             return;
         }
-        var step = WholeNumbers ? 1 : (maxValue - minValue) * 0.1f;
-        if (eventData.MoveDirection == TrackGeometry.Increase(direction)) Value += step;
-        else if (eventData.MoveDirection == TrackGeometry.Decrease(direction)) Value -= step;
-        else
+        var sign = TrackGeometry.StepSign(eventData.MoveDirection, direction);
+        if (sign == 0)
         {
             base.OnMove(eventData);
             return;
         }
+        Value += sign * (WholeNumbers ? 1 : (maxValue - minValue) * 0.1f);
         eventData.Use();
     }
 

@@ -29,6 +29,10 @@ internal static class TrackGeometry
         return IsVertical(direction) ? (new Vector2(0, from), new Vector2(1, to)) : (new Vector2(from, 0), new Vector2(to, 1));
     }
 
+    /// <summary>+1 for a move that grows the value along the direction, -1 for one that shrinks it, 0 for a move across the track.</summary>
+    public static int StepSign(MoveDirection move, SliderDirection direction) =>
+        move == Increase(direction) ? 1 : move == Decrease(direction) ? -1 : 0;
+
     public static MoveDirection Increase(SliderDirection direction) => direction switch
     {
         SliderDirection.RightToLeft => MoveDirection.Left,
