@@ -8,6 +8,10 @@ namespace AccountServer.Storage.Sql;
 internal sealed partial class PostgresDialect : ISqlDialect, IAsyncDisposable
 {
     private const string UniqueViolation = "23505";
+
+    // Npgsql's own default (100) equals PostgreSQL's default max_connections, so a burst of requests could take
+    // every connection the server has and fail; a smaller pool makes a burst wait for a free connection instead.
+    private const int DefaultPoolSize = 20;
     private readonly NpgsqlDataSource dataSource;
     private readonly string schema;
     private readonly string connectionString;
@@ -20,6 +24,7 @@ internal sealed partial class PostgresDialect : ISqlDialect, IAsyncDisposable
         }
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (schema.Length > 0) builder.SearchPath = schema;
+        if (!NamesPoolSize(connectionString)) builder.MaxPoolSize = DefaultPoolSize;
         this.connectionString = connectionString;
         this.schema = schema;
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
@@ -51,6 +56,13 @@ internal sealed partial class PostgresDialect : ISqlDialect, IAsyncDisposable
         exception is PostgresException { SqlState: UniqueViolation };
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private static bool NamesPoolSize(string connectionString)
+    {
+        var keys = new DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>();
+        return keys.Any(key => key.Replace(" ", "").Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase)
+            || key.Replace(" ", "").Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase));
+    }
 
     [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_]{0,62}$")]
     private static partial Regex Identifier();
