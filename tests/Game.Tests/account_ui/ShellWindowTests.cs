@@ -90,6 +90,9 @@ public sealed class ShellWindowTests : IDisposable
     // The record keeps whole seconds, so the lock ends on a whole second: 'seconds' whole seconds and a fraction from now.
     private static void WriteLock(double seconds)
     {
+        // The record keeps whole seconds of wall-clock time: start early in a second, so that the test's own
+        // running time (long on a busy machine) cannot carry the countdown across one.
+        while (Device.UtcNow.Ticks % TimeSpan.TicksPerSecond > TimeSpan.TicksPerSecond / 5) Thread.Sleep(5);
         var now = Device.UtcNow;
         var wholeSecond = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
         var end = wholeSecond.AddSeconds(seconds + 1);
