@@ -8,45 +8,24 @@ using Multiplayer;
 namespace EndToEnd.Tests;
 
 /// <summary>The desktop program's services: started on this computer, or named on the command line.</summary>
-public sealed class EmbeddedServicesTests : IDisposable
+public sealed class EmbeddedServicesTests : ShippedGameTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("desktop-services-").FullName;
-    private readonly HeadlessHost host = new();
-    private readonly zt_NimboProDataBase config;
-
-    public EmbeddedServicesTests()
-    {
-        Prefs.Open(Path.Combine(folder, "config", "prefs.json"));
-        config = Assets.LoadJson<zt_NimboProDataBase>(zt_NimboProDataBase.ObjectName)!;
-        zt_NimboProDataBase.SetInstance(config);
-        zt_DataBaseUtils.Init();
-    }
-
-    public void Dispose()
-    {
-        NetClient.Disconnect();
-        host.Dispose();
-        zt_NimboProDataBase.SetInstance(null);
-        zt_GameData.Unload();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void Without_options_both_services_start_on_loopback_and_the_account_base_path_is_filled()
     {
-        Assert.True(config.UsesEmbeddedService);
+        Assert.True(Config.UsesEmbeddedService);
         using var services = GameServices.Start(DesktopOptions.Parse([], out _)!, DataFolder, "4.5.6");
 
         Assert.True(services.AccountServiceEmbedded && services.RoomServiceEmbedded);
-        Assert.StartsWith("http://127.0.0.1:", config.PhpHostPath);
-        Assert.Equal(config.GetPhpFolder, services.AccountUrl);
+        Assert.StartsWith("http://127.0.0.1:", Config.PhpHostPath);
+        Assert.Equal(Config.GetPhpFolder, services.AccountUrl);
         Assert.Equal("127.0.0.1|4.5.6", Get(services.AccountUrl + "zt_Init.php"));
         Assert.True(File.Exists(Path.Combine(DataFolder, EmbeddedAccountService.DatabaseFileName)));
         Assert.Equal(Path.Combine(DataFolder, EmbeddedAccountService.OutboxFolderName), LocalMailOutbox.Folder);
 
         Assert.Equal(services.RoomServer!.Port, RoomServiceEndpoint.Port);
         Assert.True(NetClient.Connect(RoomServiceEndpoint.Host, RoomServiceEndpoint.Port, "4.5.6"));
-        Assert.True(host.RunUntil(() => NetClient.IsConnected, 20f), "The room service did not accept the connection.");
+        Assert.True(Host.RunUntil(() => NetClient.IsConnected, 20f), "The room service did not accept the connection.");
     }
 
     [Fact]
@@ -62,12 +41,10 @@ public sealed class EmbeddedServicesTests : IDisposable
         Assert.False(Directory.Exists(DataFolder));
     }
 
-    private string DataFolder => Path.Combine(folder, "data");
 
     internal static string Get(string url)
     {
         using var http = new HttpClient();
         return http.GetStringAsync(url).GetAwaiter().GetResult();
     }
-
 }

@@ -10,36 +10,16 @@ using MimeKit;
 namespace EndToEnd.Tests;
 
 /// <summary>A new player's first sign-in through the services the desktop program starts, mail read from the outbox.</summary>
-public sealed partial class FirstSignInTests : IDisposable
+public sealed partial class FirstSignInTests : ShippedGameTest
 {
     private const string Password = "First password 1";
-
-    private readonly string folder = Directory.CreateTempSubdirectory("first-sign-in-").FullName;
-    private readonly HeadlessHost host = new();
-    private readonly zt_NimboProDataBase config;
-
-    public FirstSignInTests()
-    {
-        Prefs.Open(Path.Combine(folder, "config", "prefs.json"));
-        config = Assets.LoadJson<zt_NimboProDataBase>(zt_NimboProDataBase.ObjectName)!;
-        zt_NimboProDataBase.SetInstance(config);
-        zt_DataBaseUtils.Init();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        zt_NimboProDataBase.SetInstance(null);
-        zt_GameData.Unload();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void A_new_player_registers_reads_the_mail_in_the_outbox_verifies_signs_in_and_sees_the_summary()
     {
-        using var services = GameServices.Start(DesktopOptions.Parse([], out _)!, Path.Combine(folder, "data"),
+        using var services = GameServices.Start(DesktopOptions.Parse([], out _)!, DataFolder,
             Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.GameVersion);
-        config.checkInternetConnection = false;
+        Config.checkInternetConnection = false;
         LoginSceneView view = null!;
         SceneManager.Register(GameScenes.Login, 0, _ => LoginSceneFlows.Wire(view = LoginSceneBuilder.BuildShell()));
         SceneManager.LoadScene(GameScenes.Login);
@@ -71,7 +51,7 @@ public sealed partial class FirstSignInTests : IDisposable
     private static int UiWindow(LoginSceneView view) => view.Interface.CurrentWindow;
 
     private void WaitFor(Func<bool> condition) =>
-        Assert.True(host.RunUntil(condition, timeoutSeconds: 30f, frameSeconds: 0.05f), "Timed out.");
+        Assert.True(Host.RunUntil(condition, timeoutSeconds: 30f, frameSeconds: 0.05f), "Timed out.");
 
     private static string VerificationLink(string outbox)
     {

@@ -1,0 +1,40 @@
+using Engine;
+using KVAR;
+using KVAR.Nimbo;
+using Multiplayer;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// A headless engine with the game's shipped account configuration and preferences in a temporary folder,
+/// undone afterwards, for tests that drive the desktop program's own start-up pieces.
+/// </summary>
+public abstract class ShippedGameTest : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("shipped-game-").FullName;
+
+    protected ShippedGameTest()
+    {
+        Prefs.Open(Path.Combine(folder, "config", "prefs.json"));
+        Config = Assets.LoadJson<zt_NimboProDataBase>(zt_NimboProDataBase.ObjectName)!;
+        zt_NimboProDataBase.SetInstance(Config);
+        zt_DataBaseUtils.Init();
+    }
+
+    protected HeadlessHost Host { get; } = new();
+
+    protected zt_NimboProDataBase Config { get; }
+
+    /// <summary>Where the desktop program would keep its account database and mail outbox.</summary>
+    protected string DataFolder => Path.Combine(folder, "data");
+
+    public void Dispose()
+    {
+        NetClient.Disconnect();
+        Host.Dispose();
+        zt_NimboProDataBase.SetInstance(null);
+        zt_GameData.Unload();
+        Directory.Delete(folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
