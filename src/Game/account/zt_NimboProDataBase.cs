@@ -45,7 +45,7 @@ public class zt_NimboProDataBase
     public bool allowPlayAsGuest = true;
     public bool DetectBan = true;
     public bool RequiredEmailVerification = true;
-    public bool usePhotonAuthentication;
+    public bool useRoomServiceAuthentication;
     public bool CanRegisterSameEmail;
     public bool checkInternetConnection = true;
     /// <summary>The always-available public page the start-up connectivity probe asks for (never the account service).</summary>

@@ -26,7 +26,7 @@ public class zt_PingTracker : Behaviour
     protected override void Start()
     {
         InvokeRepeating(FetchPing, 0f, fetchPingEach);
-        if (zt_PhotonNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.MaxPing] is int roomLimit) maxPingAllowed = roomLimit;
+        if (zt_RoomNetwork.CurrentRoom?.CustomProperties[PropertiesKeys.MaxPing] is int roomLimit) maxPingAllowed = roomLimit;
         OnSettingsChanged();
     }
 
@@ -43,7 +43,7 @@ public class zt_PingTracker : Behaviour
 
     public void FetchPing()
     {
-        CurrentPing = zt_PhotonNetwork.GetPing();
+        CurrentPing = zt_RoomNetwork.GetPing();
         PingCheck();
     }
 
@@ -66,7 +66,7 @@ public class zt_PingTracker : Behaviour
 
     public void KickDuePing()
     {
-        zt_PhotonNetwork.Instance?.OnPingKick();
-        zt_PhotonNetwork.LeaveRoom(true);
+        zt_RoomNetwork.Instance?.OnPingKick();
+        zt_RoomNetwork.LeaveRoom(true);
     }
 }

@@ -56,13 +56,13 @@ public class zt_RoomChat : zt_RoomChatBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        zt_PhotonNetwork.AddNetworkCallback(PropertiesKeys.ChatEvent, OnChatReceived);
+        zt_RoomNetwork.AddNetworkCallback(PropertiesKeys.ChatEvent, OnChatReceived);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        zt_PhotonNetwork.RemoveNetworkCallback(OnChatReceived);
+        zt_RoomNetwork.RemoveNetworkCallback(OnChatReceived);
     }
 
     public override void OnUpdate()
@@ -100,9 +100,9 @@ public class zt_RoomChat : zt_RoomChatBase
 
     public override void SetChat(string txt)
     {
-        if (!zt_PhotonNetwork.IsConnected || !CanUseTheChat || string.IsNullOrEmpty(txt)) return;
-        var table = new NetTable { { "sender", zt_PhotonNetwork.LocalPlayer }, { "target", (int)messageTarget }, { "chat", txt } };
-        zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.ChatEvent, table);
+        if (!zt_RoomNetwork.IsConnected || !CanUseTheChat || string.IsNullOrEmpty(txt)) return;
+        var table = new NetTable { { "sender", zt_RoomNetwork.LocalPlayer }, { "target", (int)messageTarget }, { "chat", txt } };
+        zt_RoomNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.ChatEvent, table);
     }
 
     public override void SetChatLocally(string newLine) => Keep(newLine);
@@ -136,7 +136,7 @@ public class zt_RoomChat : zt_RoomChatBase
     {
         var target = data["target"] is int number ? (MessageTarget)number : MessageTarget.All;
         var sender = data["sender"] as Player;
-        if (target == MessageTarget.Team && TeamOf(sender) != TeamOf(zt_PhotonNetwork.LocalPlayer)) return;
+        if (target == MessageTarget.Team && TeamOf(sender) != TeamOf(zt_RoomNetwork.LocalPlayer)) return;
         Keep($"[{target.ToString().ToUpperInvariant()}] [{SenderName(sender)}]:{data["chat"] as string ?? ""}");
         Refresh();
         CancelInvoke(nameof(HideChat));

@@ -32,9 +32,9 @@ public sealed class NetworkTestContext : IDisposable
             },
         };
         zt_GameData.SetInstance(GameData);
-        zt_GameData.PhotonGameInstance = null;
+        zt_GameData.RoomNetworkInstance = null;
         new GameObject("Update manager").AddComponent<zt_UpdateManager>();
-        Wrapper = zt_PhotonNetwork.CreateAtStartup();
+        Wrapper = zt_RoomNetwork.CreateAtStartup();
         Log.Written += Record;
     }
 
@@ -42,7 +42,7 @@ public sealed class NetworkTestContext : IDisposable
 
     public zt_GameData GameData { get; }
 
-    public zt_PhotonNetwork Wrapper { get; }
+    public zt_RoomNetwork Wrapper { get; }
 
     public int Port => (server ??= StartServer()).Port;
 
@@ -88,7 +88,7 @@ public sealed class NetworkTestContext : IDisposable
         Host.StepFrames(2);
         foreach (var peer in peers) peer.Dispose();
         server?.Dispose();
-        zt_GameData.PhotonGameInstance = null;
+        zt_GameData.RoomNetworkInstance = null;
         zt_GameData.Unload();
         Host.Dispose();
         Directory.Delete(folder, recursive: true);

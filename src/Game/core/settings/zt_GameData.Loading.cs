@@ -17,7 +17,7 @@ public partial class zt_GameData
     public static bool isCaching { get; private set; }
 
     /// <summary>The persistent network wrapper, kept here once it is created.</summary>
-    public static zt_PhotonHelper? PhotonGameInstance { get; set; }
+    public static zt_RoomHelper? RoomNetworkInstance { get; set; }
 
     /// <summary>The cached record; loaded synchronously on first use unless an asynchronous load is running.</summary>
     public static zt_GameData? Instance

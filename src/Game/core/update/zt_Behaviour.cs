@@ -7,7 +7,7 @@ namespace KVAR;
 /// The base of gameplay components driven by the scene's <see cref="zt_UpdateManager"/>. A subclass overrides
 /// only the hooks it uses; a subclass that overrides Awake, OnEnable, OnDisable or OnDestroy calls the base.
 /// </summary>
-public abstract class zt_Behaviour : zt_PhotonHelper
+public abstract class zt_Behaviour : zt_RoomHelper
 {
     private Transform? m_cachedTransform;
 

@@ -5,7 +5,7 @@ using Multiplayer.Protocol;
 
 namespace Game.Tests.network;
 
-public class PhotonNetworkTests
+public class RoomNetworkTests
 {
     private sealed class KillFeed : Behaviour, IKillFeedReceiver
     {
@@ -20,24 +20,24 @@ public class PhotonNetworkTests
         using var context = new NetworkTestContext();
         SceneManager.Register("Next", 1, _ => { });
 
-        Assert.Equal(zt_PhotonNetwork.PersistentObjectName, context.Wrapper.GameObject.Name);
-        Assert.Same(context.Wrapper, zt_GameData.PhotonGameInstance);
-        Assert.Same(context.Wrapper, zt_PhotonNetwork.CreateAtStartup());
+        Assert.Equal(zt_RoomNetwork.PersistentObjectName, context.Wrapper.GameObject.Name);
+        Assert.Same(context.Wrapper, zt_GameData.RoomNetworkInstance);
+        Assert.Same(context.Wrapper, zt_RoomNetwork.CreateAtStartup());
         SceneManager.LoadScene("Next");
         context.Host.Step();
 
         Assert.True(context.Wrapper != null);
-        Assert.Same(context.Wrapper, zt_PhotonNetwork.Instance);
+        Assert.Same(context.Wrapper, zt_RoomNetwork.Instance);
     }
 
     [Fact]
     public void A_wrapper_already_in_the_scene_is_taken_instead_of_making_one()
     {
         using var context = new NetworkTestContext();
-        zt_GameData.PhotonGameInstance = null;
+        zt_GameData.RoomNetworkInstance = null;
 
-        Assert.Same(context.Wrapper, zt_PhotonNetwork.CreateAtStartup());
-        Assert.Single(EngineObject.FindObjectsByType<zt_PhotonNetwork>());
+        Assert.Same(context.Wrapper, zt_RoomNetwork.CreateAtStartup());
+        Assert.Single(EngineObject.FindObjectsByType<zt_RoomNetwork>());
     }
 
     [Fact]
@@ -46,9 +46,9 @@ public class PhotonNetworkTests
         using var context = new NetworkTestContext();
         context.OfflineRoom();
         var calls = new List<string>();
-        zt_PhotonNetwork.AddNetworkCallback(105, data => calls.Add("first " + data["chat"]));
-        zt_PhotonNetwork.AddNetworkCallback(105, data => calls.Add("second " + data["chat"]));
-        zt_PhotonNetwork.AddNetworkCallback(120, _ => calls.Add("other code"));
+        zt_RoomNetwork.AddNetworkCallback(105, data => calls.Add("first " + data["chat"]));
+        zt_RoomNetwork.AddNetworkCallback(105, data => calls.Add("second " + data["chat"]));
+        zt_RoomNetwork.AddNetworkCallback(120, _ => calls.Add("other code"));
 
         context.Wrapper.SendDataOverNetwork(105, new NetTable { { "chat", "hi" } });
         context.Until(() => calls.Count >= 2);
@@ -113,7 +113,7 @@ public class PhotonNetworkTests
         using var context = new NetworkTestContext();
         context.OfflineRoom();
         var reached = 0;
-        zt_PhotonNetwork.AddNetworkCallback(9, _ => reached++);
+        zt_RoomNetwork.AddNetworkCallback(9, _ => reached++);
 
         context.Wrapper.Enabled = false;
         context.Wrapper.SendDataOverNetwork(9, new NetTable());

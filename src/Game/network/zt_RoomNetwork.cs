@@ -9,12 +9,12 @@ namespace KVAR;
 /// code to the registered handlers (the kick and the kill feed are handled here). It also forwards the few
 /// service queries and commands the game uses. One persistent wrapper lives for the whole run.
 /// </summary>
-public class zt_PhotonNetwork : zt_PhotonHelper
+public class zt_RoomNetwork : zt_RoomHelper
 {
-    public const string CreatedObjectName = "PhotonGame";
+    public const string CreatedObjectName = "RoomNetwork";
     public const string PersistentObjectName = "KVAR Network";
 
-    private static zt_PhotonNetwork? instance;
+    private static zt_RoomNetwork? instance;
     private IKillFeedReceiver? killFeed;
 
     /// <summary>Set when the local player left a room because its ping stayed too high.</summary>
@@ -25,14 +25,14 @@ public class zt_PhotonNetwork : zt_PhotonHelper
     /// <summary>Receivers: everybody in the room, the sender included.</summary>
     public static RaiseEventOptions EventsAll { get; } = new();
 
-    public readonly List<PhotonEventsCallbacks> callbackList = [];
+    public readonly List<RoomEventsCallbacks> callbackList = [];
 
     /// <summary>The cached wrapper; when none is cached, the first found in the loaded scenes.</summary>
-    public static zt_PhotonNetwork? Instance
+    public static zt_RoomNetwork? Instance
     {
         get
         {
-            if (instance == null) instance = FindFirstObjectByType<zt_PhotonNetwork>(includeInactive: true);
+            if (instance == null) instance = FindFirstObjectByType<zt_RoomNetwork>(includeInactive: true);
             return instance;
         }
     }
@@ -47,12 +47,12 @@ public class zt_PhotonNetwork : zt_PhotonHelper
     /// Called once as the game starts: takes the wrapper already in the game settings' slot or in the loaded scenes,
     /// or creates one on a new object, and keeps it in the slot.
     /// </summary>
-    public static zt_PhotonNetwork CreateAtStartup()
+    public static zt_RoomNetwork CreateAtStartup()
     {
-        if (zt_GameData.PhotonGameInstance is zt_PhotonNetwork kept && kept != null) return kept;
-        var wrapper = FindFirstObjectByType<zt_PhotonNetwork>(includeInactive: true)
-                      ?? new GameObject(CreatedObjectName).AddComponent<zt_PhotonNetwork>();
-        zt_GameData.PhotonGameInstance = wrapper;
+        if (zt_GameData.RoomNetworkInstance is zt_RoomNetwork kept && kept != null) return kept;
+        var wrapper = FindFirstObjectByType<zt_RoomNetwork>(includeInactive: true)
+                      ?? new GameObject(CreatedObjectName).AddComponent<zt_RoomNetwork>();
+        zt_GameData.RoomNetworkInstance = wrapper;
         return wrapper;
     }
 
@@ -77,7 +77,7 @@ public class zt_PhotonNetwork : zt_PhotonHelper
     /// <summary>The end of the run: the game settings drop their run-time state.</summary>
     public void OnApplicationQuit() => zt_GameData.ResetInstance();
 
-    public void AddCallback(byte code, Action<NetTable> callback) => callbackList.Add(new PhotonEventsCallbacks(code, callback));
+    public void AddCallback(byte code, Action<NetTable> callback) => callbackList.Add(new RoomEventsCallbacks(code, callback));
 
     /// <summary>Removes the first registration of this handler (same object and method); nothing when there is none.</summary>
     public void RemoveCallback(Action<NetTable> callback)
@@ -99,19 +99,19 @@ public class zt_PhotonNetwork : zt_PhotonHelper
     public void KickPlayer(Player p) => SendDataOverNetworkToPlayer(PropertiesKeys.KickPlayerEvent, new NetTable(), p);
 
     /// <summary>Every custom event the client receives while the wrapper is enabled.</summary>
-    public void OnEventCustom(EventData photonEvent)
+    public void OnEventCustom(EventData roomEvent)
     {
-        if (photonEvent.Table is not { } content) return;
-        switch (photonEvent.Code)
+        if (roomEvent.Table is not { } content) return;
+        switch (roomEvent.Code)
         {
             case PropertiesKeys.KillFeedEvent:
                 FindKillFeed()?.OnMessageReceive(content);
                 break;
             case PropertiesKeys.KickPlayerEvent:
-                OnKick(photonEvent.Sender);
+                OnKick(roomEvent.Sender);
                 break;
             default:
-                Dispatch(photonEvent.Code, content);
+                Dispatch(roomEvent.Code, content);
                 break;
         }
     }

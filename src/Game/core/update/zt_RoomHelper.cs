@@ -7,7 +7,7 @@ namespace KVAR;
 /// The match context nearly every gameplay component asks for: connection, room, the local player's team,
 /// the room's game mode, and the network views of players.
 /// </summary>
-public class zt_PhotonHelper : NetworkViewBehaviour
+public class zt_RoomHelper : NetworkViewBehaviour
 {
     private const string GameModeKey = "rGm";
     private const string TeamKey = "Team";
@@ -107,6 +107,6 @@ public class zt_PhotonHelper : NetworkViewBehaviour
     }
 
     /// <summary>The network view of an object: on it or on its nearest parent.</summary>
-    public static NetworkView? GetPhotonView(GameObject? go) =>
+    public static NetworkView? GetNetworkView(GameObject? go) =>
         go == null ? null : go.GetComponentInParent<NetworkView>(includeInactive: true);
 }

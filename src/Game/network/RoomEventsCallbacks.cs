@@ -3,7 +3,7 @@ using Multiplayer.Protocol;
 namespace KVAR;
 
 /// <summary>One registration with the network wrapper: a custom event code and the handler of its tables.</summary>
-public sealed class PhotonEventsCallbacks(byte code, Action<NetTable> callback)
+public sealed class RoomEventsCallbacks(byte code, Action<NetTable> callback)
 {
     public byte Code { get; } = code;
 

@@ -5,7 +5,7 @@ using Multiplayer.Protocol;
 
 namespace Game.Tests.core;
 
-public class PhotonHelperTests : IDisposable
+public class RoomHelperTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
@@ -23,7 +23,7 @@ public class PhotonHelperTests : IDisposable
     [InlineData(null, false, GameMode.FFA)]
     public void Only_exact_mode_names_count(string? text, bool parsed, GameMode expected)
     {
-        Assert.Equal(parsed, zt_PhotonHelper.TryParseGameMode(text, out GameMode mode));
+        Assert.Equal(parsed, zt_RoomHelper.TryParseGameMode(text, out GameMode mode));
         Assert.Equal(expected, mode);
     }
 
@@ -34,7 +34,7 @@ public class PhotonHelperTests : IDisposable
     [InlineData("team1", Team.None)]
     [InlineData(null, Team.None)]
     public void Team_names_map_to_teams(string? name, Team expected) =>
-        Assert.Equal(expected, zt_PhotonHelper.TeamFromName(name));
+        Assert.Equal(expected, zt_RoomHelper.TeamFromName(name));
 
     [Fact]
     public void Without_a_connection_the_context_answers_as_offline()
@@ -62,10 +62,10 @@ public class PhotonHelperTests : IDisposable
         Assert.False(gun.isMine, "nothing is mine outside a room");
         Assert.Same(player.Transform, gun.Root);
         Assert.Same(player.Transform, gun.Parent);
-        Assert.Same(view, zt_PhotonHelper.FindPlayerView(1001));
-        Assert.Same(player, zt_PhotonHelper.FindPlayerRoot(1001));
-        Assert.Same(view, zt_PhotonHelper.GetPhotonView(hand));
-        Assert.Null(zt_PhotonHelper.FindPlayerView(7));
+        Assert.Same(view, zt_RoomHelper.FindPlayerView(1001));
+        Assert.Same(player, zt_RoomHelper.FindPlayerRoot(1001));
+        Assert.Same(view, zt_RoomHelper.GetNetworkView(hand));
+        Assert.Null(zt_RoomHelper.FindPlayerView(7));
         Assert.False(new GameObject("loose").AddComponent<Probe>().isMine);
     }
 
