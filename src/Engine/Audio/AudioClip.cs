@@ -8,11 +8,12 @@ public sealed class AudioClip
     private static readonly string[] Extensions = ["", ".wav", ".ogg"];
     private static readonly Dictionary<string, AudioClip> Loaded = new(StringComparer.Ordinal);
 
-    private AudioClip(string name, string path, float length)
+    private AudioClip(string name, string path, float length, byte[]? wavData = null)
     {
         Name = name;
         Path = path;
         Length = length;
+        WavData = wavData;
     }
 
     private static string? folder;
@@ -30,6 +31,16 @@ public sealed class AudioClip
 
     /// <summary>Duration in seconds.</summary>
     public float Length { get; }
+
+    /// <summary>The WAV file itself for a clip made in memory; none for a clip on disk.</summary>
+    internal byte[]? WavData { get; }
+
+    /// <summary>A clip from a WAV file held in memory (a sound made in code); the name keeps it apart from others.</summary>
+    public static AudioClip FromWav(string name, byte[] wav)
+    {
+        ArgumentNullException.ThrowIfNull(wav);
+        return new AudioClip(name, "memory:" + name + "#" + Guid.NewGuid().ToString("N"), SoundFileLength.ReadWav(wav), wav);
+    }
 
     /// <summary>The clip named (with or without its extension), or null when no such file exists.</summary>
     public static AudioClip? Load(string name)

@@ -42,9 +42,17 @@ public static class AudioDevice
             return null;
         if (!Sounds.TryGetValue(clip.Path, out var sound))
         {
-            sound = Raylib.LoadSound(clip.Path);
+            sound = clip.WavData is { } wav ? LoadFromMemory(wav) : Raylib.LoadSound(clip.Path);
             Sounds[clip.Path] = sound;
         }
         return Raylib.IsSoundValid(sound) ? new AudioVoice(sound) : null;
+    }
+
+    private static Sound LoadFromMemory(byte[] wav)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
     }
 }

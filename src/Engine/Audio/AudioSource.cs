@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// Plays a clip from its object. Playback time runs on real (unscaled) time times the pitch, with or
 /// without a sound device, so fades and waits on <see cref="IsPlaying"/> behave the same headless.
+/// A positional source (<see cref="SpatialBlend"/> 1) grows quieter with its distance from the listener.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -17,6 +20,51 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>0: the same everywhere; 1: fully positional; between mixes the two.</summary>
+    public float SpatialBlend { get; set; }
+
+    /// <summary>Within this distance (metres) from the listener a positional sound plays at full volume.</summary>
+    public float MinDistance { get; set; } = 1;
+
+    /// <summary>From this distance on a positional sound is silent.</summary>
+    public float MaxDistance { get; set; } = 60;
+
+    /// <summary>What the distance to the listener leaves of the volume now (1 without a listener).</summary>
+    public float DistanceGain
+    {
+        get
+        {
+            var listener = AudioListener.Current;
+            var blend = Math.Clamp(SpatialBlend, 0, 1);
+            if (listener == null || blend <= 0)
+                return 1;
+            var distance = Vector3.Distance(listener.Transform.Position, Transform.Position);
+            return 1 - blend + blend * DistanceFalloff.Gain(distance, MinDistance, MaxDistance);
+        }
+    }
+
+    /// <summary>The volume sent to the device: <see cref="Volume"/> times <see cref="DistanceGain"/>.</summary>
+    public float EffectiveVolume => Math.Clamp(Volume, 0, 1) * DistanceGain;
+
+    /// <summary>
+    /// Plays a clip once at a point on a new positional source that removes itself when the clip ends;
+    /// returns that source.
+    /// </summary>
+    public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1, float pitch = 1, float maxDistance = 60)
+    {
+        var holder = new GameObject("One shot audio");
+        holder.Transform.Position = position;
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Pitch = pitch;
+        source.SpatialBlend = 1;
+        source.MaxDistance = maxDistance;
+        source.Play();
+        Destroy(holder, clip.Length / MathF.Max(pitch, 0.01f) + 0.05f);
+        return source;
+    }
+
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime { get; private set; }
 
@@ -29,7 +77,7 @@ public sealed class AudioSource : Behaviour
         PlaybackTime = 0;
         IsPlaying = true;
         paused = false;
-        VoiceFor(Clip)?.Play(Math.Clamp(Volume, 0, 1), Pitch);
+        VoiceFor(Clip)?.Play(EffectiveVolume, Pitch);
     }
 
     public void Stop()
@@ -64,7 +112,7 @@ public sealed class AudioSource : Behaviour
         var shot = AudioDevice.CreateVoice(clip);
         if (shot == null)
             return;
-        shot.Play(Math.Clamp(Volume * volumeScale, 0, 1), Pitch);
+        shot.Play(Math.Clamp(EffectiveVolume * volumeScale, 0, 1), Pitch);
         oneShots.Add((shot, clip.Length / MathF.Max(Pitch, 0.01f)));
     }
 
@@ -80,14 +128,14 @@ public sealed class AudioSource : Behaviour
         AdvanceOneShots(seconds);
         if (!IsPlaying || Clip == null)
             return;
-        voice?.Apply(Math.Clamp(Volume, 0, 1), Pitch);
+        voice?.Apply(EffectiveVolume, Pitch);
         PlaybackTime += seconds * MathF.Max(Pitch, 0);
         if (PlaybackTime < Clip.Length)
             return;
         if (Loop && Clip.Length > 0)
         {
             PlaybackTime %= Clip.Length;
-            voice?.Play(Math.Clamp(Volume, 0, 1), Pitch);
+            voice?.Play(EffectiveVolume, Pitch);
         }
         else
         {

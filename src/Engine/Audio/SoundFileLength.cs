@@ -19,7 +19,7 @@ internal static class SoundFileLength
         }
     }
 
-    private static float ReadWav(ReadOnlySpan<byte> bytes)
+    public static float ReadWav(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
             return 0;

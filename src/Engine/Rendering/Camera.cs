@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A perspective camera; the main one draws the 3D pass.</summary>
+/// <summary>
+/// A perspective camera. The main one draws the world; enabled overlay cameras draw after it, in depth order,
+/// over a cleared depth buffer, so what they see (a first-person weapon) never sinks into a wall.
+/// Each camera draws only the objects whose layer is in its culling mask.
+/// </summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
@@ -12,9 +16,16 @@ public sealed class Camera : Behaviour
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 1000;
     public Color ClearColor { get; set; } = RenderPass.DefaultClearColor;
+    /// <summary>Order among overlay cameras: lower draws first.</summary>
     public float Depth { get; set; }
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    /// <summary>Bit set of the object layers this camera draws; every layer by default.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Draws over the main camera's picture instead of being a candidate for the main camera.</summary>
+    public bool Overlay { get; set; }
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera that is not an overlay.</summary>
     public static Camera? Main
     {
         get
@@ -22,12 +33,20 @@ public sealed class Camera : Behaviour
             var cameras = EnabledBehaviours<Camera>.Items;
             foreach (var camera in cameras)
             {
-                if (camera.GameObject.CompareTag(MainCameraTag))
+                if (camera.GameObject.CompareTag(MainCameraTag) && !camera.Overlay)
                     return camera;
             }
-            return cameras.Count > 0 ? cameras[0] : null;
+            foreach (var camera in cameras)
+            {
+                if (!camera.Overlay)
+                    return camera;
+            }
+            return null;
         }
     }
+
+    /// <summary>True when this camera draws objects on the layer.</summary>
+    public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView, Near, Far);
 

@@ -13,9 +13,11 @@ public sealed class HeadlessRenderer : IRenderer
     public const float LineHeight = 1.2f;
 
     private readonly List<string> textsThisFrame = [];
+    private readonly List<CameraView> viewsThisFrame = [];
     private readonly Stack<RectF> clips = new();
     private int callsThisFrame;
     private int calls3DThisFrame;
+    private int depthClearsThisFrame;
 
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -25,6 +27,12 @@ public sealed class HeadlessRenderer : IRenderer
     public IReadOnlyList<string> TextsDrawn { get; private set; } = [];
     public Color LastClearColor { get; private set; }
     public CameraView? LastView { get; private set; }
+
+    /// <summary>The views of every 3D pass of the last finished frame, in drawing order.</summary>
+    public IReadOnlyList<CameraView> Views { get; private set; } = [];
+
+    /// <summary>Depth clears in the last finished frame.</summary>
+    public int DepthClears { get; private set; }
     public int ClipDepth => clips.Count;
 
     public void Resize(int width, int height)
@@ -40,6 +48,8 @@ public sealed class HeadlessRenderer : IRenderer
         callsThisFrame = 0;
         calls3DThisFrame = 0;
         textsThisFrame.Clear();
+        viewsThisFrame.Clear();
+        depthClearsThisFrame = 0;
         clips.Clear();
     }
 
@@ -48,11 +58,19 @@ public sealed class HeadlessRenderer : IRenderer
         DrawCalls = callsThisFrame;
         DrawCalls3D = calls3DThisFrame;
         TextsDrawn = textsThisFrame.ToArray();
+        Views = viewsThisFrame.ToArray();
+        DepthClears = depthClearsThisFrame;
         FramesRendered++;
     }
 
-    public void Begin3D(CameraView view) => LastView = view;
+    public void Begin3D(CameraView view)
+    {
+        LastView = view;
+        viewsThisFrame.Add(view);
+    }
+
     public void End3D() { }
+    public void ClearDepth() => depthClearsThisFrame++;
     public void SetLight(Vector3 direction, Color color, Color ambient) { }
 
     public void DrawBox(Matrix4x4 world, Color color) => Count3D();

@@ -20,6 +20,9 @@ public interface IRenderer
     void Begin3D(CameraView view);
     void End3D();
 
+    /// <summary>Forgets the depth of what has been drawn, so the next 3D pass draws over it.</summary>
+    void ClearDepth();
+
     /// <summary>Sets the directional light for lit 3D shapes: direction the light travels, its colour and the ambient colour.</summary>
     void SetLight(Vector3 direction, Color color, Color ambient);
 

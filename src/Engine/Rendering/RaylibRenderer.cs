@@ -91,6 +91,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         in3D = false;
     }
 
+    /// <summary>A clear with every colour channel masked off touches only the depth buffer.</summary>
+    public void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
     public void SetLight(Vector3 direction, Color color, Color ambient) => shader.SetLight(direction, color, ambient);
 
     public void DrawBox(Matrix4x4 world, Color color)
