@@ -1,6 +1,9 @@
 namespace Account.Protocol;
 
-/// <summary>Names of the envelope fields that every script shares.</summary>
+/// <summary>
+/// Every form field name of the account service's requests. The game sends these names and the service reads them;
+/// neither side spells a field name anywhere else.
+/// </summary>
 public static class FormFieldNames
 {
     public const string SessionId = "sid";
@@ -16,4 +19,28 @@ public static class FormFieldNames
     /// <summary>Key exchange request: "keygen" = "1" and "session_id" = the client session identifier.</summary>
     public const string KeyGen = "keygen";
     public const string KeyExchangeSessionId = "session_id";
+
+    public const string Id = "id";
+    public const string Key = "key";
+    public const string Values = "values";
+    public const string Param = "param";
+    public const string Data = "data";
+    public const string Ip = "ip";
+    public const string DeviceId = "deviceId";
+    public const string Password = "password";
+    public const string Nick = "nick";
+    public const string Email = "email";
+    public const string Coins = "coins";
+
+    /// <summary>Sign-in: the lower-case name of the provider the credentials come from (<see cref="SignInProviders"/>).</summary>
+    public const string AppAuth = "appAuth";
+
+    /// <summary>Registration: "1" when the client's configuration lets several accounts share an e-mail address.</summary>
+    public const string MultiEmail = "multiemail";
+
+    /// <summary>Registration: "1" when the client's configuration needs no e-mail verification.</summary>
+    public const string EmailVerification = "emailVerification";
+
+    /// <summary>Registration: the client's address as the start-up handshake reported it.</summary>
+    public const string ReportedIp = "uIP";
 }

@@ -1,3 +1,4 @@
+using Account.Protocol;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using AccountServer.Requests;
@@ -10,9 +11,6 @@ public sealed partial class AccountRules(LimitSettings limits)
 {
     private const int MaxEmailLength = 254;
     private const int MinNameLength = 3;
-
-    /// <summary>The client's "none" for an account registered without an e-mail address.</summary>
-    public const string NoEmail = "none";
 
     public string Name(string field, string value) => NameLike(field, value, MinNameLength);
 
@@ -30,7 +28,7 @@ public sealed partial class AccountRules(LimitSettings limits)
     public static string? Email(string value)
     {
         var trimmed = value.Trim();
-        if (trimmed.Length == 0 || trimmed.Equals(NoEmail, StringComparison.OrdinalIgnoreCase)) return "";
+        if (trimmed.Length == 0 || trimmed.Equals(WireValues.None, StringComparison.OrdinalIgnoreCase)) return "";
         return trimmed.Length <= MaxEmailLength && MatchesEmail(trimmed) ? trimmed : null;
     }
 

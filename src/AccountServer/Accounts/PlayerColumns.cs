@@ -1,3 +1,4 @@
+using Account.Protocol;
 using AccountServer.Requests;
 using AccountServer.Storage;
 
@@ -8,11 +9,11 @@ public static class PlayerColumns
 {
     private static readonly Dictionary<string, PlayerColumn> ByName = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["kills"] = PlayerColumn.Kills,
-        ["deaths"] = PlayerColumn.Deaths,
-        ["score"] = PlayerColumn.Score,
-        ["meta"] = PlayerColumn.Meta,
-        ["friends"] = PlayerColumn.Friends,
+        [AccountFieldNames.Kills] = PlayerColumn.Kills,
+        [AccountFieldNames.Deaths] = PlayerColumn.Deaths,
+        [AccountFieldNames.Score] = PlayerColumn.Score,
+        [AccountFieldNames.Meta] = PlayerColumn.Meta,
+        [AccountFieldNames.Friends] = PlayerColumn.Friends,
     };
 
     public static PlayerValue Parse(string column, string value)

@@ -11,19 +11,19 @@ public static class SignInReply
     public static string Build(AccountRecord account, IReadOnlyList<long> coins, string? rememberToken)
     {
         var text = new StringBuilder(ReplyMarkers.Success);
-        Line(text, "id", account.Id);
-        Line(text, "name", account.Name);
-        Line(text, "nick", account.Nick);
-        Line(text, "kills", account.Kills);
-        Line(text, "deaths", account.Deaths);
-        Line(text, "score", account.Score);
-        Line(text, "playtime", account.PlayTime);
-        Line(text, "status", account.Status);
-        Line(text, "friends", account.Friends);
-        Line(text, "coins", CoinsText(coins));
-        Line(text, "ip", account.Ip);
-        Line(text, "meta", account.Meta);
-        Line(text, "user_date", UserDate(account.Created));
+        Line(text, AccountFieldNames.Id, account.Id);
+        Line(text, AccountFieldNames.Name, account.Name);
+        Line(text, AccountFieldNames.Nick, account.Nick);
+        Line(text, AccountFieldNames.Kills, account.Kills);
+        Line(text, AccountFieldNames.Deaths, account.Deaths);
+        Line(text, AccountFieldNames.Score, account.Score);
+        Line(text, AccountFieldNames.PlayTime, account.PlayTime);
+        Line(text, AccountFieldNames.Status, account.Status);
+        Line(text, AccountFieldNames.Friends, account.Friends);
+        Line(text, AccountFieldNames.Coins, CoinsText(coins));
+        Line(text, AccountFieldNames.Ip, account.Ip);
+        Line(text, AccountFieldNames.Meta, account.Meta);
+        Line(text, AccountFieldNames.UserDate, UserDate(account.Created));
         if (rememberToken is not null) Line(text, RememberMe.ReplyKey, rememberToken);
         return text.ToString();
     }

@@ -28,6 +28,7 @@ internal static class ServiceRegistration
         services.AddSingleton<FieldDecoder>();
         services.AddSingleton<RequestHash>();
         services.AddSingleton<SessionGuard>();
+        services.AddSingleton<BanGuard>();
         services.AddSingleton<OwnAccount>();
         services.AddSingleton<AccountRules>();
         services.AddSingleton<AccountTokens>();

@@ -13,5 +13,8 @@ public sealed record AccountReply(int Status, string Body, bool Encryptable = fa
     /// <summary>A plain body with no marker: an error code, a status word, a key.</summary>
     public static AccountReply Text(string body, int status = StatusCodes.Status200OK) => new(status, body);
 
+    /// <summary>One of the numbered refusals of <see cref="ReplyCodes"/>.</summary>
+    public static AccountReply Code(int code) => Text(ReplyCodes.Text(code));
+
     public static AccountReply Empty(int status) => new(status, "");
 }

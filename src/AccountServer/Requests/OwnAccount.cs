@@ -14,7 +14,7 @@ public sealed class OwnAccount(SessionGuard guard, RequestHash hash)
     {
         var name = request.Text(FormFieldNames.Name);
         hash.Require(request, name);
-        var account = await guard.RequireAccountAsync(request, request.Long(Fields.Id));
+        var account = await guard.RequireAccountAsync(request, request.Long(FormFieldNames.Id));
         return SessionGuard.SameName(account.Name, name)
             ? account
             : throw AccountRequest.Refuse("The name does not belong to this account.", StatusCodes.Status403Forbidden);

@@ -25,7 +25,7 @@ public sealed class RequestHash(AccountSettings settings)
     /// <summary>The account id in <c>id</c>, once the <c>hash</c> is found to be of it.</summary>
     public long RequireHashedId(AccountRequest request)
     {
-        var id = request.Long(Fields.Id);
+        var id = request.Long(FormFieldNames.Id);
         Require(request, id.ToString(CultureInfo.InvariantCulture));
         return id;
     }

@@ -7,7 +7,6 @@ namespace KVAR.Nimbo;
 /// <summary>The signed-in player's account record, built from the sign-in reply.</summary>
 public class LoginUserInfo
 {
-    private const string UserDateKey = "user_date";
 
     public int ID;
     public string LoginName = "";
@@ -25,7 +24,7 @@ public class LoginUserInfo
     public Dictionary<string, string> rawData = [];
     public AuthenticationType authenticationType;
 
-    public string UserDate => rawData.GetValueOrDefault(UserDateKey, "");
+    public string UserDate => rawData.GetValueOrDefault(AccountFieldNames.UserDate, "");
 
     /// <summary>
     /// The remember-me token of a sign-in that asked for one, empty otherwise. A secret like a password:
@@ -75,7 +74,7 @@ public class LoginUserInfo
         if (coinID >= 0 && coinID < Coins.Count) Coins[coinID] = cointAmount;
     }
 
-    public void SetUserDate(string date) => rawData[UserDateKey] = date;
+    public void SetUserDate(string date) => rawData[AccountFieldNames.UserDate] = date;
 
     public bool HaveModerationRights() => Role.Role?.HasModerationRights == true;
 
@@ -86,18 +85,18 @@ public class LoginUserInfo
 
     private void Fill(IDictionary<string, string> data)
     {
-        LoginName = data["name"];
-        NickName = data["nick"];
-        Kills = Number(data, "kills");
-        Deaths = Number(data, "deaths");
-        Score = Number(data, "score");
-        PlayTime = Number(data, "playtime");
-        Role = new NimboAccountRoleRef(Number(data, "status"));
-        ID = Number(data, "id");
-        SetFriends(data["friends"]);
-        Coins = ParseCoins(data["coins"]) ?? throw new FormatException($"The coins \"{data["coins"]}\" are not a number.");
-        SavedIP = data["ip"];
-        metaData = ParseMetaData(data["meta"]);
+        LoginName = data[AccountFieldNames.Name];
+        NickName = data[AccountFieldNames.Nick];
+        Kills = Number(data, AccountFieldNames.Kills);
+        Deaths = Number(data, AccountFieldNames.Deaths);
+        Score = Number(data, AccountFieldNames.Score);
+        PlayTime = Number(data, AccountFieldNames.PlayTime);
+        Role = new NimboAccountRoleRef(Number(data, AccountFieldNames.Status));
+        ID = Number(data, AccountFieldNames.Id);
+        SetFriends(data[AccountFieldNames.Friends]);
+        Coins = ParseCoins(data[AccountFieldNames.Coins]) ?? throw new FormatException($"The coins \"{data[AccountFieldNames.Coins]}\" are not a number.");
+        SavedIP = data[AccountFieldNames.Ip];
+        metaData = ParseMetaData(data[AccountFieldNames.Meta]);
     }
 
     private static int Number(IDictionary<string, string> data, string key) =>

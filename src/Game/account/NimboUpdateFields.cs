@@ -1,3 +1,4 @@
+using Account.Protocol;
 using System.Globalization;
 using Engine;
 
@@ -35,8 +36,8 @@ public class NimboUpdateFields
     public RequestForm AddToWebForm(RequestForm wf)
     {
         if (datas is not { Count: > 0 }) return wf;
-        zt_DataBaseUtils.AddSecureField(wf, "key", GetKeysAsString());
-        zt_DataBaseUtils.AddSecureField(wf, "values", GetValuesAsString());
+        zt_DataBaseUtils.AddSecureField(wf, FormFieldNames.Key, GetKeysAsString());
+        zt_DataBaseUtils.AddSecureField(wf, FormFieldNames.Values, GetValuesAsString());
         return wf;
     }
 

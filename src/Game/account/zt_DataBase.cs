@@ -1,3 +1,4 @@
+using Account.Protocol;
 using System.Globalization;
 using Engine;
 
@@ -101,11 +102,11 @@ public class zt_DataBase : zt_NimboProBase
     {
         if (!RequireSignedIn()) return;
         var form = CreateForm(FormHashParm.Name, true);
-        zt_DataBaseUtils.AddSecureField(form, "typ", DBCommands.DATABASE_UPDATE_VALUE);
-        zt_DataBaseUtils.AddSecureField(form, "id", LocalUser!.ID);
-        zt_DataBaseUtils.AddSecureField(form, "key", key);
-        if (forceClearData) form.AddField("data", value);
-        else zt_DataBaseUtils.AddSecureField(form, "data", value);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, DBCommands.DATABASE_UPDATE_VALUE);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, LocalUser!.ID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Key, key);
+        if (forceClearData) form.AddField(FormFieldNames.Data, value);
+        else zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, value);
         WebRequest.POST(DataBaseURL, form, result =>
         {
             if (result.isError) result.PrintError();
@@ -118,7 +119,7 @@ public class zt_DataBase : zt_NimboProBase
     public void SaveUserMetaData(Action? callBack)
     {
         if (!RequireSignedIn()) return;
-        SaveValue("meta", LocalUser!.metaData.ToString(), callBack, forceClearData: true);
+        SaveValue(AccountFieldNames.Meta, LocalUser!.metaData.ToString(), callBack, forceClearData: true);
     }
 
     public void UpdateUserData(NimboUpdateFields? fieldsToUpdate, Action<bool>? callback)
@@ -126,10 +127,10 @@ public class zt_DataBase : zt_NimboProBase
         if (!RequireSignedIn() || fieldsToUpdate == null) return;
         var user = LocalUser!;
         var form = CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(user.LoginName));
-        zt_DataBaseUtils.AddSecureField(form, "name", user.LoginName);
-        zt_DataBaseUtils.AddSecureField(form, "id", user.ID);
-        zt_DataBaseUtils.AddSecureField(form, "typ", DBCommands.DATABASE_UPDATE_ASSOC_VALUES);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(user.LoginName));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Name, user.LoginName);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, user.ID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, DBCommands.DATABASE_UPDATE_ASSOC_VALUES);
         fieldsToUpdate.AddToWebForm(form);
         WebRequest.POST(DataBaseURL, form, result => OnUserDataUpdated(result, callback));
     }
@@ -139,11 +140,11 @@ public class zt_DataBase : zt_NimboProBase
         if (!IsUserLogged) return;
         WarnOnOverdraft(coins, coinID, coinsOp);
         var form = CreateForm(FormHashParm.Name, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", LocalUser!.ID);
-        zt_DataBaseUtils.AddSecureField(form, "typ", DBCommands.DATABASE_UPDATE_USER_COINS);
-        zt_DataBaseUtils.AddSecureField(form, "values", coins);
-        zt_DataBaseUtils.AddSecureField(form, "param", coinID);
-        zt_DataBaseUtils.AddSecureField(form, "key", (int)coinsOp);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, LocalUser!.ID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, DBCommands.DATABASE_UPDATE_USER_COINS);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Values, coins);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Param, coinID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Key, (int)coinsOp);
         WebRequest.POST(DataBaseURL, form, result =>
         {
             if (result.isError)
@@ -173,9 +174,9 @@ public class zt_DataBase : zt_NimboProBase
             return;
         }
         var form = CreateForm(FormHashParm.Name, true);
-        zt_DataBaseUtils.AddSecureField(form, "typ", DBCommands.DATABASE_SAVE_COINS_PURCHASE);
-        zt_DataBaseUtils.AddSecureField(form, "id", LocalUser!.ID);
-        form.AddField("data", NimboJson.Write(data));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, DBCommands.DATABASE_SAVE_COINS_PURCHASE);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, LocalUser!.ID);
+        form.AddField(FormFieldNames.Data, NimboJson.Write(data));
         WebRequest.POST(DataBaseURL, form, result =>
         {
             result.Print(false);
@@ -192,9 +193,9 @@ public class zt_DataBase : zt_NimboProBase
         var minutes = (int)Math.Ceiling((Time.ElapsedTime - StartPlayTime) / 60f);
         if (minutes < ShortestSavedPlayMinutes) return;
         var form = CreateForm(FormHashParm.Name, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", LocalUser!.ID);
-        zt_DataBaseUtils.AddSecureField(form, "values", minutes);
-        zt_DataBaseUtils.AddSecureField(form, "typ", DBCommands.DATABASE_UPDATE_USER_PLAY_TIME);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, LocalUser!.ID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Values, minutes);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, DBCommands.DATABASE_UPDATE_USER_PLAY_TIME);
         WebRequest.POST(DataBaseURL, form, result => OnPlayTimeSaved(result, minutes));
     }
 
@@ -202,9 +203,9 @@ public class zt_DataBase : zt_NimboProBase
     public static void CheckIfUserExist(Behaviour host, string where, string index, Action<bool>? callback)
     {
         var form = zt_DataBaseUtils.CreateRequestForm(FormHashParm.Name, true);
-        zt_DataBaseUtils.AddSecureField(form, "typ", DBCommands.DATABASE_CHECK_IF_USER_EXIST);
-        zt_DataBaseUtils.AddSecureField(form, "key", where);
-        zt_DataBaseUtils.AddSecureField(form, "values", index);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, DBCommands.DATABASE_CHECK_IF_USER_EXIST);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Key, where);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Values, index);
         new zt_NimboWebRequest(host).POST(zt_NimboProDataBase.GetURL(zt_NimboProDataBase.URLType.DataBase), form, result =>
         {
             if (!result.isError) callback?.Invoke(result.resultState == NimboResult.Status.Success);
@@ -219,9 +220,9 @@ public class zt_DataBase : zt_NimboProBase
         if (!IsUserLogged) return;
         var user = LocalUser!;
         var form = new RequestForm();
-        form.AddField("typ", DBCommands.BANLIST_EXIST_IP_OR_NAME);
-        form.AddField("name", user.LoginName);
-        form.AddField("ip", user.IP);
+        form.AddField(FormFieldNames.ShortCommand, DBCommands.BANLIST_EXIST_IP_OR_NAME);
+        form.AddField(FormFieldNames.Name, user.LoginName);
+        form.AddField(FormFieldNames.Ip, user.IP);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.BanList), form, result =>
         {
             if (result.isError)
@@ -254,9 +255,9 @@ public class zt_DataBase : zt_NimboProBase
             return;
         }
         var form = zt_DataBaseUtils.CreateRequestForm(FormHashParm.ID, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", userId);
-        zt_DataBaseUtils.AddSecureField(form, "data", loginName);
-        zt_DataBaseUtils.AddSecureField(form, "type", DBCommands.ACCOUNT_DELETE_ACCOUNT);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, userId);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, loginName);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ACCOUNT_DELETE_ACCOUNT);
         store.WebRequest.POST(store.GetURL(zt_NimboProDataBase.URLType.Account), form, result => OnAccountDeleted(result, callback));
     }
 
@@ -266,10 +267,10 @@ public class zt_DataBase : zt_NimboProBase
         if (store == null) return;
         var userText = userId.ToString(CultureInfo.InvariantCulture);
         var form = store.CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "name", userText);
-        zt_DataBaseUtils.AddSecureField(form, "type", DBCommands.ADMIN_CHANGE_USER_STATUS_BY_ID);
-        zt_DataBaseUtils.AddSecureField(form, "data", roleId.RoleId);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(userText));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Name, userText);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ADMIN_CHANGE_USER_STATUS_BY_ID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, roleId.RoleId);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(userText));
         store.WebRequest.POST(store.GetURL(zt_NimboProDataBase.URLType.Admin), form, result =>
         {
             if (result.resultState == NimboResult.Status.Success) onResult?.Invoke(true);
@@ -287,9 +288,9 @@ public class zt_DataBase : zt_NimboProBase
     {
         if (LocalUser == null || !isLogged || isGuest || zt_NimboProDataBase.Instance == null) return;
         var form = CreateForm(FormHashParm.ID, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", LocalUser.ID);
-        zt_DataBaseUtils.AddSecureField(form, "type", DBCommands.ACCOUNT_SIGN_OUT);
-        if (LocalUser.RememberToken.Length > 0) zt_DataBaseUtils.AddSecureField(form, "data", LocalUser.RememberToken);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, LocalUser.ID);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ACCOUNT_SIGN_OUT);
+        if (LocalUser.RememberToken.Length > 0) zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, LocalUser.RememberToken);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, result =>
         {
             if (result.isError) result.PrintError();

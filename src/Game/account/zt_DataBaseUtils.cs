@@ -166,7 +166,7 @@ public static partial class zt_DataBaseUtils
     private static void AddUserHash(RequestForm form, FormHashParm hashParamenter)
     {
         var user = zt_DataBase.Instance?.LocalUser;
-        var userValue = user == null ? "0"
+        var userValue = user == null ? WireValues.NoUser
             : hashParamenter == FormHashParm.Name ? user.LoginName
             : user.ID.ToString(CultureInfo.InvariantCulture);
         if (hashParamenter == FormHashParm.Name) AddSecureField(form, FormFieldNames.Name, userValue);

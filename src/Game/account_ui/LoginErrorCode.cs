@@ -1,17 +1,19 @@
+using Account.Protocol;
+
 namespace KVAR.Nimbo;
 
-/// <summary>The numbered refusals of the account service.</summary>
+/// <summary>The numbered refusals of the account service, under the game's names.</summary>
 public enum LoginErrorCode
 {
-    UserNotExist = 1,
-    PasswordIncorrect = 2,
-    UserAlreadyRegister = 3,
-    InvalidEmail = 4,
-    EmailExist = 5,
-    EmailNotSend = 6,
-    NotActive = 7,
-    UserNotFound = 8,
-    UserAndEmailNotFound = 9,
-    NoUserInRanking = 10,
-    NickAlreadyTaken = 11,
+    UserNotExist = ReplyCodes.UserNotExist,
+    PasswordIncorrect = ReplyCodes.PasswordIncorrect,
+    UserAlreadyRegister = ReplyCodes.UserAlreadyRegistered,
+    InvalidEmail = ReplyCodes.InvalidEmail,
+    EmailExist = ReplyCodes.EmailExists,
+    EmailNotSend = ReplyCodes.EmailNotSent,
+    NotActive = ReplyCodes.NotActive,
+    UserNotFound = ReplyCodes.UserNotFound,
+    UserAndEmailNotFound = ReplyCodes.UserAndEmailNotFound,
+    NoUserInRanking = ReplyCodes.NoUserInRanking,
+    NickAlreadyTaken = ReplyCodes.NickAlreadyTaken,
 }

@@ -1,3 +1,4 @@
+using Account.Protocol;
 using Engine;
 using Multiplayer;
 
@@ -30,9 +31,9 @@ public static class zt_NimboKVAR
         var score = overrideScore == ScoreFromPlayerProperties ? PlayerNumber(PropertiesKeys.ScoreKey) : overrideScore;
         if (!SendNewData(user, PlayerNumber(PropertiesKeys.KillsKey), PlayerNumber(PropertiesKeys.DeathsKey), score)) return;
         var fields = new NimboUpdateFields();
-        fields.AddField("kills", user.Kills);
-        fields.AddField("deaths", user.Deaths);
-        fields.AddField("score", user.Score);
+        fields.AddField(AccountFieldNames.Kills, user.Kills);
+        fields.AddField(AccountFieldNames.Deaths, user.Deaths);
+        fields.AddField(AccountFieldNames.Score, user.Score);
         zt_DataBase.Instance.UpdateUserData(fields, callback);
     }
 

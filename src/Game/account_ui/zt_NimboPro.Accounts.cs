@@ -5,25 +5,21 @@ namespace KVAR.Nimbo;
 
 public partial class zt_NimboPro
 {
-    private const string ChangePasswordType = "1";
-    private const string RecoveryKeyType = "2";
-    private const string PasswordResetType = "3";
-
     /// <summary>Registers a new account.</summary>
     public void SinUp(string user, string nick, string pass, string email)
     {
         if (!BeginAccountRequest()) return;
         var settings = NimboSettings!;
         var form = CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "name", user);
-        zt_DataBaseUtils.AddSecureField(form, "nick", nick);
-        zt_DataBaseUtils.AddSecureField(form, "password", pass);
-        zt_DataBaseUtils.AddSecureField(form, "coins", zt_NimboKVAR.GetLocalUserInitialCoins());
-        zt_DataBaseUtils.AddSecureField(form, "email", !settings.RequiredEmailVerification || email.Length == 0 ? "none" : email);
-        zt_DataBaseUtils.AddSecureField(form, "multiemail", settings.CanRegisterSameEmailInt());
-        zt_DataBaseUtils.AddSecureField(form, "emailVerification", settings.RequiereVerification());
-        zt_DataBaseUtils.AddSecureField(form, "uIP", currentIP);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(user + pass));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Name, user);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Nick, nick);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Password, pass);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Coins, zt_NimboKVAR.GetLocalUserInitialCoins());
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Email, !settings.RequiredEmailVerification || email.Length == 0 ? WireValues.None : email);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.MultiEmail, settings.CanRegisterSameEmailInt());
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.EmailVerification, settings.RequiereVerification());
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ReportedIp, currentIP);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(user + pass));
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Register), form, OnRegistered);
     }
 
@@ -40,11 +36,11 @@ public partial class zt_NimboPro
         BeginAccountRequest();
         var id = user.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var form = CreateForm(FormHashParm.ID, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", id);
-        zt_DataBaseUtils.AddSecureField(form, "type", ChangePasswordType);
-        zt_DataBaseUtils.AddSecureField(form, "password", pass);
-        zt_DataBaseUtils.AddSecureField(form, "data", newpass);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(id));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, id);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ACCOUNT_CHANGE_PASSWORD);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Password, pass);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, newpass);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(id));
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, result => OnPasswordChanged(result, newpass));
     }
 
@@ -53,10 +49,10 @@ public partial class zt_NimboPro
     {
         if (!BeginAccountRequest()) return;
         var form = CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", user);
-        zt_DataBaseUtils.AddSecureField(form, "email", email);
-        zt_DataBaseUtils.AddSecureField(form, "type", RecoveryKeyType);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(user));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, user);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Email, email);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ACCOUNT_CHANGE_PASSWORD_VERIFICATION);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(user));
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, result => OnAccountReply(result,
             "An email with your reset key has been sent to your email-address", LoginWindows.ResetKeyEntry));
     }
@@ -66,11 +62,11 @@ public partial class zt_NimboPro
     {
         if (!BeginAccountRequest()) return;
         var form = CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", user);
-        zt_DataBaseUtils.AddSecureField(form, "password", pass);
-        zt_DataBaseUtils.AddSecureField(form, "type", PasswordResetType);
-        zt_DataBaseUtils.AddSecureField(form, "data", key);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(user));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, user);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Password, pass);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ACCOUNT_CHANGE_PASSWORD_WITHOUT_V);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, key);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(user));
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, result => OnAccountReply(result,
             "your password has been reset successfully, you can sign in now.", LoginWindows.SignIn));
     }

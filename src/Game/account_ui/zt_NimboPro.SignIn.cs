@@ -9,7 +9,6 @@ public partial class zt_NimboPro
     private const string WrongCredentialsText = "The username or password you've entered are incorrect!";
     private const string SignInSuccessText = "Sign In success!";
     private const int WrongCredentialsStatus = 401;
-    private const string ProviderNickTakenReply = "008";
     private const int CountedAttemptsFrom = 4;
 
     // Set while a remembered session signs in: its failure opens the sign-in window instead of counting an attempt.
@@ -23,7 +22,7 @@ public partial class zt_NimboPro
         UI?.SetLoading(true);
         SetLogText("");
         var credentials = new CustomAuthCredentials { UserName = user, UniqueID = pass, authenticationType = AuthenticationType.Nimbo };
-        var form = SignInForm(user, pass, "nimbo");
+        var form = SignInForm(user, pass, SignInProviders.Native);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Login), form, result => OnNativeSignInReply(result, credentials));
     }
 
@@ -46,14 +45,14 @@ public partial class zt_NimboPro
         SetLoading($"Creating account with {credentials.authenticationType}...", true);
         var password = credentials.GetUniquePassword();
         var form = CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "name", credentials.UserName);
-        zt_DataBaseUtils.AddSecureField(form, "nick", credentials.NickName);
-        zt_DataBaseUtils.AddSecureField(form, "password", password);
-        zt_DataBaseUtils.AddSecureField(form, "coins", zt_NimboKVAR.GetLocalUserInitialCoins());
-        zt_DataBaseUtils.AddSecureField(form, "multiemail", "0");
-        zt_DataBaseUtils.AddSecureField(form, "emailVerification", "1");
-        zt_DataBaseUtils.AddSecureField(form, "uIP", currentIP);
-        zt_DataBaseUtils.AddSecureField(form, "hash", zt_DataBaseUtils.CreateSecretHash(credentials.UserName + password));
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Name, credentials.UserName);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Nick, credentials.NickName);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Password, password);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Coins, zt_NimboKVAR.GetLocalUserInitialCoins());
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.MultiEmail, WireValues.Off);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.EmailVerification, WireValues.On);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ReportedIp, currentIP);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(credentials.UserName + password));
         UI?.SetLoading(true);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Register), form, result => OnProviderAccountCreated(result, credentials));
     }
@@ -93,10 +92,10 @@ public partial class zt_NimboPro
     private RequestForm SignInForm(string user, string secret, string provider)
     {
         var form = CreateForm(false, true);
-        zt_DataBaseUtils.AddSecureField(form, "name", user);
-        zt_DataBaseUtils.AddSecureField(form, "password", secret);
-        zt_DataBaseUtils.AddSecureField(form, "appAuth", provider);
-        if (WantsRememberedSession) zt_DataBaseUtils.AddSecureField(form, RememberMe.RequestField, "1");
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Name, user);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Password, secret);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.AppAuth, provider);
+        if (WantsRememberedSession) zt_DataBaseUtils.AddSecureField(form, RememberMe.RequestField, WireValues.On);
         return form;
     }
 
@@ -191,7 +190,7 @@ public partial class zt_NimboPro
                 Authenticate(credentials);
                 return;
             }
-            if (result.Text == ProviderNickTakenReply) SetLogText("This Nickname is already taken.");
+            if (result.Text == ReplyCodes.ProviderNickTaken) SetLogText("This Nickname is already taken.");
             else
             {
                 ErrorType(result.Text);

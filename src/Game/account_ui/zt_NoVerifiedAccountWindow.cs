@@ -1,3 +1,4 @@
+using Account.Protocol;
 using System.Globalization;
 using Engine;
 using Engine.UI;
@@ -42,9 +43,9 @@ public class zt_NoVerifiedAccountWindow : zt_NimboProBase
         if (emailInput.Text.Length == 0) return;
         if (reSendButton != null) reSendButton.Interactable = false;
         var form = CreateForm(FormHashParm.ID, true);
-        zt_DataBaseUtils.AddSecureField(form, "id", "0");
-        zt_DataBaseUtils.AddSecureField(form, "email", emailInput.Text.Trim());
-        zt_DataBaseUtils.AddSecureField(form, "type", DBCommands.ACCOUNT_RESENT_VERIFICATION);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, WireValues.NoUser);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Email, emailInput.Text.Trim());
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ACCOUNT_RESENT_VERIFICATION);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Account), form, OnResent);
     }
 

@@ -1,3 +1,4 @@
+using Account.Protocol;
 using Engine;
 using Engine.UI;
 
@@ -10,7 +11,6 @@ namespace KVAR.Nimbo;
 public class zt_BanSystem : zt_NimboProBase
 {
     private const int BannedStatus = 202;
-    private const string NoDevice = "none";
     private const string CheckingText = "Checking client status with server...";
 
     public GameObject? BannedUI;
@@ -40,9 +40,9 @@ public class zt_BanSystem : zt_NimboProBase
         var loading = zt_NimboLoadingWindow.Instance;
         if (loading != null) loading.SetText(CheckingText);
         var form = new RequestForm();
-        form.AddField("typ", DBCommands.BANLIST_EXIST_IP);
-        form.AddField("ip", ip);
-        form.AddField("deviceId", DeviceField());
+        form.AddField(FormFieldNames.ShortCommand, DBCommands.BANLIST_EXIST_IP);
+        form.AddField(FormFieldNames.Ip, ip);
+        form.AddField(FormFieldNames.DeviceId, DeviceField());
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.BanList), form, result =>
         {
             if (!IsBanned(result, out var ban) || !ShowBan(ban)) callback();
@@ -58,10 +58,10 @@ public class zt_BanSystem : zt_NimboProBase
             return;
         }
         var form = new RequestForm();
-        form.AddField("typ", DBCommands.BANLIST_EXIST_ACCOUNT);
-        form.AddField("name", account.LoginName);
-        form.AddField("ip", account.IP);
-        form.AddField("deviceId", DeviceField());
+        form.AddField(FormFieldNames.ShortCommand, DBCommands.BANLIST_EXIST_ACCOUNT);
+        form.AddField(FormFieldNames.Name, account.LoginName);
+        form.AddField(FormFieldNames.Ip, account.IP);
+        form.AddField(FormFieldNames.DeviceId, DeviceField());
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.BanList), form, result =>
         {
             if (!IsBanned(result, out var ban))
@@ -76,7 +76,7 @@ public class zt_BanSystem : zt_NimboProBase
         });
     }
 
-    private static string DeviceField() => zt_NimboProDataBase.UseDeviceId() ? zt_DataBaseUtils.DeviceIdentifier : NoDevice;
+    private static string DeviceField() => zt_NimboProDataBase.UseDeviceId() ? zt_DataBaseUtils.DeviceIdentifier : WireValues.None;
 
     // True for a ban reply; the record is null when the reply's body is not one.
     private static bool IsBanned(NimboResult result, out BanUserInfo? ban)

@@ -11,12 +11,12 @@ public sealed class ChangeNickNameCommand(IAccountStore store, SessionGuard guar
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
-        var name = request.Text(Fields.Id);
+        var name = request.Text(FormFieldNames.Id);
         hash.Require(request, name);
-        var nick = rules.Nick(Fields.Data, request.Text(Fields.Data));
+        var nick = rules.Nick(FormFieldNames.Data, request.Text(FormFieldNames.Data));
         var account = await guard.RequireAccountNamedAsync(request, name);
         return await store.Accounts.SetNickAsync(account.Id, nick)
             ? AccountReply.Success()
-            : AccountReply.Text(ErrorCodes.NickAlreadyTaken);
+            : AccountReply.Code(ReplyCodes.NickAlreadyTaken);
     }
 }

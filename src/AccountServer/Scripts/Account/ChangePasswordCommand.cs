@@ -13,13 +13,13 @@ public sealed class ChangePasswordCommand(
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromIdEnvelopeAsync(request);
-        var current = request.Text(Fields.Password);
-        var next = rules.Password(Fields.Data, request.Text(Fields.Data));
+        var current = request.Text(FormFieldNames.Password);
+        var next = rules.Password(FormFieldNames.Data, request.Text(FormFieldNames.Data));
         throttle.EnsureAllowed(account.Name, request.ClientIp);
         if (!await hasher.VerifyAsync(current, account.PasswordHash))
         {
             throttle.RecordFailure(account.Name, request.ClientIp);
-            return AccountReply.Text(ErrorCodes.PasswordIncorrect);
+            return AccountReply.Code(ReplyCodes.PasswordIncorrect);
         }
         await credentials.ReplacePasswordAsync(account.Id, next, keepSession: request.SessionId);
         return AccountReply.Success();

@@ -14,7 +14,7 @@ public sealed class DeleteAccountCommand(IAccountStore store, OwnAccount own)
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromIdEnvelopeAsync(request, StatusCodes.Status405MethodNotAllowed);
-        if (!SessionGuard.SameName(account.Name, request.Text(Fields.Data)))
+        if (!SessionGuard.SameName(account.Name, request.Text(FormFieldNames.Data)))
         {
             throw AccountRequest.Refuse("The name does not belong to this account.", StatusCodes.Status405MethodNotAllowed);
         }

@@ -18,18 +18,18 @@ public sealed class RequestResetKeyCommand(
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
-        var name = request.Text(Fields.Id);
-        var email = request.Text(Fields.Email).Trim();
+        var name = request.Text(FormFieldNames.Id);
+        var email = request.Text(FormFieldNames.Email).Trim();
         hash.Require(request, name);
         limiter.Take(request.ClientIp);
         var account = await store.Accounts.FindByNameAsync(name);
         if (account is null || account.Email.Length == 0 || !account.Email.Equals(email, StringComparison.OrdinalIgnoreCase))
         {
-            return AccountReply.Text(ErrorCodes.UserAndEmailNotFound);
+            return AccountReply.Code(ReplyCodes.UserAndEmailNotFound);
         }
         var key = await tokens.IssueResetKeyAsync(account.Id);
         return await mails.SendResetKeyAsync(account.Name, account.Email, key)
             ? AccountReply.Success()
-            : AccountReply.Text(ErrorCodes.EmailNotSent);
+            : AccountReply.Code(ReplyCodes.EmailNotSent);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ResendVerificationCommand(
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         await RequireHashAsync(request);
-        var email = request.Text(Fields.Email).Trim();
+        var email = request.Text(FormFieldNames.Email).Trim();
         limiter.Take(request.ClientIp);
         var waiting = (await store.Accounts.FindByEmailAsync(email)).Where(account => !account.Verified).ToList();
         if (waiting.Count == 0) return AccountReply.Empty(StatusCodes.Status204NoContent);
@@ -35,7 +35,7 @@ public sealed class ResendVerificationCommand(
     // The client hashes the id of whoever is signed in on the device, or "0" when nobody is.
     private async Task RequireHashAsync(AccountRequest request)
     {
-        var accepted = new List<string> { "0", request.Text(Fields.Id).Trim() };
+        var accepted = new List<string> { "0", request.Text(FormFieldNames.Id).Trim() };
         if (request.SessionId is { } sid && await store.Sessions.FindAsync(sid, time.GetUtcNow()) is { } binding)
         {
             accepted.Add(binding.Account.Id.ToString(CultureInfo.InvariantCulture));

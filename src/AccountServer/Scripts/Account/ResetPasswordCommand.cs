@@ -18,9 +18,9 @@ public sealed class ResetPasswordCommand(
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
-        var name = request.Text(Fields.Id);
-        var password = rules.Password(Fields.Password, request.Text(Fields.Password));
-        var key = request.Text(Fields.Data);
+        var name = request.Text(FormFieldNames.Id);
+        var password = rules.Password(FormFieldNames.Password, request.Text(FormFieldNames.Password));
+        var key = request.Text(FormFieldNames.Data);
         hash.Require(request, name);
         throttle.EnsureAllowed(name, request.ClientIp);
 
@@ -31,7 +31,7 @@ public sealed class ResetPasswordCommand(
         if (account is null || keyAccount != account.Id)
         {
             throttle.RecordFailure(name, request.ClientIp);
-            return AccountReply.Text(ErrorCodes.UserAndEmailNotFound);
+            return AccountReply.Code(ReplyCodes.UserAndEmailNotFound);
         }
         await credentials.ReplacePasswordAsync(account.Id, password, keepSession: null);
         return AccountReply.Success();

@@ -18,7 +18,7 @@ public sealed class SignOutCommand(IAccountStore store, RequestHash hash, Accoun
         var id = hash.RequireHashedId(request);
         var binding = request.SessionId is { } sid ? await store.Sessions.FindAsync(sid, time.GetUtcNow()) : null;
         var bySession = binding?.Account.Id == id;
-        var token = request.OptionalText(Fields.Data) ?? "";
+        var token = request.OptionalText(FormFieldNames.Data) ?? "";
         if (!bySession && !await tokens.IsRememberMeAsync(token, id))
         {
             throw AccountRequest.Refuse("This session is not signed in to this account.", StatusCodes.Status401Unauthorized);

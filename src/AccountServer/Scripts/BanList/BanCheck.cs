@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text.Json;
+using Account.Protocol;
 using AccountServer.Requests;
 using AccountServer.Storage;
 
@@ -11,35 +10,22 @@ namespace AccountServer.Scripts.BanList;
 /// </summary>
 public abstract class BanCheck(int code, IAccountStore store) : ScriptCommand(ScriptNames.BanList, code, encryptsReply: false)
 {
-    /// <summary>The client's text for "no device identifier sent".</summary>
-    private const string NoDevice = "none";
-
     protected IAccountStore Store => store;
 
     public sealed override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var ban = await store.Bans.FindAsync(await QueryAsync(request));
-        return ban is null ? AccountReply.Empty(StatusCodes.Status204NoContent) : AccountReply.Text(Json(ban), StatusCodes.Status202Accepted);
+        return ban is null ? AccountReply.Empty(StatusCodes.Status204NoContent) : AccountReply.Text(BanReplies.Json(ban), StatusCodes.Status202Accepted);
     }
 
     protected abstract Task<BanQuery> QueryAsync(AccountRequest request);
 
     protected static IReadOnlyList<string> Addresses(AccountRequest request) =>
-        [request.ClearText(Fields.Ip).Trim(), request.ClientIp];
+        [request.ClearText(FormFieldNames.Ip).Trim(), request.ClientIp];
 
     protected static string Device(AccountRequest request)
     {
-        var device = (request.Has(Fields.DeviceId) ? request.ClearText(Fields.DeviceId) : "").Trim();
-        return device.Equals(NoDevice, StringComparison.OrdinalIgnoreCase) ? "" : device;
+        var device = (request.Has(FormFieldNames.DeviceId) ? request.ClearText(FormFieldNames.DeviceId) : "").Trim();
+        return device.Equals(WireValues.None, StringComparison.OrdinalIgnoreCase) ? "" : device;
     }
-
-    /// <summary>The client's ban record: every member a string.</summary>
-    private static string Json(BanRecord ban) => JsonSerializer.Serialize(new Dictionary<string, string>
-    {
-        ["id"] = ban.Id.ToString(CultureInfo.InvariantCulture),
-        ["name"] = ban.Name,
-        ["reason"] = ban.Reason,
-        ["ip"] = ban.Ip,
-        ["by"] = ban.Author,
-    });
 }

@@ -13,20 +13,20 @@ public sealed class CheckIfUserExistCommand(IAccountStore store, RequestHash has
 {
     private static readonly Dictionary<string, LookupColumn> Columns = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["name"] = LookupColumn.Name,
-        ["nick"] = LookupColumn.Nick,
-        ["email"] = LookupColumn.Email,
+        [AccountFieldNames.Name] = LookupColumn.Name,
+        [AccountFieldNames.Nick] = LookupColumn.Nick,
+        [AccountFieldNames.Email] = LookupColumn.Email,
     };
 
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         hash.Require(request, request.Text(FormFieldNames.Name));
-        var column = request.Text(Fields.Key).Trim();
+        var column = request.Text(FormFieldNames.Key).Trim();
         if (!Columns.TryGetValue(column, out var lookup))
         {
             throw AccountRequest.Refuse($"The column '{column}' cannot be looked up.");
         }
-        return await store.Accounts.ExistsAsync(lookup, request.Text(Fields.Values))
+        return await store.Accounts.ExistsAsync(lookup, request.Text(FormFieldNames.Values))
             ? AccountReply.Success()
             : AccountReply.Text("No account matches.", StatusCodes.Status409Conflict);
     }

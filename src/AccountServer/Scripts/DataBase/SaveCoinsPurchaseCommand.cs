@@ -16,7 +16,7 @@ public sealed class SaveCoinsPurchaseCommand(IAccountStore store, OwnAccount own
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromNameEnvelopeAsync(request);
-        var purchase = Parse(request.ClearText(Fields.Data));
+        var purchase = Parse(request.ClearText(FormFieldNames.Data));
         return CoinReplies.Of(await store.Coins.RecordPurchaseAsync(account.Id, purchase));
     }
 
@@ -32,7 +32,7 @@ public sealed class SaveCoinsPurchaseCommand(IAccountStore store, OwnAccount own
         }
         catch (JsonException)
         {
-            throw AccountRequest.Refuse($"Field '{Fields.Data}' is not a purchase record.");
+            throw AccountRequest.Refuse($"Field '{FormFieldNames.Data}' is not a purchase record.");
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class UpdateAssocValuesCommand(IAccountStore store, OwnAccount own
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromNameEnvelopeAsync(request);
-        var values = PlayerColumns.ParseLists(request.Text(Fields.Key), request.Text(Fields.Values));
+        var values = PlayerColumns.ParseLists(request.Text(FormFieldNames.Key), request.Text(FormFieldNames.Values));
         await store.Accounts.SetValuesAsync(account.Id, values);
         return AccountReply.Success();
     }

@@ -13,7 +13,7 @@ public sealed class UpdatePlayTimeCommand(IAccountStore store, OwnAccount own)
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromNameEnvelopeAsync(request);
-        var minutes = AccountRules.NonNegative(Fields.Values, request.Text(Fields.Values));
+        var minutes = AccountRules.NonNegative(FormFieldNames.Values, request.Text(FormFieldNames.Values));
         var total = await store.Accounts.AddPlayTimeAsync(account.Id, minutes);
         return AccountReply.Success(total.ToString(CultureInfo.InvariantCulture));
     }

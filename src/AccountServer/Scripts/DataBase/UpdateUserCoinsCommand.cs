@@ -18,13 +18,13 @@ public sealed class UpdateUserCoinsCommand(IAccountStore store, OwnAccount own, 
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromNameEnvelopeAsync(request);
-        var amount = AccountRules.NonNegative(Fields.Values, request.Text(Fields.Values));
-        var coinId = rules.CoinId(Fields.Param, request.Int(Fields.Param));
-        var delta = request.Int(Fields.Key) switch
+        var amount = AccountRules.NonNegative(FormFieldNames.Values, request.Text(FormFieldNames.Values));
+        var coinId = rules.CoinId(FormFieldNames.Param, request.Int(FormFieldNames.Param));
+        var delta = request.Int(FormFieldNames.Key) switch
         {
             Add => amount,
             Deduct => -amount,
-            var other => throw AccountRequest.Refuse($"Field '{Fields.Key}' must be {Add} (add) or {Deduct} (deduct), not {other}."),
+            var other => throw AccountRequest.Refuse($"Field '{FormFieldNames.Key}' must be {Add} (add) or {Deduct} (deduct), not {other}."),
         };
         return CoinReplies.Of(await store.Coins.ChangeAsync(account.Id, coinId, delta));
     }

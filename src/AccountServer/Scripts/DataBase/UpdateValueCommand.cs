@@ -11,7 +11,7 @@ public sealed class UpdateValueCommand(IAccountStore store, OwnAccount own) : Da
     public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var account = await own.FromNameEnvelopeAsync(request);
-        var value = PlayerColumns.Parse(request.Text(Fields.Key), request.TextInEitherForm(Fields.Data));
+        var value = PlayerColumns.Parse(request.Text(FormFieldNames.Key), request.TextInEitherForm(FormFieldNames.Data));
         await store.Accounts.SetValuesAsync(account.Id, [value]);
         return AccountReply.Success();
     }

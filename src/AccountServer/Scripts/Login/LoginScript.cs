@@ -29,8 +29,9 @@ public sealed class LoginScript(
     {
         var sessionId = request.RequireSessionId();
         var name = request.Text(FormFieldNames.Name);
-        var password = request.Text(Fields.Password);
-        var wantsRemember = request.OptionalText(RememberMe.RequestField)?.Trim() == "1";
+        var password = request.Text(FormFieldNames.Password);
+        var wantsRemember = request.OptionalText(RememberMe.RequestField)?.Trim() == WireValues.On;
+        RequireKnownProvider(request);
         throttle.EnsureAllowed(name, request.ClientIp);
 
         var account = await store.Accounts.FindByNameAsync(name);
@@ -42,7 +43,7 @@ public sealed class LoginScript(
             return AccountReply.Text("Wrong user name or password.", StatusCodes.Status401Unauthorized);
         }
         throttle.RecordSuccess(name);
-        if (!account.Verified) return AccountReply.Text(ErrorCodes.NotActive) with { Encryptable = true };
+        if (!account.Verified) return AccountReply.Code(ReplyCodes.NotActive) with { Encryptable = true };
 
         await store.Sessions.BindAsync(sessionId, account.Id, time.GetUtcNow() + settings.Security.SessionLifetime);
         await store.Accounts.SetIpAsync(account.Id, request.ClientIp);
@@ -50,5 +51,15 @@ public sealed class LoginScript(
         var coins = await store.Coins.GetAsync(account.Id);
         var reply = SignInReply.Build(account with { Ip = request.ClientIp }, coins, remember);
         return new AccountReply(StatusCodes.Status200OK, reply, Encryptable: true);
+    }
+
+    // Every provider's accounts sign in the same way; a name outside the list is a client the service does not know.
+    private static void RequireKnownProvider(AccountRequest request)
+    {
+        var provider = request.OptionalText(FormFieldNames.AppAuth)?.Trim() ?? SignInProviders.Native;
+        if (!SignInProviders.Names.Contains(provider))
+        {
+            throw AccountRequest.Refuse($"Field '{FormFieldNames.AppAuth}' names no known sign-in provider.");
+        }
     }
 }

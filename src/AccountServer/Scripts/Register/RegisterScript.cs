@@ -8,8 +8,10 @@ using AccountServer.Storage;
 namespace AccountServer.Scripts.Register;
 
 /// <summary>
-/// Creates an account. Whether it needs its e-mail verified and whether addresses may repeat are the service's
-/// settings; the client's <c>emailVerification</c> and <c>multiemail</c> fields are not trusted for that.
+/// Creates an account, unless the name or the address (the one it connects from, and the one it reports in
+/// <c>uIP</c>) is banned. Whether it needs its e-mail verified and whether addresses may repeat are the service's
+/// settings; the client's <c>emailVerification</c> and <c>multiemail</c> fields are not trusted for that, and a
+/// client configured otherwise is reported in the log.
 /// </summary>
 public sealed class RegisterScript(
     IAccountStore store,
@@ -18,8 +20,10 @@ public sealed class RegisterScript(
     RequestHash hash,
     CostlyRequestLimiter limiter,
     Verifications verifications,
+    BanGuard bans,
     AccountSettings settings,
-    TimeProvider time) : IAccountScript
+    TimeProvider time,
+    ILogger<RegisterScript> log) : IAccountScript
 {
     public string Name => ScriptNames.Register;
 
@@ -30,15 +34,17 @@ public sealed class RegisterScript(
     public async Task<AccountReply> HandleAsync(AccountRequest request)
     {
         var name = rules.Name(FormFieldNames.Name, request.Text(FormFieldNames.Name));
-        var nick = rules.Nick(Fields.Nick, request.Text(Fields.Nick));
-        var password = rules.Password(Fields.Password, request.Text(Fields.Password));
-        var coins = rules.Coins(Fields.Coins, request.OptionalText(Fields.Coins) ?? "");
+        var nick = rules.Nick(FormFieldNames.Nick, request.Text(FormFieldNames.Nick));
+        var password = rules.Password(FormFieldNames.Password, request.Text(FormFieldNames.Password));
+        var coins = rules.Coins(FormFieldNames.Coins, request.OptionalText(FormFieldNames.Coins) ?? "");
         // Accounts of an outside identity provider come without an e-mail field, and the client reads a
         // different code for their taken nick.
-        var fromProvider = !request.Has(Fields.Email);
-        var email = AccountRules.Email(request.OptionalText(Fields.Email) ?? "");
+        var fromProvider = !request.Has(FormFieldNames.Email);
+        var email = AccountRules.Email(request.OptionalText(FormFieldNames.Email) ?? "");
         hash.Require(request, name + password);
-        if (email is null || (email.Length == 0 && settings.RequireEmailVerification)) return Code(ErrorCodes.InvalidEmail);
+        await bans.EnsureNotBannedAsync(request, null, name, reportedIp: request.OptionalText(FormFieldNames.ReportedIp) ?? "");
+        if (!fromProvider) ReportConfigurationDifference(request);
+        if (email is null || (email.Length == 0 && settings.RequireEmailVerification)) return AccountReply.Code(ReplyCodes.InvalidEmail);
         limiter.Take(request.ClientIp);
 
         var verified = !settings.RequireEmailVerification;
@@ -47,11 +53,22 @@ public sealed class RegisterScript(
         var created = await store.Accounts.CreateAsync(account, uniqueEmail: !settings.AllowSharedEmail);
         return created.Outcome switch
         {
-            CreateAccountOutcome.NameTaken => Code(ErrorCodes.UserAlreadyRegistered),
-            CreateAccountOutcome.NickTaken => Code(fromProvider ? ErrorCodes.ProviderNickTaken : ErrorCodes.NickAlreadyTaken),
-            CreateAccountOutcome.EmailTaken => Code(ErrorCodes.EmailExists),
+            CreateAccountOutcome.NameTaken => AccountReply.Code(ReplyCodes.UserAlreadyRegistered),
+            CreateAccountOutcome.NickTaken => fromProvider ? AccountReply.Text(ReplyCodes.ProviderNickTaken) : AccountReply.Code(ReplyCodes.NickAlreadyTaken),
+            CreateAccountOutcome.EmailTaken => AccountReply.Code(ReplyCodes.EmailExists),
             _ => await FinishAsync(created.Id, name, email, verified),
         };
+    }
+
+    private void ReportConfigurationDifference(AccountRequest request)
+    {
+        var sharesEmail = request.OptionalText(FormFieldNames.MultiEmail)?.Trim() == WireValues.On;
+        var skipsVerification = request.OptionalText(FormFieldNames.EmailVerification)?.Trim() == WireValues.On;
+        if (sharesEmail == settings.AllowSharedEmail && skipsVerification == !settings.RequireEmailVerification) return;
+        log.LogWarning(
+            "A client registers with shared e-mail {ClientShares} and verification {ClientVerifies}, the service has {Shares} and {Verifies}: "
+            + "the service's settings apply; align the client configuration (CanRegisterSameEmail, RequiredEmailVerification)",
+            sharesEmail, !skipsVerification, settings.AllowSharedEmail, settings.RequireEmailVerification);
     }
 
     private async Task<AccountReply> FinishAsync(long id, string name, string email, bool verified)
@@ -59,8 +76,6 @@ public sealed class RegisterScript(
         if (verified || await verifications.SendAsync(id, name, email)) return AccountReply.Success();
         // Without the mail the account could never be activated: take it back so the player can simply retry.
         await store.Accounts.DeleteAsync(id);
-        return Code(ErrorCodes.EmailNotSent);
+        return AccountReply.Code(ReplyCodes.EmailNotSent);
     }
-
-    private static AccountReply Code(string code) => AccountReply.Text(code);
 }

@@ -16,9 +16,9 @@ public sealed class SecurityScript(SessionKeyStore keys, CostlyRequestLimiter li
 
     public async Task<AccountReply> HandleAsync(AccountRequest request)
     {
-        if (request.ClearText(FormFieldNames.KeyGen).Trim() != "1")
+        if (request.ClearText(FormFieldNames.KeyGen).Trim() != WireValues.On)
         {
-            throw AccountRequest.Refuse($"Field '{FormFieldNames.KeyGen}' must be 1.");
+            throw AccountRequest.Refuse($"Field '{FormFieldNames.KeyGen}' must be {WireValues.On}.");
         }
         var sessionText = request.ClearText(FormFieldNames.KeyExchangeSessionId).Trim();
         if (!long.TryParse(sessionText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sessionId))
