@@ -4,7 +4,10 @@ using RoomServer;
 
 namespace Multiplayer.Tests;
 
-/// <summary>The headless engine, a room server on a free loopback port, and the peers a test adds; all torn down on dispose.</summary>
+/// <summary>
+/// The headless engine, a room server on a free loopback port, and the peers a test adds; all torn down on dispose.
+/// The server keeps the engine's manual clock, so room time moves with the frames the test runs.
+/// </summary>
 internal sealed class NetFixture : IDisposable
 {
     public const string AppVersion = "tests-1";
@@ -84,7 +87,7 @@ internal sealed class NetFixture : IDisposable
 
     private RoomServer.RoomServer StartServer()
     {
-        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } });
+        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } }, Host.Clock);
         server.Start();
         return server;
     }

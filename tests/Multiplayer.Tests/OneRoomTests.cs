@@ -132,7 +132,7 @@ public class OneRoomTests
         fixture.CreateLocalRoom("clock");
         fixture.Until(() => NetClient.Time > 0);
         var before = NetClient.Time;
-        Thread.Sleep(30);
+        fixture.Host.StepSeconds(1);
         Assert.True(NetClient.Time > before);
 
         NetClient.LeaveRoom();
@@ -152,8 +152,7 @@ public class OneRoomTests
 
         NetClient.IsMessageQueueRunning = false;
         NetClient.RaiseEvent(7, null, new RaiseEventOptions { Receivers = ReceiverGroup.All });
-        fixture.Host.StepFrames(20);
-        Thread.Sleep(50);
+        fixture.Until(() => NetClient.QueuedMessageCount > 0, "the event's arrival");
         fixture.Host.StepFrames(5);
         Assert.Empty(fixture.Recorder.Events);
 

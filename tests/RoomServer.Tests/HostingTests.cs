@@ -1,3 +1,4 @@
+using Engine;
 using Multiplayer.Protocol;
 
 namespace RoomServer.Tests;
@@ -20,19 +21,20 @@ public class HostingTests
     }
 
     [Fact]
-    public void Clock_answers_carry_the_probe_back_and_a_rising_server_time()
+    public void Clock_answers_carry_the_probe_back_and_the_seconds_since_the_server_started()
     {
-        using var fixture = new ServerFixture();
+        var clock = new ManualClock(DateTimeOffset.UnixEpoch);
+        using var fixture = new ServerFixture(clock: clock);
         var client = fixture.Connect("client");
 
         client.Send(new TimeRequest(11), reliable: false);
         var first = client.Expect<TimeMessage>();
-        Thread.Sleep(20);
+        clock.Advance(TimeSpan.FromSeconds(1.5));
         client.Send(new TimeRequest(22), reliable: false);
         var second = client.Expect<TimeMessage>();
 
         Assert.Equal((11, 22), (first.ClientTicks, second.ClientTicks));
-        Assert.True(second.ServerTime > first.ServerTime);
+        Assert.Equal((0, 1.5), (first.ServerTime, second.ServerTime));
     }
 
     [Fact]

@@ -8,10 +8,10 @@ internal sealed class ServerFixture : IDisposable
 {
     private readonly List<RawClient> _clients = [];
 
-    public ServerFixture(RoomServerOptions? options = null)
+    public ServerFixture(RoomServerOptions? options = null, TimeProvider? clock = null)
     {
         var chosen = (options ?? new RoomServerOptions()) with { Port = 0, BindAddress = "127.0.0.1", Log = (level, text) => Log.Enqueue((level, text)) };
-        Server = new RoomServer(chosen);
+        Server = new RoomServer(chosen, clock);
         Server.Start();
     }
 

@@ -38,7 +38,7 @@ internal static class ServiceRegistration
         services.AddSingleton<AccountMails>();
         services.AddSingleton<IMailSender>(provider => settings.Mail.Delivery == MailDelivery.Smtp
             ? new SmtpMailSender(settings.Mail.Smtp, provider.GetRequiredService<ILogger<SmtpMailSender>>())
-            : new OutboxMailSender(settings.Mail.OutboxFolder, provider.GetRequiredService<ILogger<OutboxMailSender>>()));
+            : new OutboxMailSender(settings.Mail.OutboxFolder, provider.GetRequiredService<TimeProvider>(), provider.GetRequiredService<ILogger<OutboxMailSender>>()));
 
         services.AddSingleton<ScriptRunner>();
         services.AddScripts();

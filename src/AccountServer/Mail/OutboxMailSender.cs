@@ -3,7 +3,7 @@ using MimeKit;
 namespace AccountServer.Mail;
 
 /// <summary>The embedded default: each mail becomes a file in the outbox folder, so a local player can open its link.</summary>
-public sealed class OutboxMailSender(string folder, ILogger<OutboxMailSender> log) : IMailSender
+public sealed class OutboxMailSender(string folder, TimeProvider time, ILogger<OutboxMailSender> log) : IMailSender
 {
     public string Folder { get; } = Path.GetFullPath(folder);
 
@@ -12,7 +12,7 @@ public sealed class OutboxMailSender(string folder, ILogger<OutboxMailSender> lo
         try
         {
             Directory.CreateDirectory(Folder);
-            var path = Path.Combine(Folder, $"{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{Guid.NewGuid():N}.eml");
+            var path = Path.Combine(Folder, $"{time.GetUtcNow():yyyyMMdd-HHmmss-fff}-{Guid.NewGuid():N}.eml");
             await message.WriteToAsync(path);
             log.LogInformation("Mail to {Recipient} written to {Path}", message.To, path);
             return true;

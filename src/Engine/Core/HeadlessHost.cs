@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Runs the engine without a window on a manual clock, for tests and benchmarks. Creating one resets the world.
+/// Runs the engine without a window on a manual clock, for tests and benchmarks. Creating one resets the world and
+/// puts its <see cref="Clock"/> in <see cref="Device.Clock"/>; every frame moves it on by the frame's length.
 /// Exceptions thrown by callbacks are collected in <see cref="Errors"/> and, unless
 /// <see cref="RethrowErrors"/> is off, rethrown at the end of the step that raised them.
 /// Other areas add their parts (headless renderer, scripted input) through <see cref="InstallPlatform"/>.
@@ -18,10 +19,13 @@ public sealed partial class HeadlessHost : IDisposable
     {
         current?.Detach();
         current = this;
+        Device.Clock = Clock;
         EngineLoop.Reset();
         EngineLoop.UnhandledException += Collect;
         InstallPlatform();
     }
+
+    public ManualClock Clock { get; } = ManualClock.StartingNow();
 
     public IReadOnlyList<Exception> Errors => errors;
 
@@ -32,6 +36,7 @@ public sealed partial class HeadlessHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         int before = errors.Count;
+        if (float.IsFinite(seconds) && seconds > 0f) Clock.Advance(TimeSpan.FromSeconds(seconds));
         EngineLoop.Frame(seconds);
         if (RethrowErrors && errors.Count > before)
             throw new AggregateException("A frame callback threw.", errors.Skip(before));
@@ -77,6 +82,7 @@ public sealed partial class HeadlessHost : IDisposable
         if (ReferenceEquals(current, this))
         {
             current = null;
+            Device.Clock = TimeProvider.System;
             EngineLoop.Reset();
         }
     }

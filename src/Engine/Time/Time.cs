@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine;
 
 /// <summary>The frame clock. Advanced only by <see cref="EngineLoop.Frame"/>, so headless runs are deterministic.</summary>
@@ -8,8 +6,7 @@ public static class Time
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 0.333f;
 
-    private static readonly Stopwatch RealClock = Stopwatch.StartNew();
-    private static double realClockOrigin;
+    private static long realClockOrigin = Device.Clock.GetTimestamp();
     private static float timeScale = 1f;
     private static float fixedDeltaTime = DefaultFixedDeltaTime;
     private static float maximumDeltaTime = DefaultMaximumDeltaTime;
@@ -26,7 +23,7 @@ public static class Time
     public static float UnscaledTime => (float)UnscaledTimeExact;
 
     /// <summary>Wall-clock seconds since the world was last reset.</summary>
-    public static float RealtimeSinceStartup => (float)(RealClock.Elapsed.TotalSeconds - realClockOrigin);
+    public static float RealtimeSinceStartup => (float)Device.Clock.GetElapsedTime(realClockOrigin).TotalSeconds;
 
     /// <summary>Scaled time at which the current (or last) fixed step began.</summary>
     public static float FixedTime => (float)FixedTimeExact;
@@ -79,7 +76,7 @@ public static class Time
         fixedAccumulator = 0;
         FrameCount = 0;
         InFixedStep = false;
-        realClockOrigin = RealClock.Elapsed.TotalSeconds;
+        realClockOrigin = Device.Clock.GetTimestamp();
     }
 
     internal static void BeginFrame(float deltaSeconds)

@@ -56,6 +56,9 @@ public static partial class NetClient
     /// <summary>Whether received messages are handled; turn it off while a scene loads so nothing reaches the old one.</summary>
     public static bool IsMessageQueueRunning { get; set; } = true;
 
+    /// <summary>What the service sent that has arrived and waits to be handled, held while the queue is not running.</summary>
+    public static int QueuedMessageCount => link?.PendingCount ?? 0;
+
     /// <summary>Seconds on the service's clock, the same on every client of the room (the local clock in offline mode).</summary>
     public static double Time => link?.ServerTime ?? 0;
 

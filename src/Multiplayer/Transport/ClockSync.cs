@@ -1,18 +1,21 @@
-using System.Diagnostics;
+using Engine;
 using Multiplayer.Protocol;
 
 namespace Multiplayer;
 
 /// <summary>
 /// Follows the service's clock by probing it: each answer gives a round trip and an offset, and the offset of
-/// the fastest recent round trip is the most trustworthy. Reported time never runs backwards.
+/// the fastest recent round trip is the most trustworthy. Reported time never runs backwards. Reads the engine's
+/// clock as it was when the link opened, so under the headless host the room clock moves with the frames.
 /// </summary>
 internal sealed class ClockSync
 {
     private const int SampleCount = 8;
     private const int QuickProbes = 5;
-    private static readonly long QuickInterval = Stopwatch.Frequency / 10;
-    private static readonly long SteadyInterval = Stopwatch.Frequency;
+
+    private readonly TimeProvider _time = Device.Clock;
+    private readonly long _quickInterval;
+    private readonly long _steadyInterval;
 
     private readonly object _gate = new();
     private readonly (double RoundTrip, double Offset)[] _samples = new (double, double)[SampleCount];
@@ -21,14 +24,20 @@ internal sealed class ClockSync
     private long _nextProbe;
     private double _lastReported;
 
-    public static long Now => Stopwatch.GetTimestamp();
+    public ClockSync()
+    {
+        _steadyInterval = _time.TimestampFrequency;
+        _quickInterval = _steadyInterval / 10;
+    }
+
+    public long Now => _time.GetTimestamp();
 
     /// <summary>A probe to send now, or null when the next one is not due.</summary>
     public TimeRequest? ProbeIfDue(long now)
     {
         if (now < _nextProbe) return null;
         _probesSent++;
-        _nextProbe = now + (_probesSent < QuickProbes ? QuickInterval : SteadyInterval);
+        _nextProbe = now + (_probesSent < QuickProbes ? _quickInterval : _steadyInterval);
         return new TimeRequest(now);
     }
 
@@ -74,5 +83,5 @@ internal sealed class ClockSync
 
     private IEnumerable<(double RoundTrip, double Offset)> Recent() => _samples.Take(Math.Min(_sampleTotal, SampleCount));
 
-    private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
+    private double Seconds(long ticks) => (double)ticks / _time.TimestampFrequency;
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Engine;
 using Multiplayer.Protocol;
 
 namespace Multiplayer;
@@ -13,17 +13,19 @@ internal sealed class OfflineLink : ILink
 
     private readonly Queue<LinkEvent> _incoming = new();
     private readonly PacketWriter _writer = new(256);
-    private readonly long _start = Stopwatch.GetTimestamp();
+    private readonly TimeProvider _time = Device.Clock;
+    private readonly long _start;
     private readonly string _nickName;
     private OfflineRoom? _room;
 
     public OfflineLink(string nickName)
     {
         _nickName = nickName;
+        _start = _time.GetTimestamp();
         _incoming.Enqueue(LinkEvent.Connected);
     }
 
-    public double ServerTime => Stopwatch.GetElapsedTime(_start).TotalSeconds;
+    public double ServerTime => _time.GetElapsedTime(_start).TotalSeconds;
 
     /// <summary>The round trip offline mode reports, so high-ping handling can be tried without a network.</summary>
     public int Ping { get; set; }

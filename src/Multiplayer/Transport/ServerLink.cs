@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
@@ -60,13 +61,14 @@ internal sealed class ServerLink : ClientPeerListener, ILink
     private void Run()
     {
         if (!Open()) return;
-        var last = ClockSync.Now;
+        // The transport's resends and timeouts run on the wall clock whatever clock the game reads.
+        var last = Stopwatch.GetTimestamp();
         while (!_closing && !_reportedEnd)
         {
             var busy = Flush();
             _manager.PollEvents();
-            var now = ClockSync.Now;
-            _manager.ManualUpdate((float)((now - last) * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
+            var now = Stopwatch.GetTimestamp();
+            _manager.ManualUpdate((float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
             if (!busy) _wake.WaitOne(1);
         }
@@ -111,7 +113,7 @@ internal sealed class ServerLink : ClientPeerListener, ILink
             peer.Send(item.Packet, DeliveryFor(peer, item.Packet.Length, item.Reliable));
             sent = true;
         }
-        if (_clock.ProbeIfDue(ClockSync.Now) is { } probe)
+        if (_clock.ProbeIfDue(_clock.Now) is { } probe)
         {
             _probe.Reset();
             probe.Write(_probe);
@@ -146,7 +148,7 @@ internal sealed class ServerLink : ClientPeerListener, ILink
         var packet = Unread(reader);
         if (packet.Length > 0 && packet[0] == (byte)MessageCode.Time && TryReadTime(packet) is { } answer)
         {
-            _clock.OnAnswer(answer, ClockSync.Now);
+            _clock.OnAnswer(answer, _clock.Now);
             return;
         }
         Report(LinkEvent.Message(packet.ToArray()));

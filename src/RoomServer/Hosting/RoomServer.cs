@@ -11,11 +11,12 @@ public sealed class RoomServer : IDisposable
     private readonly ServerLog _log;
     private readonly ServerLoop _loop;
 
-    public RoomServer(RoomServerOptions? options = null)
+    /// <param name="clock">What the room clock, flood limits and rejoin windows count on; the wall clock unless a test moves one by hand.</param>
+    public RoomServer(RoomServerOptions? options = null, TimeProvider? clock = null)
     {
         Options = options ?? new RoomServerOptions();
         _log = new ServerLog(Options.Log);
-        _loop = new ServerLoop(new ServerCore(new ServerContext(Options, _log)), Options, _log);
+        _loop = new ServerLoop(new ServerCore(new ServerContext(Options, _log, clock ?? TimeProvider.System)), Options, _log);
     }
 
     public RoomServerOptions Options { get; }

@@ -1,11 +1,9 @@
-using System.Diagnostics;
-
 namespace RoomServer;
 
-/// <summary>The time every client synchronises to: seconds since the server started.</summary>
-internal sealed class ServerClock
+/// <summary>The time every client synchronises to: seconds since the server started, on the clock it was given.</summary>
+internal sealed class ServerClock(TimeProvider time)
 {
-    private readonly long _start = Stopwatch.GetTimestamp();
+    private readonly long _start = time.GetTimestamp();
 
-    public double Now => Stopwatch.GetElapsedTime(_start).TotalSeconds;
+    public double Now => time.GetElapsedTime(_start).TotalSeconds;
 }

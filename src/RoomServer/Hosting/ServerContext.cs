@@ -3,13 +3,13 @@ using Multiplayer.Protocol;
 namespace RoomServer;
 
 /// <summary>What every part of the server shares. Used from the server thread only.</summary>
-internal sealed class ServerContext(RoomServerOptions options, ServerLog log)
+internal sealed class ServerContext(RoomServerOptions options, ServerLog log, TimeProvider time)
 {
     public RoomServerOptions Options { get; } = options;
 
     public ServerLog Log { get; } = log;
 
-    public ServerClock Clock { get; } = new();
+    public ServerClock Clock { get; } = new(time);
 
     /// <summary>The one buffer every outgoing message is built in.</summary>
     public PacketWriter Writer { get; } = new(4096);

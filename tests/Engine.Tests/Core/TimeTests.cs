@@ -45,6 +45,26 @@ public sealed class TimeTests : IDisposable
     }
 
     [Fact]
+    public void Frames_move_the_device_clock_and_real_time_by_their_length_even_when_the_time_scale_is_zero()
+    {
+        var start = Device.UtcNow;
+        Time.TimeScale = 0f;
+        host.StepFrames(3, 0.5f);
+        host.Clock.Advance(TimeSpan.FromSeconds(2));
+
+        Assert.Equal(TimeSpan.FromSeconds(3.5), Device.UtcNow - start);
+        Assert.Equal(3.5f, Time.RealtimeSinceStartup, 4);
+        Assert.Equal(0, start.Ticks % TimeSpan.TicksPerSecond);
+    }
+
+    [Fact]
+    public void Disposing_the_host_gives_the_wall_clock_back()
+    {
+        host.Dispose();
+        Assert.Same(TimeProvider.System, Device.Clock);
+    }
+
+    [Fact]
     public void Work_posted_from_another_thread_runs_at_the_start_of_the_next_frame_on_the_main_thread()
     {
         var updatesSeen = -1;

@@ -89,7 +89,7 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
     }
 
     [Fact]
-    public void The_not_verified_window_resends_the_mail_once_the_address_is_typed()
+    public void The_not_verified_window_resends_the_mail_once_the_address_is_typed_and_again_after_the_wait()
     {
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
@@ -112,5 +112,12 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
         Assert.False(scene.View.NotVerified.ResentUI.ActiveSelf);
         Assert.True(scene.View.NotVerified.WaitResentUI.ActiveSelf);
         Assert.Equal(System.Net.HttpStatusCode.OK, AccountServiceFixture.Open(service.LatestVerificationLink(player.Email)));
+
+        scene.Host.Clock.Advance(TimeSpan.FromSeconds(scene.View.NotVerified.Root.GetComponent<zt_NoVerifiedAccountWindow>()!.allowResendEach + 1));
+        scene.Controller.ChangePanel(LoginWindows.SignIn);
+        scene.WaitForWindow(LoginWindows.SignIn);
+        scene.Controller.ChangePanel(LoginWindows.NotVerified);
+        scene.WaitForWindow(LoginWindows.NotVerified);
+        Assert.True(scene.View.NotVerified.ResentUI.ActiveSelf);
     }
 }

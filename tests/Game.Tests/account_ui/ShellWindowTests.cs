@@ -87,12 +87,10 @@ public sealed class ShellWindowTests : IDisposable
 
     private static string LockKey => zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.LOCK_TIME_KEY);
 
-    // The record keeps whole seconds, so the lock ends on a whole second: 'seconds' whole seconds and a fraction from now.
+    // The record keeps whole seconds, so the lock ends on a whole second: 'seconds' whole seconds and a fraction from
+    // now. The engine's clock moves only with the frames, so the fraction is the same on any machine.
     private static void WriteLock(double seconds)
     {
-        // The record keeps whole seconds of wall-clock time: start early in a second, so that the test's own
-        // running time (long on a busy machine) cannot carry the countdown across one.
-        while (Device.UtcNow.Ticks % TimeSpan.TicksPerSecond > TimeSpan.TicksPerSecond / 5) Thread.Sleep(5);
         var now = Device.UtcNow;
         var wholeSecond = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
         var end = wholeSecond.AddSeconds(seconds + 1);
@@ -119,6 +117,22 @@ public sealed class ShellWindowTests : IDisposable
         Assert.True(continueButton.Interactable);
         Assert.True(guest.ActiveSelf);
         Assert.False(Prefs.HasKey(LockKey));
+    }
+
+    [Fact]
+    public void A_lock_window_opened_again_later_counts_from_the_clock_not_from_where_it_stopped()
+    {
+        var (screen, _, _) = LockWindow();
+        WriteLock(90);
+        screen.GameObject.SetActive(true);
+        context.Step();
+        screen.GameObject.SetActive(false);
+
+        context.Host.Clock.Advance(TimeSpan.FromSeconds(60));
+        screen.GameObject.SetActive(true);
+        context.Step();
+
+        Assert.Equal("00m:29s", screen.countText!.Text);
     }
 
     [Fact]

@@ -17,7 +17,10 @@ public static class Device
     /// <summary>Random for each run of the program and fixed for its whole length.</summary>
     public static long SessionId { get; } = NewSessionId();
 
-    public static DateTime UtcNow => DateTime.UtcNow;
+    /// <summary>The clock everything reads the time of day and real elapsed time from; the headless host puts a manual one here.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public static DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 
     /// <summary>When set, <see cref="IsNetworkReachable"/> reports this instead of looking at the interfaces.</summary>
     public static bool? ReachabilityOverride { get; set; }

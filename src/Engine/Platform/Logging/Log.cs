@@ -85,7 +85,7 @@ public static class Log
     private static void WriteFile(LogLevel level, string message)
     {
         if (file is null) return;
-        string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = Device.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
         if (file.TryWrite($"{stamp} {Label(level),-7} {message}")) return;
         var failed = file;
         file = null;
