@@ -48,7 +48,7 @@ public class zt_LoginBlockScreen : Behaviour
         CancelInvoke(nameof(Tick));
         Prefs.DeleteKey(zt_DataBaseUtils.LoginLockKey);
         SetContinueClickable(true);
-        zt_NimboUIBase.Instance?.SetPlayAsGuestButtonActive(true);
+        zt_NimboPro.ShowGuestButton();
     }
 
     private void SetContinueClickable(bool clickable)

@@ -8,6 +8,9 @@ public partial class zt_NimboPro
 {
     private const string WrongCredentialsText = "The username or password you've entered are incorrect!";
     private const string SignInSuccessText = "Sign In success!";
+    private const string CheckingAccountText = "Checking your account...";
+    private const string BannedText = "This account can't sign in: it is banned.";
+    private const string AccountCheckUnreadableText = "The account check could not be completed. Please try again later.";
     private const int WrongCredentialsStatus = 401;
     private const int CountedAttemptsFrom = 4;
 
@@ -80,11 +83,11 @@ public partial class zt_NimboPro
         return true;
     }
 
-    /// <summary>The common tail of every successful sign-in.</summary>
+    /// <summary>The common tail of every successful sign-in: success is shown only once the ban check let the account in.</summary>
     public void OnAuthenticated(CustomAuthCredentials credentials, LoginUserInfo info)
     {
         UI?.SetPlayAsGuestButtonActive(false);
-        SetLogText(SignInSuccessText);
+        SetLogText(CheckingAccountText);
         if (Ban != null) Ban.CheckAccount(info, clean => OnAccountChecked(clean, credentials));
         else OnAccountChecked(true, credentials);
     }
@@ -222,7 +225,13 @@ public partial class zt_NimboPro
     {
         restoringSession = false;
         IsStarting = false;
-        if (!clean) return;
+        if (!clean)
+        {
+            // A refusal without a ban record to show is an answer the game could not read.
+            SetLogText(Ban != null && Ban.IsShowingBan ? BannedText : AccountCheckUnreadableText);
+            return;
+        }
+        SetLogText(SignInSuccessText);
         isLogin = true;
         OnLogin?.Invoke();
         RememberSession(credentials);

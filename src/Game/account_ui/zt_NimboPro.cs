@@ -20,6 +20,7 @@ public partial class zt_NimboPro : zt_NimboProBase
         "Can't reach the account service.\n<size=20>Check your connection and try again.</size>";
     private const string KeyExchangeFailedText =
         "Can't secure the connection with the account service.\n<size=20>Try again in a moment.</size>";
+    private const string MissingNextSceneText = "The game can't go on from here: its next screen is missing from this build.";
     private const float InitDelaySeconds = 0.5f;
 
     private static readonly Dictionary<string, string> ProbeHeaders = new()
@@ -113,6 +114,8 @@ public partial class zt_NimboPro : zt_NimboProBase
 
     public void PlayAsGuest()
     {
+        // A guest with nowhere to go would be marked as one and left on this screen.
+        if (!ReportMissingNextScene()) return;
         var store = DataBase;
         if (store != null) store.isGuest = true;
         Continue();
@@ -120,12 +123,8 @@ public partial class zt_NimboPro : zt_NimboProBase
 
     public void Continue()
     {
-        var next = NimboSettings?.OnLoginLoadLevel ?? "";
-        if (!SceneManager.HasScene(next))
-        {
-            Log.Warning($"Scene '{next}' is not registered.");
-            return;
-        }
+        if (!ReportMissingNextScene()) return;
+        var next = NimboSettings!.OnLoginLoadLevel;
         if (UI != null) UI.LoadScene(next);
         else SceneManager.LoadScene(next);
     }
@@ -160,7 +159,18 @@ public partial class zt_NimboPro : zt_NimboProBase
     public static bool CanContinueToNextScene =>
         zt_NimboProDataBase.Instance is { } settings && SceneManager.HasScene(settings.OnLoginLoadLevel);
 
-    private void ShowGuestButton() => UI?.SetPlayAsGuestButtonActive(CanContinueToNextScene);
+    /// <summary>Asks for the guest button, which shows only when there is a scene for guests to continue to.</summary>
+    public static void ShowGuestButton() => UI?.SetPlayAsGuestButtonActive(CanContinueToNextScene);
+
+    // True when the next scene exists; otherwise the player is told, not only the log.
+    private bool ReportMissingNextScene()
+    {
+        if (CanContinueToNextScene) return true;
+        var next = NimboSettings?.OnLoginLoadLevel ?? "";
+        Log.Warning($"Scene '{next}' is not registered.");
+        SetLogText(MissingNextSceneText);
+        return false;
+    }
 
     private void BeginStartSequence()
     {

@@ -77,6 +77,8 @@ public sealed class ShellWindowTests : IDisposable
     {
         var ui = context.NewObject("Interface").AddComponent<zt_NimboUI>();
         ui.GuestButton = context.NewObject("Guest");
+        // Guests go on to the next scene; the guest button shows only when there is one.
+        SceneManager.Register(context.Config.OnLoginLoadLevel, 1, _ => { });
         context.Step();
         var window = context.NewObject("Lock", active: false);
         var screen = window.AddComponent<zt_LoginBlockScreen>();
@@ -87,15 +89,7 @@ public sealed class ShellWindowTests : IDisposable
 
     private static string LockKey => zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.LOCK_TIME_KEY);
 
-    // The record keeps whole seconds, so the lock ends on a whole second: 'seconds' whole seconds and a fraction from
-    // now. The engine's clock moves only with the frames, so the fraction is the same on any machine.
-    private static void WriteLock(double seconds)
-    {
-        var now = Device.UtcNow;
-        var wholeSecond = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
-        var end = wholeSecond.AddSeconds(seconds + 1);
-        Prefs.SetString(LockKey, zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.FormatLockTime(end)));
-    }
+    private static void WriteLock(double seconds) => LockRecord.Write(seconds);
 
     [Fact]
     public void A_lock_with_90_seconds_left_counts_down_then_frees_the_continue_and_guest_buttons()

@@ -60,6 +60,40 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
         Assert.NotEqual(LoginWindows.AccountSummary, scene.Window);
     }
 
+    [Theory]
+    [InlineData("clean", "Sign In success!", false)]
+    [InlineData("banned", "This account can't sign in: it is banned.", true)]
+    [InlineData("unreadable", "The account check could not be completed. Please try again later.", false)]
+    public void Sign_in_success_is_shown_only_once_the_account_check_let_the_player_in(string account, string message, bool bannedScreen)
+    {
+        // The unreadable case: the service answers the account check "banned" with a body that is no ban record.
+        using var proxy = new SpoilingProxy(service, "zt_BanList", 202, "<html>busy</html>");
+        using var scene = new LoginScene(service, config =>
+        {
+            if (account == "unreadable") config.PhpHostPath = proxy.BaseUrl;
+        });
+        scene.WaitForWindow(LoginWindows.SignIn);
+        var player = NewPlayer.Unique();
+        scene.Register(player.Name, player.Nick, player.Email);
+        scene.WaitForWindow(LoginWindows.RegistrationDone);
+        AccountServiceFixture.Open(service.LatestVerificationLink(player.Email));
+        scene.Controller.ChangePanel(LoginWindows.SignIn);
+        scene.WaitForWindow(LoginWindows.SignIn);
+        if (account == "banned") bans.Add(service.Ban(name: player.Name, accountId: service.AccountId(player.Name)));
+
+        var shown = new List<string>();
+        scene.SignIn(player.Name, LoginScene.Password);
+        scene.WaitFor(() =>
+        {
+            if (shown.Count == 0 || shown[^1] != scene.Message) shown.Add(scene.Message);
+            return scene.Message == message;
+        }, "the account check's outcome");
+
+        Assert.Equal(["", "Checking your account...", message], shown);
+        Assert.Equal(bannedScreen, scene.BannedScreenShows);
+        Assert.Equal(account == "clean", scene.Controller.isLogin);
+    }
+
     [Fact]
     public void A_ban_placed_during_play_sends_the_player_back_to_the_first_scene_within_the_check_period()
     {
