@@ -19,7 +19,7 @@ public sealed class NextSceneTests(AccountServiceFixture service) : IClassFixtur
         scene.WaitForWindow(LoginWindows.SignInLock);
         Assert.False(scene.View.GuestButton.GameObject.ActiveSelf);
 
-        scene.Host.StepSeconds(602, 0.5f);
+        scene.Host.StepSeconds(602, 0.25f);
         Assert.True(scene.View.Lock.ContinueButton.Interactable);
         Assert.Equal(withNextScene, scene.View.GuestButton.GameObject.ActiveSelf);
         if (!withNextScene) return;
