@@ -225,7 +225,8 @@ internal sealed class CharacterMover(CharacterController owner)
     }
 
     private bool IsIgnored(Collider collider) =>
-        collider.IsTrigger || ReferenceEquals(collider, owner) || collider.Transform.IsChildOf(owner.Transform);
+        collider.IsTrigger || ReferenceEquals(collider, owner) || collider.Transform.IsChildOf(owner.Transform) ||
+        IgnoredPairs.Ignores(owner, collider);
 
     private CapsuleShape At(Vector3 center) => core.Translated(center - core.Center);
 }

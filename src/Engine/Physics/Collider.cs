@@ -90,5 +90,6 @@ public abstract class Collider : Component
     {
         destroying = true;
         RefreshState();
+        IgnoredPairs.Forget(this);
     }
 }

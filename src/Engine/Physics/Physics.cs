@@ -112,6 +112,20 @@ public static class Physics
     public static bool CheckCapsule(Vector3 start, Vector3 end, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         AnyOverlap(CapsuleQuery(start, end, radius), layerMask, triggers);
 
+    /// <summary>
+    /// Lets two colliders pass through each other (or, with ignore false, collide again): bodies, character moves
+    /// and triggers skip the pair; queries still see both. Lasts until either collider is destroyed.
+    /// </summary>
+    public static void IgnoreCollision(Collider first, Collider second, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(first);
+        ArgumentNullException.ThrowIfNull(second);
+        PhysicsWorld.EnsureInstalled();
+        IgnoredPairs.Set(first, second, ignore);
+    }
+
+    public static bool GetIgnoreCollision(Collider first, Collider second) => IgnoredPairs.Ignores(first, second);
+
     private static WorldShape SphereQuery(Vector3 center, float radius) =>
         WorldShape.Of(CapsuleShape.Sphere(center, MathF.Max(radius, 0f)));
 

@@ -67,6 +67,7 @@ internal static class PhysicsWorld
         bodies.Clear();
         triggers.Clear();
         solver.Clear();
+        IgnoredPairs.Clear();
         Physics.Gravity = Physics.DefaultGravity;
     }
 

@@ -89,6 +89,7 @@ internal sealed class RigidbodySolver
             for (int other = 0; other < world.Count; other++)
             {
                 if (ReferenceEquals(world.Bodies[other], body) || world.Colliders[other]!.IsTrigger) continue;
+                if (IgnoredPairs.Ignores(world.Colliders[mine]!, world.Colliders[other]!)) continue;
                 if (!shape.Bounds.Intersects(world.Bounds[other])) continue;
                 if (!ShapeOverlaps.Penetration(shape, world.Shapes[other], out var normal, out float depth)) continue;
                 touched = true;

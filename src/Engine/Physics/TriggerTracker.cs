@@ -62,6 +62,7 @@ internal sealed class TriggerTracker
             // Parts of one object or one body do not trigger each other.
             if (ReferenceEquals(other.GameObject, trigger.GameObject)) continue;
             if (bodies[j] is not null && ReferenceEquals(bodies[j], bodies[triggerIndex])) continue;
+            if (IgnoredPairs.Ignores(trigger, other)) continue;
             if (!bounds[triggerIndex].Intersects(bounds[j]) || !ShapeOverlaps.Overlap(shapes[triggerIndex], shapes[j])) continue;
             Touch(trigger, other);
         }
