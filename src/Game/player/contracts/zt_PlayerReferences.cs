@@ -1,0 +1,78 @@
+using Engine;
+using Multiplayer;
+
+namespace KVAR;
+
+/// <summary>
+/// Every component of one player, reachable from one place. The player template fills it; the weapons area adds
+/// the fields of its own components in its part of this class.
+/// </summary>
+public partial class zt_PlayerReferences : zt_PlayerReferencesCommon
+{
+    private static zt_PlayerReferences? localPlayer;
+
+    public zt_FirstPersonControllerBase? firstPersonController;
+    public zt_PlayerHealthManagerBase? playerHealthManager;
+    public IPlayerGunManager? gunManager;
+    public zt_PlayerAnimationsBase? playerAnimations;
+    public zt_PlayerRagdollBase? playerRagdoll;
+    public zt_CameraShakerBase? cameraShaker;
+    public zt_CameraRayBase? cameraRay;
+    public zt_HitBoxManager? hitBoxManager;
+    public zt_CameraMotionBase? cameraMotion;
+    public zt_PlayerIKBase? playerIK;
+    public CharacterController? characterController;
+    public NetworkView? networkView;
+    public Camera? playerCamera;
+    public Camera? weaponCamera;
+    /// <summary>The left hand's target on the weapon in hand.</summary>
+    public Transform? leftArmConstraint;
+    public zt_HumanoidAnimator? animator;
+    public Transform? botAimTarget;
+    public Transform? playerCameraTransform;
+    /// <summary>The player camera's field of view when nothing zooms it.</summary>
+    public float DefaultCameraFOV = 60f;
+    public List<Collider> allColliders = [];
+    public Team team = Team.None;
+
+    /// <summary>The local player's references; none while the local player has no body.</summary>
+    public static zt_PlayerReferences? LocalPlayer
+    {
+        get => localPlayer;
+        set => localPlayer = value;
+    }
+
+    public float CharacterHeight => characterController?.Height ?? 2f;
+
+    public override Collider[] AllColliders => allColliders.ToArray();
+
+    public override zt_HumanoidAnimator? PlayerAnimator
+    {
+        get => animator;
+        set => animator = value;
+    }
+
+    public override Transform? BotAimTarget
+    {
+        get => botAimTarget;
+        set => botAimTarget = value;
+    }
+
+    public override Team PlayerTeam => team;
+
+    /// <summary>Lets the given colliders pass through (or collide again with) every collider of this player.</summary>
+    public override void IgnoreColliders(IEnumerable<Collider> list, bool ignore)
+    {
+        foreach (var other in list)
+        {
+            foreach (var mine in allColliders) Physics.IgnoreCollision(mine, other, ignore);
+        }
+    }
+
+    public override bool IsDeath() => playerHealthManager?.IsDeath() ?? false;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(localPlayer, this)) localPlayer = null;
+    }
+}
