@@ -1,16 +1,14 @@
-using System.Text.RegularExpressions;
 using Engine;
 using Game.Desktop;
 using Game.Desktop.Services;
 using KVAR;
 using KVAR.Nimbo;
 using KVAR.Scenes;
-using MimeKit;
 
 namespace EndToEnd.Tests;
 
 /// <summary>A new player's first sign-in through the services the desktop program starts, mail read from the outbox.</summary>
-public sealed partial class FirstSignInTests : ShippedGameTest
+public sealed class FirstSignInTests : ShippedGameTest
 {
     private const string Password = "First password 1";
 
@@ -36,7 +34,7 @@ public sealed partial class FirstSignInTests : ShippedGameTest
         WaitFor(() => UiWindow(view) == LoginWindows.RegistrationDone);
         Assert.Contains(LocalMailOutbox.Folder, view.Registered.OutboxText.Text);
 
-        var link = VerificationLink(LocalMailOutbox.Folder);
+        var link = new Outbox(LocalMailOutbox.Folder).LatestVerificationLink("newcomer@example.com");
         Assert.Contains("Your account is active", EmbeddedServicesTests.Get(link));
         view.Registered.SignInButton.OnClick.Invoke();
         WaitFor(() => UiWindow(view) == LoginWindows.SignIn);
@@ -52,13 +50,4 @@ public sealed partial class FirstSignInTests : ShippedGameTest
 
     private void WaitFor(Func<bool> condition) =>
         Assert.True(Host.RunUntil(condition, timeoutSeconds: 30f, frameSeconds: 0.05f), "Timed out.");
-
-    private static string VerificationLink(string outbox)
-    {
-        var mail = MimeMessage.Load(Directory.GetFiles(outbox, "*.eml").Single());
-        return LinkPattern().Match(mail.TextBody ?? "").Value;
-    }
-
-    [GeneratedRegex(@"https?://\S+/verify\?token=\S+")]
-    private static partial Regex LinkPattern();
 }

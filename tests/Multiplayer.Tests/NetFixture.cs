@@ -1,6 +1,6 @@
 using Engine;
 using Multiplayer.Protocol;
-using RoomServer;
+using TestSupport;
 
 namespace Multiplayer.Tests;
 
@@ -12,7 +12,7 @@ internal sealed class NetFixture : IDisposable
 {
     public const string AppVersion = "tests-1";
 
-    private readonly List<Peer> _peers = [];
+    private readonly List<TestPeer> _peers = [];
     private RoomServer.RoomServer? _server;
 
     public NetFixture(bool offline = false)
@@ -55,9 +55,9 @@ internal sealed class NetFixture : IDisposable
         Until(() => NetClient.InRoom);
     }
 
-    public Peer Peer(string nickName)
+    public TestPeer Peer(string nickName)
     {
-        var peer = new Peer(Server.Port, nickName);
+        var peer = new TestPeer(Server.Port, nickName, AppVersion);
         _peers.Add(peer);
         return peer;
     }
@@ -67,7 +67,7 @@ internal sealed class NetFixture : IDisposable
         Assert.True(Host.RunUntil(condition, timeoutSeconds: 10), what ?? "The condition never came true.");
 
     /// <summary>Runs frames until a peer has received its copy of a marker event from NetClient, so earlier traffic has been handled.</summary>
-    public void Settle(Peer witness)
+    public void Settle(TestPeer witness)
     {
         var marker = (byte)Random.Shared.Next(200, 255);
         NetClient.RaiseEvent(marker, null, new RaiseEventOptions { Receivers = ReceiverGroup.All });
@@ -85,12 +85,7 @@ internal sealed class NetFixture : IDisposable
         Host.Dispose();
     }
 
-    private RoomServer.RoomServer StartServer()
-    {
-        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } }, Host.Clock);
-        server.Start();
-        return server;
-    }
+    private RoomServer.RoomServer StartServer() => LoopbackRoomServer.Start(clock: Host.Clock);
 
     private void Record(LogLevel level, string text)
     {

@@ -10,9 +10,7 @@ internal sealed class ServerFixture : IDisposable
 
     public ServerFixture(RoomServerOptions? options = null, TimeProvider? clock = null)
     {
-        var chosen = (options ?? new RoomServerOptions()) with { Port = 0, BindAddress = "127.0.0.1", Log = (level, text) => Log.Enqueue((level, text)) };
-        Server = new RoomServer(chosen, clock);
-        Server.Start();
+        Server = LoopbackRoomServer.Start(options, clock, (level, text) => Log.Enqueue((level, text)));
     }
 
     public RoomServer Server { get; }

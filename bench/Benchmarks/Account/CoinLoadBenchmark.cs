@@ -4,11 +4,11 @@ using Account.Protocol;
 using AccountServer.Hosting;
 using AccountServer.Settings;
 using AccountServer.Storage;
-using AccountServer.Tests.Infrastructure;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using TestSupport;
 
 namespace Benchmarks.Account;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Multiplayer;
+using TestSupport;
 
 namespace Benchmarks.Room;
 
@@ -25,7 +26,7 @@ public class ClockAgreementBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        server = LoopbackRoomServer.Start((_, _) => { });
+        server = LoopbackRoomServer.Start();
         peers = new[] { "first", "second", "third" }.Select(nick => new RoomPeer("127.0.0.1", server.Port, nick, "bench")).ToArray();
         ClientSwarm.Await(() => peers.All(Synchronised), Patience, "the clients' clocks");
         Thread.Sleep(Settling);

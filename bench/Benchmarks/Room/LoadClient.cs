@@ -1,6 +1,7 @@
 using System.Net;
 using LiteNetLib;
 using Multiplayer;
+using Multiplayer.Protocol;
 
 namespace Benchmarks.Room;
 
@@ -12,6 +13,9 @@ public sealed class LoadClient : ClientPeerListener
 {
     private readonly LiteNetManager _manager;
     private LiteNetPeer? _peer;
+
+    /// <summary>The connection data a load client introduces itself with.</summary>
+    public static byte[] Hello(string nickName) => new Hello(ProtocolLimits.ProtocolVersion, "bench", nickName).ToBytes();
 
     public LoadClient(int index, int port, ReadOnlySpan<byte> connectData)
     {

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Multiplayer.Protocol;
 using RoomServer;
+using TestSupport;
 
 namespace Benchmarks.Room;
 
@@ -41,11 +42,11 @@ public class RelayThroughputBenchmark
     [GlobalSetup(Target = nameof(RoomRelay))]
     public void SetUpRoom()
     {
-        room = LoopbackRoomServer.Start(WarningsOnly);
+        room = LoopbackRoomServer.Start(log: WarningsOnly);
         message = MessageDecoder.Encode(new RaiseEventRequest(1, new byte[EventBytes - 7], ReceiverGroup.Others));
         if (message.Length != EventBytes) throw new InvalidOperationException($"The event is {message.Length} bytes, not {EventBytes}.");
         joined = new bool[Clients];
-        swarm = new ClientSwarm(Clients, PumpThreads, i => new LoadClient(i, room.Port, LoopbackRoomServer.Hello("load" + i)) { Received = OnRoomMessage });
+        swarm = new ClientSwarm(Clients, PumpThreads, i => new LoadClient(i, room.Port, LoadClient.Hello("load" + i)) { Received = OnRoomMessage });
         AwaitConnected();
         PairUp();
     }

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using LiteNetLib;
 using Multiplayer.Protocol;
+using TestSupport;
 
 namespace Benchmarks.Room;
 
@@ -34,11 +35,11 @@ public class StateRelayCpuBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        server = LoopbackRoomServer.Start((_, _) => { });
+        server = LoopbackRoomServer.Start();
         serverThread = ThreadCpu.Find("RoomServer");
         update = MessageDecoder.Encode(new RaiseEventRequest(2, new byte[UpdateBytes - 8], ReceiverGroup.Others));
         nextSend = new double[Players];
-        swarm = new ClientSwarm(Players, 1, i => new LoadClient(i, server.Port, LoopbackRoomServer.Hello("player" + i)) { Received = OnMessage, Tick = SendWhenDue });
+        swarm = new ClientSwarm(Players, 1, i => new LoadClient(i, server.Port, LoadClient.Hello("player" + i)) { Received = OnMessage, Tick = SendWhenDue });
         ClientSwarm.Await(() => swarm.Clients.All(c => c.IsConnected), Patience, "the players to connect");
         Enter(swarm.Clients[0], new CreateRoomRequest("state", new RoomSettings { MaxPlayers = Players }, new NetTable()), 1);
         foreach (var client in swarm.Clients.Skip(1)) Enter(client, new JoinRoomRequest("state", "", new NetTable()), client.Index + 1);

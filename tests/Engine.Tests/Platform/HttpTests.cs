@@ -46,7 +46,7 @@ public sealed class HttpTests : IDisposable
 
         Assert.True(host.RunUntil(() => operation.IsDone));
         var request = server.LastRequest!;
-        Assert.Equal(("GET", "/path?q=1"), (request.Method, request.Target));
+        Assert.Equal(("GET", "/path?q=1"), (request.Method, request.Path));
         Assert.Equal("game 1.0", request.Headers["X-Client"]);
         Assert.Equal("text/plain", request.Headers["Accept"]);
     }

@@ -1,7 +1,6 @@
 using AccountServer.Hosting;
 using AccountServer.Settings;
 using AccountServer.Storage;
-using AccountServer.Tests.Infrastructure;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 

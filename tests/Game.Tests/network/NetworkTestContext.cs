@@ -3,7 +3,7 @@ using KVAR;
 using KVAR.Internal;
 using Multiplayer;
 using Multiplayer.Protocol;
-using RoomServer;
+using TestSupport;
 
 namespace Game.Tests.network;
 
@@ -94,12 +94,7 @@ public sealed class NetworkTestContext : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private static RoomServer.RoomServer StartServer()
-    {
-        var started = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } });
-        started.Start();
-        return started;
-    }
+    private RoomServer.RoomServer StartServer() => LoopbackRoomServer.Start(clock: Host.Clock);
 
     private void Record(LogLevel level, string text)
     {

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using MimeKit;
 
-namespace AccountServer.Tests.Infrastructure;
+namespace TestSupport;
 
 /// <summary>Reads the mails the service wrote to its outbox folder.</summary>
 public sealed partial class Outbox(string folder)

@@ -1,6 +1,6 @@
 using Npgsql;
 
-namespace AccountServer.Tests.Infrastructure;
+namespace TestSupport;
 
 /// <summary>The PostgreSQL server the tests use: ACCOUNT_TEST_PG, or the role and database .ci/postgres.sh creates.</summary>
 public static class PostgresServer
