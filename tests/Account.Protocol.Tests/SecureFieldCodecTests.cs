@@ -26,7 +26,7 @@ public class SecureFieldCodecTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void ChoosesTheFormAndTheServerReadsItBack(string value, bool longForm)
+    public void Chooses_the_form_and_the_server_reads_it_back(string value, bool longForm)
     {
         var encoded = SecureFieldCodec.Encode(value, PublicXml, _fieldKey);
 
@@ -36,7 +36,7 @@ public class SecureFieldCodecTests : IDisposable
     }
 
     [Fact]
-    public void RsaUsesPkcs1V15()
+    public void RSA_uses_PKCS1_v1_5()
     {
         var encoded = RsaFieldCipher.Encrypt("name", PublicXml);
         var plain = _key.Decrypt(Convert.FromBase64String(encoded), RSAEncryptionPadding.Pkcs1);
@@ -44,7 +44,7 @@ public class SecureFieldCodecTests : IDisposable
     }
 
     [Fact]
-    public void PublicKeyXmlCarriesOnlyModulusAndExponent()
+    public void Public_key_xml_carries_only_modulus_and_exponent()
     {
         Assert.StartsWith("<RSAKeyValue><Modulus>", PublicXml);
         Assert.DoesNotContain("<D>", PublicXml);
@@ -53,6 +53,6 @@ public class SecureFieldCodecTests : IDisposable
     [Theory]
     [InlineData("<RSAKeyValue><Modulus>broken")]
     [InlineData("<RSAKeyValue><Modulus>AQAB</Modulus></RSAKeyValue>")]
-    public void UnusableKeyThrows(string key) =>
+    public void Unusable_key_throws(string key) =>
         Assert.ThrowsAny<Exception>(() => RsaFieldCipher.Encrypt("x", key));
 }

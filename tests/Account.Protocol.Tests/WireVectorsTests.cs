@@ -13,29 +13,29 @@ public class WireVectorsTests
     [Theory]
     [InlineData("hello", "5D41402ABC4B2A76B9719D911017C592")]
     [InlineData("café", "333027B148FC48B3494F9B895F9C857A")] // non-ASCII hashes as "?"
-    public void Md5HexIsUpperCaseDigestOfAsciiBytes(string input, string expected) =>
+    public void MD5_hex_is_upper_case_digest_of_ascii_bytes(string input, string expected) =>
         Assert.Equal(expected, WireHashes.Md5Hex(input));
 
     [Theory]
     [InlineData("0", "d61192ce2145ad6693718d30485708f6")]
     [InlineData("Bob", "9111a988233fe78095bebf1457b349bf")]
     [InlineData("", "4bd9b3c9868cd5cd60eea9855ddde441")]
-    public void SecretHashIsLowerCaseDigestOfValueAndSecret(string value, string expected) =>
+    public void Secret_hash_is_lower_case_digest_of_value_and_secret(string value, string expected) =>
         Assert.Equal(expected, WireHashes.SecretHash(value, Secret));
 
     [Theory]
     [InlineData(Secret, FieldKeyOfDefaultSecret)]
     [InlineData("s3crét", "EKo/2aqApgD2APCQfoChHUlKh6vn1dUo")]
-    public void FieldKeyIsPrefixOfBase64Sha256OfUtf8Secret(string secret, string expected) =>
+    public void Field_key_is_prefix_of_base64_sha256_of_utf8_secret(string secret, string expected) =>
         Assert.Equal(expected, LongFieldCipher.DeriveKeyText(secret));
 
     [Fact]
-    public void LongFieldDecryptsAnIndependentCiphertext() =>
+    public void Long_field_decrypts_an_independent_ciphertext() =>
         Assert.Equal("Grüße, long value", LongFieldCipher.Decrypt(
             "AAECAwQFBgcICQoLDA0OD86aDL/gZ6aIQqFBZx/JtVAO6wr87GRe0GbcUCJmCeo3", FieldKeyOfDefaultSecret));
 
     [Fact]
-    public void LongFieldCiphertextIsIvThenAesCbcUnderTheFieldKey()
+    public void Long_field_ciphertext_is_iv_then_aes_cbc_under_the_field_key()
     {
         var encoded = LongFieldCipher.Encrypt("Grüße, long value", FieldKeyOfDefaultSecret);
         var bytes = Convert.FromBase64String(encoded);
@@ -46,7 +46,7 @@ public class WireVectorsTests
     }
 
     [Fact]
-    public void LongFieldUsesAFreshIvEveryTime() =>
+    public void Long_field_uses_a_fresh_iv_every_time() =>
         Assert.NotEqual(LongFieldCipher.Encrypt("same", FieldKeyOfDefaultSecret),
             LongFieldCipher.Encrypt("same", FieldKeyOfDefaultSecret));
 
@@ -55,7 +55,7 @@ public class WireVectorsTests
     private const string ReplyCipherText = "1wLoWrh04zGTUtEfePx5WFEWFKGEvrw+pIIraBb3XQs=";
 
     [Fact]
-    public void ReplyCipherMatchesIndependentVectorBothWays()
+    public void Reply_cipher_matches_independent_vector_both_ways()
     {
         Assert.Equal(ReplyCipherText, ReplyCipher.Encrypt(ReplyPlain, ReplySession));
         Assert.Equal(ReplyPlain, ReplyCipher.Decrypt(ReplyCipherText, ReplySession));
@@ -64,14 +64,14 @@ public class WireVectorsTests
     }
 
     [Fact]
-    public void ReplyKeepsTextOutsideAscii()
+    public void Reply_keeps_text_outside_ascii()
     {
         const string plain = "success\nmeta|{\"bio\":\"Zoë – 日本\"}";
         Assert.Equal(plain, ReplyCipher.Decrypt(ReplyCipher.Encrypt(plain, ReplySession), ReplySession));
     }
 
     [Fact]
-    public void ReplyUnderAnotherSessionDoesNotDecryptToTheSameText()
+    public void Reply_under_another_session_does_not_decrypt_to_the_same_text()
     {
         string? other;
         try { other = ReplyCipher.Decrypt(ReplyCipherText, "1"); }
@@ -82,7 +82,7 @@ public class WireVectorsTests
     [Theory]
     [InlineData("kmtz.ll.time", "tve9i+zYxusHj7iwQzkFdKICUT5p4udK2IQdLiG7StU=")]
     [InlineData("0:alice:pa ss>>?", "J3sNsav01oNiBEeyZFNZrrayrjc+hIa9fVutRMV8Zbg4vu4CwWWajbcHLfm0HFWU")]
-    public void LocalStorageCipherIsStableAndMatchesVector(string plain, string expected)
+    public void Local_storage_cipher_is_stable_and_matches_vector(string plain, string expected)
     {
         Assert.Equal(expected, LocalStorageCipher.Encrypt(plain, Secret));
         Assert.Equal(plain, LocalStorageCipher.Decrypt(expected, Secret));
@@ -90,7 +90,7 @@ public class WireVectorsTests
     }
 
     [Fact]
-    public void EmptyTextStaysEmpty()
+    public void Empty_text_stays_empty()
     {
         Assert.Equal("", LocalStorageCipher.Encrypt("", Secret));
         Assert.Equal("", LocalStorageCipher.Decrypt("", Secret));
@@ -98,6 +98,6 @@ public class WireVectorsTests
     }
 
     [Fact]
-    public void DamagedLocalValueFailsToItsCaller() =>
+    public void Damaged_local_value_fails_to_its_caller() =>
         Assert.ThrowsAny<Exception>(() => LocalStorageCipher.Decrypt("not base64!", Secret));
 }

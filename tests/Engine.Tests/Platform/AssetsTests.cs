@@ -31,7 +31,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void LoadsPublicFieldsAndPropertiesWithCommentsEnumsAndTrailingCommas()
+    public void Loads_public_fields_and_properties_with_comments_enums_and_trailing_commas()
     {
         Write("Settings.json", """
             {
@@ -58,7 +58,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void EnumsReadAsNumbersAndNamesAreCaseSensitive()
+    public void Enums_read_as_numbers_and_names_are_case_sensitive()
     {
         Write("Settings.json", """{ "Mode": 1, "count": 9 }""");
         var settings = Assets.LoadJson<Settings>("Settings");
@@ -67,7 +67,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void FindsAnAssetInASubfolderAndTextByName()
+    public void Finds_an_asset_in_a_subfolder_and_text_by_name()
     {
         Write("config/deep/Settings.json", """{ "Count": 4 }""");
         Write("notes/readme.txt", "plain text");
@@ -82,7 +82,7 @@ public sealed class AssetsTests : IDisposable
     [InlineData("Nowhere")]
     [InlineData("../outside")]
     [InlineData("/etc/passwd")]
-    public void MissingOrOutsideAssetIsNullWithALogLine(string name)
+    public void Missing_or_outside_asset_is_null_with_a_log_line(string name)
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(folder.Path)!, "outside.json"), "{}");
         using var log = new LogRecorder();
@@ -99,7 +99,7 @@ public sealed class AssetsTests : IDisposable
     [InlineData("{ \"Count\": \"three\" }", 1)]
     [InlineData("{ \"Count\": 3", 1)]
     [InlineData("[1, 2]", 1)]
-    public void MalformedJsonIsNullWithAnErrorNamingTheFileAndLine(string json, int line)
+    public void Malformed_json_is_null_with_an_error_naming_the_file_and_line(string json, int line)
     {
         Write("Broken.json", json);
         using var log = new LogRecorder();
@@ -112,7 +112,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void AsyncLoadCompletesOnTheMainThreadInsideAFrame()
+    public void Async_load_completes_on_the_main_thread_inside_a_frame()
     {
         Write("Settings.json", """{ "Count": 5 }""");
         using var host = new HeadlessHost();
@@ -130,7 +130,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void RoutineWaitsForAnAsyncLoadThatFails()
+    public void Routine_waits_for_an_async_load_that_fails()
     {
         Write("Broken.json", "{");
         using var host = new HeadlessHost();

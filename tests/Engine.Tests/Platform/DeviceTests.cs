@@ -19,7 +19,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void SessionIdIsFixedForTheRunAndFreshForEachNewRun()
+    public void Session_id_is_fixed_for_the_run_and_fresh_for_each_new_run()
     {
         Assert.Equal(Device.SessionId, Device.SessionId);
         Assert.NotEqual(0, Device.SessionId);
@@ -27,7 +27,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void DeviceIdIsCreatedOnceBesideThePrefsAndReadBackLater()
+    public void Device_id_is_created_once_beside_the_prefs_and_read_back_later()
     {
         Prefs.Open(first.File("prefs.json"));
         string id = Device.DeviceId;
@@ -42,7 +42,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void DamagedDeviceIdFileIsReplacedWithAWarning()
+    public void Damaged_device_id_file_is_replaced_with_a_warning()
     {
         File.WriteAllText(first.File(DeviceIdFile.FileName), "not an id");
         Prefs.Open(first.File("prefs.json"));
@@ -63,7 +63,7 @@ public sealed class DeviceTests : IDisposable
     [InlineData("--help", false)]
     [InlineData("; rm -rf ~", false)]
     [InlineData("", false)]
-    public void OpenUrlAcceptsOnlyWebAndFileUrls(string url, bool accepted)
+    public void Open_url_accepts_only_web_and_file_urls(string url, bool accepted)
     {
         Device.OpenUrl("https://before.example.com/");
         using var log = new LogRecorder();
@@ -77,14 +77,14 @@ public sealed class DeviceTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ReachabilityCanBeForcedForOfflineTests(bool reachable)
+    public void Reachability_can_be_forced_for_offline_tests(bool reachable)
     {
         Device.ReachabilityOverride = reachable;
         Assert.Equal(reachable, Device.IsNetworkReachable);
     }
 
     [Fact]
-    public void FocusChangesReachListeners()
+    public void Focus_changes_reach_listeners()
     {
         var heard = new List<bool>();
         void Listen(bool focused) => heard.Add(focused);
@@ -104,7 +104,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void DefaultPrefsPathFollowsTheCompanyAndProductNames()
+    public void Default_prefs_path_follows_the_company_and_product_names()
     {
         string path = Prefs.DefaultFilePath;
         Assert.EndsWith(Path.Combine("KVAR", "KVAR Shooter", "prefs.json"), path);

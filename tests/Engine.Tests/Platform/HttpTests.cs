@@ -17,7 +17,7 @@ public sealed class HttpTests : IDisposable
     [InlineData(Reply.Ok, HttpOutcome.Success, 200, "hello ünïcode")]
     [InlineData(Reply.NotFound, HttpOutcome.ProtocolError, 404, "no such script")]
     [InlineData(Reply.Refused, HttpOutcome.ConnectionError, 0, "")]
-    public void GetCompletesInsideAFrameOnTheMainThread(Reply reply, HttpOutcome outcome, long status, string text)
+    public void Get_completes_inside_a_frame_on_the_main_thread(Reply reply, HttpOutcome outcome, long status, string text)
     {
         using var server = new LoopbackHttpServer(_ => reply == Reply.Ok
             ? LoopbackHttpServer.Reply(200, "OK", "hello ünïcode")
@@ -38,7 +38,7 @@ public sealed class HttpTests : IDisposable
     }
 
     [Fact]
-    public void GetSendsTheGivenHeaders()
+    public void Get_sends_the_given_headers()
     {
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply(200, "OK", "fine"));
 
@@ -52,7 +52,7 @@ public sealed class HttpTests : IDisposable
     }
 
     [Fact]
-    public void PostFormEncodesFieldsInOrder()
+    public void Post_form_encodes_fields_in_order()
     {
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply(200, "OK", "success"));
         var form = new List<KeyValuePair<string, string>>
@@ -85,7 +85,7 @@ public sealed class HttpTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void BodyIsDecodedByItsCharset(string label, byte[] body, HttpOutcome outcome, string text)
+    public void Body_is_decoded_by_its_charset(string label, byte[] body, HttpOutcome outcome, string text)
     {
         string type = label.Contains("latin") ? "text/plain; charset=iso-8859-1" : "text/plain; charset=utf-8";
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply(200, "OK", body, type));
@@ -97,7 +97,7 @@ public sealed class HttpTests : IDisposable
     }
 
     [Fact]
-    public void BodyCutShortIsADataError()
+    public void Body_cut_short_is_a_data_error()
     {
         using var server = new LoopbackHttpServer(_ =>
             Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\nConnection: close\r\n\r\nonly part"));
@@ -113,7 +113,7 @@ public sealed class HttpTests : IDisposable
     [InlineData("not a url")]
     [InlineData("ftp://127.0.0.1/file")]
     [InlineData("http://no-such-host.invalid/")]
-    public void UnreachableOrMalformedUrlIsAConnectionError(string url)
+    public void Unreachable_or_malformed_url_is_a_connection_error(string url)
     {
         var operation = Http.Get(url);
 
@@ -124,7 +124,7 @@ public sealed class HttpTests : IDisposable
     }
 
     [Fact]
-    public void SilentServerTimesOutAsAConnectionError()
+    public void Silent_server_times_out_as_a_connection_error()
     {
         using var server = new LoopbackHttpServer(_ => []);
         var saved = Http.Timeout;
@@ -143,7 +143,7 @@ public sealed class HttpTests : IDisposable
     }
 
     [Fact]
-    public void RoutineResumesAfterTheReplyAndLateHandlersStillRun()
+    public void Routine_resumes_after_the_reply_and_late_handlers_still_run()
     {
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Reply(202, "Accepted", "queued"));
         var runner = new GameObject("runner").AddComponent<Runner>();

@@ -14,7 +14,7 @@ public sealed class LogTests : IDisposable
     [InlineData(LogLevel.Line)]
     [InlineData(LogLevel.Warning)]
     [InlineData(LogLevel.Error)]
-    public void EachLevelReachesListenersAndTheFile(LogLevel level)
+    public void Each_level_reaches_listeners_and_the_file(LogLevel level)
     {
         string path = folder.File("game.log");
         Assert.True(Log.OpenFile(path));
@@ -37,7 +37,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void FileRollsOverAndKeepsOnlyTheNewestOldCopies()
+    public void File_rolls_over_and_keeps_only_the_newest_old_copies()
     {
         string path = folder.File("game.log");
         Assert.True(Log.OpenFile(path, maxBytes: 200, keepOldFiles: 2));
@@ -54,7 +54,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void ThrowingListenerDoesNotStopOthersOrTheCaller()
+    public void Throwing_listener_does_not_stop_others_or_the_caller()
     {
         int heard = 0;
         void Throw(LogLevel l, string m) => throw new InvalidOperationException("listener broke");

@@ -18,7 +18,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveReopeningTheFile()
+    public void Values_survive_reopening_the_file()
     {
         Prefs.SetString("name", "Zoë \"quoted\"");
         Prefs.SetInt("coins", -42);
@@ -36,7 +36,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllEmptiesTheFileToo()
+    public void Delete_all_empties_the_file_too()
     {
         Prefs.SetInt("a", 1);
         Prefs.SetString("b", "2");
@@ -47,7 +47,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ValueOfAnotherTypeReadsAsTheDefaultAndSettingReplacesIt()
+    public void Value_of_another_type_reads_as_the_default_and_setting_replaces_it()
     {
         Prefs.SetString("key", "text");
         Assert.Equal(7, Prefs.GetInt("key", 7));
@@ -58,7 +58,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ChangesDuringAFrameAreOnDiskWhenTheFrameEnds()
+    public void Changes_during_a_frame_are_on_disk_when_the_frame_ends()
     {
         using var host = new HeadlessHost();
         MainThread.Post(() => Prefs.SetInt("score", 10));
@@ -79,7 +79,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileIsReportedKeptAsideAndReplaced(string damage, byte[] content)
+    public void Damaged_file_is_reported_kept_aside_and_replaced(string damage, byte[] content)
     {
         File.WriteAllBytes(path, content);
         using var log = new LogRecorder();
@@ -97,7 +97,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void FailedWriteLeavesTheOldFileWholeAndNoTemporaryFile()
+    public void Failed_write_leaves_the_old_file_whole_and_no_temporary_file()
     {
         Prefs.SetString("kept", "old");
         string temp = AtomicFile.TempPathFor(path);

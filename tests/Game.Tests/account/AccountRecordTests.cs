@@ -34,7 +34,7 @@ public sealed class AccountRecordTests : IDisposable
     };
 
     [Fact]
-    public void SignInReplyFillsTheRecord()
+    public void Sign_in_reply_fills_the_record()
     {
         var info = new LoginUserInfo();
 
@@ -61,7 +61,7 @@ public sealed class AccountRecordTests : IDisposable
     [InlineData("coins", "")]
     [InlineData("meta", "{broken")]
     [InlineData("status", null)]
-    public void BadSignInReplyFailsToTheCaller(string key, string? value)
+    public void Bad_sign_in_reply_fails_to_the_caller(string key, string? value)
     {
         var reply = SignInReply();
         if (value == null) reply.Remove(key);
@@ -72,7 +72,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void UserDateMayBeMissingAndEmptyMetaGivesEmptyMetadata()
+    public void User_date_may_be_missing_and_empty_meta_gives_empty_metadata()
     {
         var reply = SignInReply();
         reply.Remove("user_date");
@@ -88,10 +88,10 @@ public sealed class AccountRecordTests : IDisposable
     [InlineData("5&", new[] { 5, 0 })]
     [InlineData("100&0&7", new[] { 100, 0, 7 })]
     [InlineData("42", new[] { 42 })]
-    public void ParseCoins(string data, int[] expected) => Assert.Equal(expected, LoginUserInfo.ParseCoins(data));
+    public void Parse_coins(string data, int[] expected) => Assert.Equal(expected, LoginUserInfo.ParseCoins(data));
 
     [Fact]
-    public void FriendsAndLocalCoins()
+    public void Friends_and_local_coins()
     {
         var info = new LoginUserInfo { Coins = [1, 2] };
         info.SetFriends("ann//cid");
@@ -104,7 +104,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void RoleReferences()
+    public void Role_references()
     {
         NimboAccountRoleRef first = 0;
         NimboAccountRoleRef none = default;
@@ -124,7 +124,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void RolesByNameAreCaseSensitiveAndPrefixesNeedTheSwitch()
+    public void Roles_by_name_are_case_sensitive_and_prefixes_need_the_switch()
     {
         Assert.NotNull(zt_NimboProDataBase.GetRole("Moderator"));
         Assert.Null(zt_NimboProDataBase.GetRole("moderator"));
@@ -136,7 +136,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void UpdateListKeepsTheFirstValueOfAKeyAndSanitises()
+    public void Update_list_keeps_the_first_value_of_a_key_and_sanitises()
     {
         var fields = new NimboUpdateFields();
         fields.AddField("kills", 5);
@@ -151,7 +151,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void UpdateListAddsKeyAndValuesOnlyWhenItHoldsSomething()
+    public void Update_list_adds_key_and_values_only_when_it_holds_something()
     {
         var empty = new NimboUpdateFields().AddToWebForm(new RequestForm());
         var fields = new NimboUpdateFields();
@@ -164,7 +164,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void MetadataTravelsAsOneJsonObjectInMemberOrder()
+    public void Metadata_travels_as_one_json_object_in_member_order()
     {
         var meta = new zt_UserMetaData();
         meta.rawData.ClassKit = 3;
@@ -179,7 +179,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void SameDayIsDecidedOnUtcDates()
+    public void Same_day_is_decided_on_utc_dates()
     {
         var now = Device.UtcNow;
         var lastMidnight = now.Date;
@@ -190,7 +190,7 @@ public sealed class AccountRecordTests : IDisposable
     }
 
     [Fact]
-    public void AdminListRecords()
+    public void Admin_list_records()
     {
         var list = NimboJson.Read<NimboDatabaseUserList>(
             "{\"users\":[{\"id\":4,\"name\":\"ann\",\"nick\":\"Ann\",\"kills\":1,\"coins\":\"10&20\",\"purchases\":\"a-b-c\"," +
@@ -211,14 +211,14 @@ public sealed class AccountRecordTests : IDisposable
     [InlineData(0, 0)]
     [InlineData(10, 1)]
     [InlineData(11, 2)]
-    public void PagesCount(int total, int pages) => Assert.Equal(pages, new NimboDatabaseUserList { total = total }.GetPagesCount(10));
+    public void Pages_count(int total, int pages) => Assert.Equal(pages, new NimboDatabaseUserList { total = total }.GetPagesCount(10));
 
     [Fact]
-    public void OutsideProviderPasswordIsTheReversedId() =>
+    public void Outside_provider_password_is_the_reversed_id() =>
         Assert.Equal("cba321", new CustomAuthCredentials { UniqueID = "123abc" }.GetUniquePassword());
 
     [Fact]
-    public void PurchaseRecordsRoundTrip()
+    public void Purchase_records_round_trip()
     {
         var receipt = NimboJson.Read<PurchaseReceipt>(NimboJson.Write(new PurchaseReceipt("store", "o-1", "t-2")))!;
         var data = NimboJson.Write(new CoinPurchaseData { productID = "gems", coins = 500, coinID = 1, receipt = "r" });

@@ -10,7 +10,7 @@ public sealed class ConfigurationTests : IDisposable
     public void Dispose() => _context.Dispose();
 
     [Fact]
-    public void UrlsAreTheSameWithOrWithoutTrailingSlash()
+    public void Urls_are_the_same_with_or_without_trailing_slash()
     {
         var withSlash = new zt_NimboProDataBase { PhpHostPath = "http://host/game/" };
         var without = new zt_NimboProDataBase { PhpHostPath = "http://host/game" };
@@ -23,7 +23,7 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void MalformedBasePathIsOnlyLogged()
+    public void Malformed_base_path_is_only_logged()
     {
         var url = new zt_NimboProDataBase { PhpHostPath = "not a url" }.GetUrl(zt_NimboProDataBase.URLType.Login);
 
@@ -34,10 +34,10 @@ public sealed class ConfigurationTests : IDisposable
     [Theory]
     [InlineData("xXNaZiXx", true)]
     [InlineData("HappyBunny", false)]
-    public void NameFilter(string name, bool filtered) => Assert.Equal(filtered, _context.Config.FilterName(name));
+    public void Name_filter(string name, bool filtered) => Assert.Equal(filtered, _context.Config.FilterName(name));
 
     [Fact]
-    public void DefaultsAsShipped()
+    public void Defaults_as_shipped()
     {
         var fresh = new zt_NimboProDataBase();
 
@@ -49,7 +49,7 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void ShippedAssetLoadsWithItsRoles()
+    public void Shipped_asset_loads_with_its_roles()
     {
         zt_NimboProDataBase.SetInstance(null);
         var shipped = zt_NimboProDataBase.Instance;
@@ -63,7 +63,7 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void RememberedCredentialsAreStoredEncrypted()
+    public void Remembered_credentials_are_stored_encrypted()
     {
         _context.Config.RememberCredentials = "0:bob:hunter2";
 
@@ -77,7 +77,7 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void DamagedRememberedCredentialsReadAsEmptyAndAreRemoved()
+    public void Damaged_remembered_credentials_read_as_empty_and_are_removed()
     {
         Prefs.SetString(_context.Config.GetRememberMeKey(), "garbage that is not a ciphertext");
 
@@ -86,7 +86,7 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void SignOutForgetsTheUserAndReturnsToTheLoginScene()
+    public void Sign_out_forgets_the_user_and_returns_to_the_login_scene()
     {
         var loaded = false;
         SceneManager.Register("Login", 0, _ => loaded = true);
@@ -104,7 +104,7 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void DeviceIdSwitchFollowsTheBanMethod()
+    public void Device_id_switch_follows_the_ban_method()
     {
         Assert.False(zt_NimboProDataBase.UseDeviceId());
         _context.Config.banMethod = NimboBanMethod.Both;

@@ -22,7 +22,7 @@ public sealed class KeyExchangeTests : IDisposable
     }
 
     [Fact]
-    public void ExchangeSendsTheSessionAndStoresEachNewKey()
+    public void Exchange_sends_the_session_and_stores_each_new_key()
     {
         using var first = RSA.Create(2048);
         using var second = RSA.Create(2048);
@@ -52,7 +52,7 @@ public sealed class KeyExchangeTests : IDisposable
         System.Text.Encoding.UTF8.GetString(key.Decrypt(Convert.FromBase64String(field), RSAEncryptionPadding.Pkcs1));
 
     [Fact]
-    public void TransportFailureKeepsTheKeyAndNeverCallsBack()
+    public void Transport_failure_keeps_the_key_and_never_calls_back()
     {
         var store = _context.CreateStore();
         store.RSAPublicKey = "previous";

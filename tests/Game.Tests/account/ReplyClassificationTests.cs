@@ -41,7 +41,7 @@ public sealed class ReplyClassificationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void PlainRepliesAreClassified(int status, string body, NimboResult.Status state, string text)
+    public void Plain_replies_are_classified(int status, string body, NimboResult.Status state, string text)
     {
         var result = Post(status, body);
 
@@ -52,7 +52,7 @@ public sealed class ReplyClassificationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void EncryptedRepliesAreClassifiedLikeTheirPlainText(int status, string body, NimboResult.Status state, string text)
+    public void Encrypted_replies_are_classified_like_their_plain_text(int status, string body, NimboResult.Status state, string text)
     {
         _context.Config.PeerToPeerEncryption = true;
 
@@ -72,7 +72,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void EncryptedBodyIsNotDecryptedWithEncryptionOff()
+    public void Encrypted_body_is_not_decrypted_with_encryption_off()
     {
         var result = Post(200, "success42", encrypt: true);
 
@@ -81,7 +81,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void EncryptedReplyThatDoesNotDecryptIsAnErrorAndStillCallsBack()
+    public void Encrypted_reply_that_does_not_decrypt_is_an_error_and_still_calls_back()
     {
         _context.Config.PeerToPeerEncryption = true;
 
@@ -94,7 +94,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void RefusedConnectionIsAnError()
+    public void Refused_connection_is_an_error()
     {
         var closedPort = _context.Server.BaseUrl;
         _context.Server.Dispose();
@@ -106,7 +106,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void PrintFormats()
+    public void Print_formats()
     {
         Post(200, "success42").Print(asWarning: true);
         Assert.Contains(_context.LogLines, line => line.Level == LogLevel.Warning && line.Text == "(200) 42");
@@ -128,7 +128,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void FromJsonConversions()
+    public void From_json_conversions()
     {
         var removed = Post(200, "success[{\"name\":\"Bob\",\"kills\":\"3\",\"extra\":1}]")
             .FromJson<Named>(NimboResult.JsonConversion.RemoveArray);
@@ -142,7 +142,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void HeadersAreSentAndGetWorks()
+    public void Headers_are_sent_and_get_works()
     {
         _context.Server.Answer(200, "127.0.0.1|1.0");
         NimboResult? received = null;
@@ -155,7 +155,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void RequestWhoseHostIsDestroyedNeverCallsBack()
+    public void Request_whose_host_is_destroyed_never_calls_back()
     {
         using var replyGate = new ManualResetEventSlim();
         _context.Server.Answer(_ =>
@@ -176,7 +176,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void FormFieldsArriveInOrder()
+    public void Form_fields_arrive_in_order()
     {
         _context.Server.Answer(200, "success");
         var form = new RequestForm();
@@ -191,7 +191,7 @@ public sealed class ReplyClassificationTests : IDisposable
     }
 
     [Fact]
-    public void RedirectToLoginOnlyWithoutAStore()
+    public void Redirect_to_login_only_without_a_store()
     {
         var loaded = false;
         SceneManager.Register("Login", 0, _ => loaded = true);

@@ -15,7 +15,7 @@ public sealed class SessionStoreTests : IDisposable
     private LoopbackHttpServer.Request OnlyRequest() => _context.Server.Received.Single();
 
     [Fact]
-    public void StoreSurvivesSceneLoadsAndIsSingle()
+    public void Store_survives_scene_loads_and_is_single()
     {
         SceneManager.Register("Other", 1, _ => { });
         var store = _context.CreateStore();
@@ -31,7 +31,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void SignInStateFlags()
+    public void Sign_in_state_flags()
     {
         Assert.True(zt_DataBase.IsGuest);
         var store = _context.CreateStore();
@@ -56,7 +56,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void UpdateUserDataForAGuestWarnsAndNeverCallsBack()
+    public void Update_user_data_for_a_guest_warns_and_never_calls_back()
     {
         var store = _context.CreateStore();
         store.isGuest = true;
@@ -76,7 +76,7 @@ public sealed class SessionStoreTests : IDisposable
     [InlineData(200, "success", true, true)]
     [InlineData(200, "same values", true, false)]
     [InlineData(500, "", false, false)]
-    public void UpdateUserDataSendsTheListAndReports(int status, string body, bool expected, bool fired)
+    public void Update_user_data_sends_the_list_and_reports(int status, string body, bool expected, bool fired)
     {
         var store = _context.CreateStore(Bob());
         var updates = 0;
@@ -110,7 +110,7 @@ public sealed class SessionStoreTests : IDisposable
     [Theory]
     [InlineData("success130", 130, true)]
     [InlineData("successabc", 100, false)]
-    public void CoinRepliesSetTheBalanceOnlyWhenTheyAreANumber(string reply, int balance, bool updated)
+    public void Coin_replies_set_the_balance_only_when_they_are_a_number(string reply, int balance, bool updated)
     {
         var store = _context.CreateStore(Bob());
         _context.Server.Answer(200, reply);
@@ -127,7 +127,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeductingBelowZeroWarnsButStillSends()
+    public void Deducting_below_zero_warns_but_still_sends()
     {
         var store = _context.CreateStore(Bob());
         _context.Server.Answer(200, "success0");
@@ -142,7 +142,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void CoinTransportErrorNeverCallsBack()
+    public void Coin_transport_error_never_calls_back()
     {
         var store = _context.CreateStore(Bob());
         _context.Server.Answer(500, "boom");
@@ -156,7 +156,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void CoinPurchaseSendsJsonInTheClearAndSetsTheTotal()
+    public void Coin_purchase_sends_json_in_the_clear_and_sets_the_total()
     {
         var store = _context.CreateStore(Bob());
         _context.Server.Answer(200, "success 250 \n");
@@ -173,7 +173,7 @@ public sealed class SessionStoreTests : IDisposable
     [Theory]
     [InlineData(59f, false, 0)]
     [InlineData(61f, true, 2)]
-    public void PlayTimeIsSavedInWholeMinutesFromTwoOn(float seconds, bool sent, int minutes)
+    public void Play_time_is_saved_in_whole_minutes_from_two_on(float seconds, bool sent, int minutes)
     {
         var store = _context.CreateStore(Bob());
         _context.Server.Answer(200, "success");
@@ -191,7 +191,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void BanCheckRepeatsAndA202SendsThePlayerToTheFirstScene()
+    public void Ban_check_repeats_and_a_202_sends_the_player_to_the_first_scene()
     {
         var firstSceneLoads = 0;
         SceneManager.Register("Login", 0, _ => firstSceneLoads++);
@@ -214,7 +214,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void BanCheckStopsAfterATransportError()
+    public void Ban_check_stops_after_a_transport_error()
     {
         _context.Config.BanComprobationInMid = true;
         _context.Config.CheckBanEach = 1;
@@ -230,7 +230,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void BanCheckNeverSendsWhileSignedOutAndRunsOnceAfterASecondSignIn()
+    public void Ban_check_never_sends_while_signed_out_and_runs_once_after_a_second_sign_in()
     {
         _context.Config.BanComprobationInMid = true;
         _context.Config.CheckBanEach = 1;
@@ -256,7 +256,7 @@ public sealed class SessionStoreTests : IDisposable
         _context.Server.Received.Where(request => request.Path == "/zt_BanList.php").ToList();
 
     [Fact]
-    public void BanCheckIsOffWithItsSwitch()
+    public void Ban_check_is_off_with_its_switch()
     {
         var store = _context.CreateStore(Bob());
 
@@ -264,7 +264,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletingAnotherUsersAccountNeverContactsTheServer()
+    public void Deleting_another_users_account_never_contacts_the_server()
     {
         _context.CreateStore(Bob());
         bool? reported = null;
@@ -281,7 +281,7 @@ public sealed class SessionStoreTests : IDisposable
     [InlineData(202, "", true, null)]
     [InlineData(200, "what", false, "Unexpected response: what")]
     [InlineData(405, "", false, "Account parameters doesn't match")]
-    public void DeleteAccountReplies(int status, string body, bool expected, string? logged)
+    public void Delete_account_replies(int status, string body, bool expected, string? logged)
     {
         _context.CreateStore(Bob());
         _context.Server.Answer(status, body);
@@ -300,7 +300,7 @@ public sealed class SessionStoreTests : IDisposable
     [Theory]
     [InlineData(200, "success", true)]
     [InlineData(200, "no", false)]
-    public void SetUserRoleSendsTheRoleNumber(int status, string body, bool expected)
+    public void Set_user_role_sends_the_role_number(int status, string body, bool expected)
     {
         _context.CreateStore(Bob());
         _context.Server.Answer(status, body);
@@ -319,7 +319,7 @@ public sealed class SessionStoreTests : IDisposable
     [InlineData(200, "success", true)]
     [InlineData(200, "", false)]
     [InlineData(409, "", false)]
-    public void CheckIfUserExistWorksWithoutAStore(int status, string body, bool expected)
+    public void Check_if_user_exist_works_without_a_store(int status, string body, bool expected)
     {
         _context.Server.Answer(status, body);
         bool? reported = null;
@@ -333,7 +333,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveValueSendsMetadataInTheClear()
+    public void Save_value_sends_metadata_in_the_clear()
     {
         var store = _context.CreateStore(Bob());
         _context.Server.Answer(200, "success");
@@ -349,7 +349,7 @@ public sealed class SessionStoreTests : IDisposable
     }
 
     [Fact]
-    public void PasswordsAndTheAccessTokenNeverReachTheLogEvenWithFullLogs()
+    public void Passwords_and_the_access_token_never_reach_the_log_even_with_full_logs()
     {
         const string password = "Sup3r-Secret-Pa55";
         const string rememberToken = "Rem3mber-T0ken";

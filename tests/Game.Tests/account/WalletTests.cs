@@ -18,7 +18,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void AnyKindThatCoversThePriceInItsValueIsEnough()
+    public void Any_kind_that_covers_the_price_in_its_value_is_enough()
     {
         _gems.Add(10, RoomClientNickName);
 
@@ -33,7 +33,7 @@ public sealed class WalletTests : IDisposable
     private const string RoomClientNickName = "";
 
     [Fact]
-    public void CoinReplyRaisesTheCoinUpdateOfThatKind()
+    public void Coin_reply_raises_the_coin_update_of_that_kind()
     {
         var store = _context.CreateStore(new LoginUserInfo { ID = 1, LoginName = "bob", Coins = [0, 0] });
         _context.Server.Answer(200, "success40");

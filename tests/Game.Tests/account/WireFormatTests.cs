@@ -15,7 +15,7 @@ public sealed class WireFormatTests : IDisposable
     public void Dispose() => _context.Dispose();
 
     [Fact]
-    public void FormWithNameWhileNobodyIsSignedInHashesZero()
+    public void Form_with_name_while_nobody_is_signed_in_hashes_zero()
     {
         _context.CreateStore();
         var form = zt_DataBaseUtils.CreateRequestForm(FormHashParm.Name, true);
@@ -27,7 +27,7 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void FormCarriesTheSignedInUsersIdOrNameAndNoSidWithoutAStore()
+    public void Form_carries_the_signed_in_users_id_or_name_and_no_sid_without_a_store()
     {
         Assert.Null(zt_DataBaseUtils.CreateRequestForm(FormHashParm.ID, true).GetValue("sid"));
 
@@ -39,7 +39,7 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void Md5SumIsUpperCaseAndSecretHashLowerCase()
+    public void MD5_sum_is_upper_case_and_secret_hash_lower_case()
     {
         Assert.Equal("5D41402ABC4B2A76B9719D911017C592", zt_DataBaseUtils.Md5Sum("hello"));
         Assert.Equal("9111a988233fe78095bebf1457b349bf", zt_DataBaseUtils.CreateSecretHash("Bob"));
@@ -47,7 +47,7 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void EncryptForServerIsIvThenCiphertextUnderTheFieldKey()
+    public void Encrypt_for_server_is_iv_then_ciphertext_under_the_field_key()
     {
         const string text = "a long field value, Grüße";
         var first = zt_DataBaseUtils.EncryptForServer(text);
@@ -61,7 +61,7 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void FieldKeyFollowsTheSecretAfterInit()
+    public void Field_key_follows_the_secret_after_init()
     {
         zt_DataBaseUtils.EncryptForServer("warm the cache");
         _context.Config.SecretKey = "s3crét";
@@ -74,7 +74,7 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void ReplyCipherBothWays()
+    public void Reply_cipher_both_ways()
     {
         const string session = "-4611686018427387904";
         const string cipher = "1wLoWrh04zGTUtEfePx5WFEWFKGEvrw+pIIraBb3XQs=";
@@ -85,7 +85,7 @@ public sealed class WireFormatTests : IDisposable
     [Theory]
     [InlineData("kmtz.ll.time", "tve9i+zYxusHj7iwQzkFdKICUT5p4udK2IQdLiG7StU=")]
     [InlineData("0:alice:pa ss>>?", "J3sNsav01oNiBEeyZFNZrrayrjc+hIa9fVutRMV8Zbg4vu4CwWWajbcHLfm0HFWU")]
-    public void LocalStorageCipherIsStableAndReadsSpacesAsPlus(string plain, string expected)
+    public void Local_storage_cipher_is_stable_and_reads_spaces_as_plus(string plain, string expected)
     {
         Assert.Equal(expected, zt_DataBaseUtils.Encrypt(plain));
         Assert.Equal(expected, zt_DataBaseUtils.Encrypt(plain));
@@ -102,7 +102,7 @@ public sealed class WireFormatTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FieldValues))]
-    public void SecureFieldsGoAsRsaOrLongFieldAndDecryptToTheInput(string value, bool longForm)
+    public void Secure_fields_go_as_rsa_or_long_field_and_decrypt_to_the_input(string value, bool longForm)
     {
         using var key = RSA.Create(2048);
         _context.Config.PeerToPeerEncryption = true;
@@ -123,7 +123,7 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void FieldsTravelInTheClearUntilTheKeyIsKnownOrWithEncryptionOff()
+    public void Fields_travel_in_the_clear_until_the_key_is_known_or_with_encryption_off()
     {
         var store = _context.CreateStore();
         _context.Config.PeerToPeerEncryption = true;
@@ -143,7 +143,7 @@ public sealed class WireFormatTests : IDisposable
     [Theory]
     [InlineData("short", "RSA key is null or not valid.")]
     [InlineData("<RSAKeyValue><Modulus>this is not a key at all, only words that make the key long enough to be tried</Modulus>", "XML error: ")]
-    public void UnusableKeySendsAnEmptyFieldAfterAnErrorLine(string badKey, string expectedLog)
+    public void Unusable_key_sends_an_empty_field_after_an_error_line(string badKey, string expectedLog)
     {
         _context.Config.PeerToPeerEncryption = true;
         _context.CreateStore().RSAPublicKey = badKey;
@@ -162,10 +162,10 @@ public sealed class WireFormatTests : IDisposable
     [InlineData(1440f, "1d 00h:00m")]
     [InlineData(1500f, "1d 01h:00m")]
     [InlineData(4000f, "2d 18h:40m")]
-    public void TimeFormat(float minutes, string expected) => Assert.Equal(expected, zt_DataBaseUtils.TimeFormat(minutes));
+    public void Time_format(float minutes, string expected) => Assert.Equal(expected, zt_DataBaseUtils.TimeFormat(minutes));
 
     [Fact]
-    public void GenerateKeyDrawsFromItsAlphabet()
+    public void Generate_key_draws_from_its_alphabet()
     {
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghlmnopqrustowuvwxyz";
         var key = zt_DataBaseUtils.GenerateKey(20000);
@@ -183,17 +183,17 @@ public sealed class WireFormatTests : IDisposable
     [InlineData("bob-smith", false)]
     [InlineData("", false)]
     [InlineData("bob\n", false)]
-    public void IsUsername(string name, bool expected) => Assert.Equal(expected, zt_DataBaseUtils.IsUsername(name));
+    public void Is_username(string name, bool expected) => Assert.Equal(expected, zt_DataBaseUtils.IsUsername(name));
 
     [Theory]
     [InlineData("a|b||c", "abc")]
     [InlineData("a&&b", "ab")]
     [InlineData("a&&&b", "a&b")]
     [InlineData("a&b", "a&b")]
-    public void SanitazeString(string input, string expected) => Assert.Equal(expected, zt_DataBaseUtils.SanitazeString(input));
+    public void Sanitaze_string(string input, string expected) => Assert.Equal(expected, zt_DataBaseUtils.SanitazeString(input));
 
     [Fact]
-    public void ToIntWarnsAndReadsZero()
+    public void To_int_warns_and_reads_zero()
     {
         Assert.Equal(-12, zt_DataBaseUtils.ToInt("-12"));
         Assert.Equal(0, zt_DataBaseUtils.ToInt("12a"));
@@ -201,14 +201,14 @@ public sealed class WireFormatTests : IDisposable
     }
 
     [Fact]
-    public void IsLoginBlockedWithoutAnEntry() => Assert.False(zt_DataBaseUtils.IsLoginBlocked());
+    public void Is_login_blocked_without_an_entry() => Assert.False(zt_DataBaseUtils.IsLoginBlocked());
 
     [Theory]
     [InlineData(5, true)]
     [InlineData(59 * 60 + 59, true)]
     [InlineData(2 * 3600, true)]
     [InlineData(-5, false)]
-    public void IsLoginBlockedWhileTheLockRuns(int secondsAhead, bool expected)
+    public void Is_login_blocked_while_the_lock_runs(int secondsAhead, bool expected)
     {
         var end = Device.UtcNow.AddSeconds(secondsAhead);
         Prefs.SetString(zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.LOCK_TIME_KEY), zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.FormatLockTime(end)));
@@ -219,21 +219,21 @@ public sealed class WireFormatTests : IDisposable
     [Theory]
     [InlineData("not a cipher text")]
     [InlineData("tve9i+zYxusHj7iwQzkFdKICUT5p4udK2IQdLiG7StU=")] // decrypts, but not to a time
-    public void DamagedLockEntryDoesNotBlock(string stored)
+    public void Damaged_lock_entry_does_not_block(string stored)
     {
         Prefs.SetString(zt_DataBaseUtils.Encrypt(zt_DataBaseUtils.LOCK_TIME_KEY), stored);
         Assert.False(zt_DataBaseUtils.IsLoginBlocked());
     }
 
     [Fact]
-    public void LockTimeIsWrittenInTheUsEnglishGeneralForm() =>
+    public void Lock_time_is_written_in_the_US_English_general_form() =>
         Assert.Equal("3/7/2031 2:05:09 PM", zt_DataBaseUtils.FormatLockTime(new DateTime(2031, 3, 7, 14, 5, 9, DateTimeKind.Utc)));
 
     [Flags]
     private enum Sample { None = 0, A = 1, B = 2 }
 
     [Fact]
-    public void IsEnumFlagPresent()
+    public void Is_enum_flag_present()
     {
         Assert.True(zt_DataBaseUtils.IsEnumFlagPresent(Sample.A | Sample.B, Sample.B));
         Assert.False(zt_DataBaseUtils.IsEnumFlagPresent(Sample.A, Sample.A | Sample.B));

@@ -17,7 +17,7 @@ public sealed partial class WireNamesTests
 
     [Theory]
     [MemberData(nameof(Sides))]
-    public void NoFieldNameIsSpelledOutInTheCode(string side)
+    public void No_field_name_is_spelled_out_in_the_code(string side)
     {
         var spelled = SourceFiles(side)
             .SelectMany(file => LiteralFieldName().Matches(File.ReadAllText(file))
@@ -28,7 +28,7 @@ public sealed partial class WireNamesTests
     }
 
     [Fact]
-    public void EveryFieldNameIsSentByTheGameAndReadByTheService()
+    public void Every_field_name_is_sent_by_the_game_and_read_by_the_service()
     {
         var names = typeof(FormFieldNames).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(field => field.IsLiteral)
@@ -45,14 +45,14 @@ public sealed partial class WireNamesTests
     }
 
     [Fact]
-    public void ProviderNamesFollowTheAuthenticationTypes()
+    public void Provider_names_follow_the_authentication_types()
     {
         var types = Enum.GetValues<AuthenticationType>().OrderBy(type => (int)type);
         Assert.Equal(types.Select(type => type.ToString().ToLowerInvariant()), SignInProviders.Names);
     }
 
     [Fact]
-    public void ErrorCodesAreTheServiceCodes()
+    public void Error_codes_are_the_service_codes()
     {
         var codes = typeof(ReplyCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(field => field.FieldType == typeof(int))

@@ -12,7 +12,7 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ExchangeStoresTheKeyTheServiceKeepsForThisSession(bool encryption)
+    public void Exchange_stores_the_key_the_service_keeps_for_this_session(bool encryption)
     {
         using var session = new LiveSession(services, encryption);
         session.Store.RSAPublicKey = "a key of an earlier exchange";
@@ -27,7 +27,7 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
     }
 
     [Fact]
-    public void TransportFailureNeverCallsBackAndKeepsTheKey()
+    public void Transport_failure_never_calls_back_and_keeps_the_key()
     {
         using var session = new LiveSession(services, encryption: true);
         var key = session.Store.RSAPublicKey;

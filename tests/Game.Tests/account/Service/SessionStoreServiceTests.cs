@@ -8,7 +8,7 @@ public sealed class SessionStoreServiceTests(LiveServices services) : IClassFixt
 {
     [Theory]
     [MemberData(nameof(StoreCases.Rows), MemberType = typeof(StoreCases))]
-    public void OperationReachesTheAccountAndItsReplyTheCaller(string operation, bool encryption)
+    public void Operation_reaches_the_account_and_its_reply_the_caller(string operation, bool encryption)
     {
         var operationCase = StoreCases.All[operation];
         using var session = new LiveSession(services, encryption);
@@ -29,7 +29,7 @@ public sealed class SessionStoreServiceTests(LiveServices services) : IClassFixt
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DeletedAccountIsGoneAndNoLongerSignsIn(bool encryption)
+    public void Deleted_account_is_gone_and_no_longer_signs_in(bool encryption)
     {
         using var session = new LiveSession(services, encryption);
         bool? deleted = null;
@@ -59,7 +59,7 @@ public sealed class SessionStoreServiceTests(LiveServices services) : IClassFixt
 
     [Theory]
     [MemberData(nameof(LookUps))]
-    public void CheckIfUserExistAnswersFromTheAccounts(string where, string index, string answer, bool encryption)
+    public void Check_if_user_exist_answers_from_the_accounts(string where, string index, string answer, bool encryption)
     {
         using var session = new LiveSession(services, encryption);
         var value = index != "own" ? index : where switch
@@ -81,7 +81,7 @@ public sealed class SessionStoreServiceTests(LiveServices services) : IClassFixt
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BanCheckSendsABannedPlayerToTheFirstScene(bool encryption)
+    public void Ban_check_sends_a_banned_player_to_the_first_scene(bool encryption)
     {
         using var session = new LiveSession(services, encryption);
         var firstSceneLoads = 0;
@@ -103,7 +103,7 @@ public sealed class SessionStoreServiceTests(LiveServices services) : IClassFixt
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void SignOutEndsTheSessionAndRevokesTheRememberedSignIn(bool sessionExpiredFirst, bool encryption)
+    public void Sign_out_ends_the_session_and_revokes_the_remembered_sign_in(bool sessionExpiredFirst, bool encryption)
     {
         using var session = new LiveSession(services, encryption);
         var user = session.SignIn(remember: true);
