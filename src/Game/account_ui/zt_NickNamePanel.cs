@@ -6,6 +6,9 @@ namespace KVAR.Nimbo;
 /// <summary>The nick-name entry of a new outside-provider account (window 8).</summary>
 public class zt_NickNamePanel : Behaviour
 {
+    /// <summary>A refused nick name, with the characters a nick may hold.</summary>
+    public const string NotAllowedCharactersText = "Nick Name contain not allowed characters. Use only letters (A-Z), digits, spaces and _.";
+
     private const int ShortestNickName = 3;
 
     public Label? descriptionText;
@@ -22,7 +25,7 @@ public class zt_NickNamePanel : Behaviour
         var nick = field.Text;
         var problem = nick.Length == 0 ? "Nickname is empty."
             : nick.Length < ShortestNickName ? "Nick name need to have at least 3 or more characters length."
-            : !zt_DataBaseUtils.IsUsername(nick) ? "Nick Name contain not allowed characters."
+            : !zt_DataBaseUtils.IsUsername(nick) ? NotAllowedCharactersText
             : zt_NimboProDataBase.Instance?.FilterName(nick) == true ? "Nick Name contain not allowed words"
             : null;
         if (problem != null) zt_NimboPro.Instance?.SetLogText(problem);

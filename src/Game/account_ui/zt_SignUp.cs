@@ -15,6 +15,7 @@ public class zt_SignUp : Behaviour
     public zt_NimboPro? Login;
 
     private const int ShortestUserName = 3;
+    private const string LoginNameCharacters = "Use only letters (A-Z), digits and spaces.";
 
     protected override void Start()
     {
@@ -29,7 +30,10 @@ public class zt_SignUp : Behaviour
     {
         if (UserNameInput == null) return;
         var filtered = AccountInputRules.FilterUserName(UserNameInput.Text);
-        if (filtered != UserNameInput.Text) UserNameInput.Text = filtered;
+        if (filtered == UserNameInput.Text) return;
+        UserNameInput.Text = filtered;
+        // A character that vanishes as it is typed would leave the player guessing why.
+        Login?.SetLogText("Login names can't hold that character. " + LoginNameCharacters);
     }
 
     public void SignUp()
@@ -64,8 +68,8 @@ public class zt_SignUp : Behaviour
             return ($"your password must be at least <b>{settings.MinPasswordLenght}</b> characters", null);
         if (repeated != password) return ("Passwords doesn't match.", null);
         if (user.Length < ShortestUserName) return ("Login name need have at least 3 or more characters length.", null);
-        if (!zt_DataBaseUtils.IsUsername(user)) return ("Login Name contain not allowed characters.", null);
-        if (!zt_DataBaseUtils.IsUsername(nick)) return ("Nick Name contain not allowed characters.", null);
+        if (!zt_DataBaseUtils.IsUsername(user)) return ("Login Name contain not allowed characters. " + LoginNameCharacters, null);
+        if (!zt_DataBaseUtils.IsUsername(nick)) return (zt_NickNamePanel.NotAllowedCharactersText, null);
         if (settings.FilterUserNames && settings.FilterName(nick))
             return ("Your nick name is or contain an word that is not allowed.", null);
         if (nick == user) return ("Nick name can't be same as Login Name.", null);

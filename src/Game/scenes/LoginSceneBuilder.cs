@@ -114,18 +114,25 @@ public static class LoginSceneBuilder
         ui.windows =
         [
             Entry("sign-in", "Sign in", both, view.SignIn.Root),
-            Entry("register", "Create account", both, view.Register.Root, back: () => ui.OpenWindow(LoginWindows.SignIn)),
-            Entry("not-verified", "Verify your e-mail", both, view.NotVerified.Root, back: () => ui.OpenWindow(LoginWindows.SignIn)),
+            Entry("register", "Create account", both, view.Register.Root, back: () => Go(ui, LoginWindows.SignIn)),
+            Entry("not-verified", "Verify your e-mail", both, view.NotVerified.Root, back: () => Go(ui, LoginWindows.SignIn)),
             Entry("account", "Your account", both, view.Account.Root),
             Entry("registered", "Account created", both, view.Registered.Root),
-            Entry("change-password", "Change password", both, view.ChangePassword.Root, back: () => ui.OpenWindow(LoginWindows.AccountSummary)),
-            Entry("recover", "Forgot password", both, view.Recovery.Root, back: () => ui.OpenWindow(LoginWindows.SignIn)),
-            Entry("reset-key", "Set a new password", both, view.ResetKey.Root, back: () => ui.OpenWindow(LoginWindows.RecoveryRequest)),
+            Entry("change-password", "Change password", both, view.ChangePassword.Root, back: () => Go(ui, LoginWindows.AccountSummary)),
+            Entry("recover", "Forgot password", both, view.Recovery.Root, back: () => Go(ui, LoginWindows.SignIn)),
+            Entry("reset-key", "Set a new password", both, view.ResetKey.Root, back: () => Go(ui, LoginWindows.RecoveryRequest)),
             Entry(LoginWindows.NickNameEntryName, "Choose a nick name", both, view.NickName.Root),
             Entry("lock", "Sign-in locked", both, view.Lock.Root),
         ];
         WireNavigationButtons(view, ui);
         return view;
+    }
+
+    // A move the player asks for: the last window's message goes with it, and a running lock keeps the sign-in window shut.
+    private static void Go(zt_NimboUI ui, int window)
+    {
+        ui.SetLogText("");
+        ui.OpenWindow(window == LoginWindows.SignIn && zt_DataBaseUtils.IsLoginBlocked() ? LoginWindows.SignInLock : window);
     }
 
     private static MenuWindow Entry(string name, string displayName, HeaderParts parts, GameObject window, Action? back = null)
@@ -138,12 +145,18 @@ public static class LoginSceneBuilder
     // Buttons that only move between windows; the buttons that send something belong to the forms.
     private static void WireNavigationButtons(LoginSceneView view, zt_NimboUI ui)
     {
-        view.SignIn.CreateAccountButton.OnClick.AddListener(() => ui.OpenWindow(LoginWindows.Registration));
-        view.SignIn.ForgotPasswordButton.OnClick.AddListener(() => ui.OpenWindow(LoginWindows.RecoveryRequest));
-        view.Recovery.HaveKeyButton.OnClick.AddListener(() => ui.OpenWindow(LoginWindows.ResetKeyEntry));
-        view.Registered.SignInButton.OnClick.AddListener(() => ui.OpenWindow(LoginWindows.SignIn));
-        view.Account.ChangePasswordButton.OnClick.AddListener(() => ui.OpenWindow(LoginWindows.ChangePassword));
-        view.Lock.ContinueButton.OnClick.AddListener(() => ui.OpenWindow(LoginWindows.SignIn));
+        (Button Button, int Window)[] moves =
+        [
+            (view.SignIn.CreateAccountButton, LoginWindows.Registration),
+            (view.SignIn.ForgotPasswordButton, LoginWindows.RecoveryRequest),
+            (view.Recovery.HaveKeyButton, LoginWindows.ResetKeyEntry),
+            (view.Registered.SignInButton, LoginWindows.SignIn),
+            (view.Account.ChangePasswordButton, LoginWindows.ChangePassword),
+            (view.Lock.ContinueButton, LoginWindows.SignIn),
+            (view.Lock.ForgotPasswordButton, LoginWindows.RecoveryRequest),
+            (view.Lock.CreateAccountButton, LoginWindows.Registration),
+        ];
+        foreach (var (button, window) in moves) button.OnClick.AddListener(() => Go(ui, window));
         view.Registered.OutboxText.Text = LocalMailOutbox.InUse ? "Mails of this computer's account service are in:\n" + LocalMailOutbox.Folder : "";
     }
 }

@@ -92,6 +92,13 @@ public static class LoginSceneFlows
         resend.waitResentUI = notVerified.WaitResentUI;
         resend.emailInput = notVerified.Email;
         notVerified.ResendButton.OnClick.AddListener(resend.ResendEmail);
+        // The first press only reveals the e-mail field: from then on the window asks for it, and it takes the keys.
+        notVerified.ResendButton.OnClick.AddListener(() =>
+        {
+            if (!notVerified.Email.GameObject.ActiveSelf || notVerified.Text.Text == LoginInfoWindows.EnterEmailText) return;
+            notVerified.Text.Text = LoginInfoWindows.EnterEmailText;
+            notVerified.Email.Select();
+        });
     }
 
     private static void WireRecovery(LoginSceneView view)

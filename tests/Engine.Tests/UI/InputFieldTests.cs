@@ -168,4 +168,28 @@ public sealed class InputFieldTests : IDisposable
 
         Assert.Equal("123", input.Text);
     }
+
+    [Theory]
+    [InlineData("typed", "abcdef", 1)]
+    [InlineData("typed", "abcd", 0)]
+    [InlineData("pasted", "abcdef", 1)]
+    [InlineData("set", "abcdef", 1)]
+    [InlineData("set", "abc", 0)]
+    public void Text_cut_at_the_character_limit_is_reported_once_per_cut(string how, string text, int reports)
+    {
+        var input = FocusedInput(limit: 4);
+        var reported = 0;
+        input.OnCharacterLimitReached.AddListener(() => reported++);
+
+        if (how == "typed") ui.Type(text);
+        else if (how == "set") input.Text = text;
+        else
+        {
+            ui.Input.Clipboard = text;
+            ui.Chord(Key.LeftControl, Key.V);
+        }
+
+        Assert.Equal(text[..Math.Min(4, text.Length)], input.Text);
+        Assert.Equal(reports, reported);
+    }
 }

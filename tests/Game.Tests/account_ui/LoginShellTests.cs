@@ -52,7 +52,7 @@ public sealed class LoginShellTests : IDisposable
     }
 
     [Fact]
-    public void The_sign_in_window_takes_the_keyboard_in_order_and_its_password_switch_shows_the_text()
+    public void The_sign_in_window_takes_the_keyboard_in_order_and_its_password_switch_shows_the_text_from_the_field()
     {
         ShowWindow(LoginWindows.SignIn);
         Assert.Equal(view.SignIn.UserName.GameObject, context.Events.SelectedGameObject);
@@ -66,11 +66,12 @@ public sealed class LoginShellTests : IDisposable
         Assert.Equal(("GhostRider", "hunter22"), (view.SignIn.UserName.Text, view.SignIn.Password.Text));
         Assert.Equal("********", view.SignIn.Password.TextComponent!.Text);
 
-        context.Tap(Key.Tab);
-        Assert.Equal("Show Password", context.Events.SelectedGameObject?.Name);
-        context.Input.TapPad(GamepadButton.A);
-        context.Step(2);
+        context.Input.Press(Key.LeftAlt);
+        context.Tap(Key.F8);
+        context.Input.Release(Key.LeftAlt);
         Assert.Equal("hunter22", view.SignIn.Password.TextComponent.Text);
+        context.Tap(Key.Tab);
+        Assert.Equal("Toggle Remember me", context.Events.SelectedGameObject?.Name);
     }
 
     [Fact]

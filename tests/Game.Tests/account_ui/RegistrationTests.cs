@@ -18,8 +18,8 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
         { "alice", "Nicky", "a@example.com", "abcd", "abcd", "your password must be at least <b>5</b> characters", false },
         { "alice", "Nicky", "a@example.com", "secret1", "secret2", "Passwords doesn't match.", false },
         { "al", "Nicky", "a@example.com", "secret1", "secret1", "Login name need have at least 3 or more characters length.", false },
-        { "al-ice", "Nicky", "a@example.com", "secret1", "secret1", "Login Name contain not allowed characters.", false },
-        { "alice", "Nick-y", "a@example.com", "secret1", "secret1", "Nick Name contain not allowed characters.", false },
+        { "al-ice", "Nicky", "a@example.com", "secret1", "secret1", "Login Name contain not allowed characters. Use only letters (A-Z), digits and spaces.", false },
+        { "alice", "Nick-y", "a@example.com", "secret1", "secret1", "Nick Name contain not allowed characters. Use only letters (A-Z), digits, spaces and _.", false },
         { "alice", "xNaZix", "a@example.com", "secret1", "secret1", "Your nick name is or contain an word that is not allowed.", false },
         { "alice", "alice", "a@example.com", "secret1", "secret1", "Nick name can't be same as Login Name.", false },
     };
@@ -43,7 +43,7 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
     }
 
     [Fact]
-    public void The_user_name_input_drops_what_a_name_cannot_hold()
+    public void The_user_name_input_drops_what_a_name_cannot_hold_and_says_what_it_can()
     {
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
@@ -54,6 +54,7 @@ public sealed class RegistrationTests(AccountServiceFixture service) : IClassFix
         scene.Host.Step();
 
         Assert.Equal("alice1 x", scene.View.Register.UserName.Text);
+        Assert.Equal("Login names can't hold that character. Use only letters (A-Z), digits and spaces.", scene.Message);
         Assert.Equal(scene.Config.maxNickNameLenght, scene.View.Register.UserName.CharacterLimit);
     }
 

@@ -27,6 +27,9 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
     /// <summary>Raised with the text whenever editing ends (Enter, Escape, focus lost).</summary>
     public UIEvent<string> OnEndEdit { get; } = new();
 
+    /// <summary>Raised when typed, pasted or set text was cut at <see cref="CharacterLimit"/>, so the player can be told.</summary>
+    public UIEvent OnCharacterLimitReached { get; } = new();
+
     /// <summary>Shows the text (set up without wrapping or markup).</summary>
     public Label? TextComponent { get; set; }
 
@@ -243,14 +246,21 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
         if (ReadOnly) return;
         var before = buffer.Text;
         buffer.DeleteSelection();
+        var cut = false;
         foreach (var character in typed)
         {
-            if (characterLimit > 0 && buffer.Text.Length >= characterLimit) break;
             var accepted = ContentFilter.Validate(contentType, buffer.Text, buffer.Caret, character);
-            if (accepted != '\0') buffer.Insert(accepted);
+            if (accepted == '\0') continue;
+            if (characterLimit > 0 && buffer.Text.Length >= characterLimit)
+            {
+                cut = true;
+                break;
+            }
+            buffer.Insert(accepted);
         }
         Touch();
         if (buffer.Text != before) OnValueChanged.Invoke(buffer.Text);
+        if (cut) OnCharacterLimitReached.Invoke();
     }
 
     private void Edit(Func<bool> change)
@@ -269,11 +279,15 @@ public sealed class InputField : Selectable, ISubmitHandler, IDragHandler
     private void SetText(string? value, bool notify)
     {
         var text = ContentFilter.Apply(contentType, value ?? "");
-        if (characterLimit > 0 && text.Length > characterLimit) text = text[..characterLimit];
-        if (text == buffer.Text) return;
-        buffer.Text = text;
-        ForceLabelUpdate();
-        if (notify) OnValueChanged.Invoke(text);
+        var cut = characterLimit > 0 && text.Length > characterLimit;
+        if (cut) text = text[..characterLimit];
+        if (text != buffer.Text)
+        {
+            buffer.Text = text;
+            ForceLabelUpdate();
+            if (notify) OnValueChanged.Invoke(text);
+        }
+        if (cut) OnCharacterLimitReached.Invoke();
     }
 
     private int IndexAt(Vector2 screenPoint)

@@ -31,13 +31,13 @@ public static class LoginFormWindows
     public static RegisterWindowView Register(UIRect panel)
     {
         var window = LoginWidgets.Window(panel, "Register Window");
-        var user = LoginWidgets.Field(window, "User name (to sign in)", limit: NameLimit);
+        var user = LoginWidgets.Field(window, "Login name (to sign in)", limit: NameLimit);
         var nick = LoginWidgets.Field(window, "Nick name (shown to players)", limit: NameLimit);
         var emailRow = UIBuilder.Child(window, "Email Row");
         UIBuilder.Column(emailRow, spacing: 0);
-        var email = LoginWidgets.Field(emailRow, "E-mail", ContentType.Email);
+        var email = LoginWidgets.Field(emailRow, "Email", ContentType.Email);
         var (password, _) = LoginWidgets.PasswordField(window, "Password");
-        var (repeat, _) = LoginWidgets.PasswordField(window, "Repeat password");
+        var (repeat, _) = LoginWidgets.PasswordField(window, "Re-password (type it again)");
         var create = LoginWidgets.Primary(window, "CREATE ACCOUNT");
         var note = UIBuilder.Muted(window, "Your nick name is what other players see in matches.", TextAlignment.MiddleCenter);
         LoginWidgets.Navigate(window);
@@ -54,7 +54,7 @@ public static class LoginFormWindows
         LoginWidgets.Paragraph(window, "Enter your current password, then the new one twice.");
         var (current, _) = LoginWidgets.PasswordField(window, "Current password");
         var (fresh, _) = LoginWidgets.PasswordField(window, "New password");
-        var (repeat, _) = LoginWidgets.PasswordField(window, "Repeat new password");
+        var (repeat, _) = LoginWidgets.PasswordField(window, "Confirm new password");
         var change = LoginWidgets.Primary(window, "CHANGE PASSWORD");
         LoginWidgets.Navigate(window);
         return new ChangePasswordWindowView
@@ -68,7 +68,7 @@ public static class LoginFormWindows
         var window = LoginWidgets.Window(panel, "Recovery Window");
         LoginWidgets.Paragraph(window, "Enter your user name and the e-mail of your account. We will mail you a key to set a new password.");
         var user = LoginWidgets.Field(window, "User name", limit: NameLimit);
-        var email = LoginWidgets.Field(window, "E-mail", ContentType.Email);
+        var email = LoginWidgets.Field(window, "Email", ContentType.Email);
         var send = LoginWidgets.Primary(window, "SEND RESET KEY");
         var haveKey = LoginWidgets.Link(window, "I ALREADY HAVE A KEY");
         LoginWidgets.Navigate(window);
@@ -81,7 +81,7 @@ public static class LoginFormWindows
         LoginWidgets.Paragraph(window, "Enter the key from the mail we sent you and choose a new password.");
         var key = LoginWidgets.Field(window, "Reset key");
         var (fresh, _) = LoginWidgets.PasswordField(window, "New password");
-        var (repeat, _) = LoginWidgets.PasswordField(window, "Repeat new password");
+        var (repeat, _) = LoginWidgets.PasswordField(window, "Confirm new password");
         var reset = LoginWidgets.Primary(window, "SET NEW PASSWORD");
         LoginWidgets.Navigate(window);
         return new ResetKeyWindowView { Root = window.GameObject, Key = key, NewPassword = fresh, RepeatPassword = repeat, ResetButton = reset };

@@ -8,14 +8,20 @@ namespace KVAR.Scenes;
 /// <summary>The sign-in scene's windows that mostly inform: not verified, account summary, registration done, sign-in lock.</summary>
 public static class LoginInfoWindows
 {
+    /// <summary>What the not-verified window says until its e-mail field shows, and once it does.</summary>
+    public const string NoMailText =
+        "Your account is not active yet. Open the link in the verification mail we sent you, then sign in again.\n\nNo mail? We can send it again.";
+    public const string EnterEmailText =
+        "Your account is not active yet. Open the link in the verification mail we sent you, then sign in again.\n\nEnter the email of your account, then send the mail again.";
+
     private static UITheme Theme => UIBuilder.Theme;
 
     public static NotVerifiedWindowView NotVerified(UIRect panel)
     {
         var window = LoginWidgets.Window(panel, "Not Verified Window");
         var text = LoginWidgets.Paragraph(window,
-            "Your account is not active yet. Open the link in the verification mail we sent you, then sign in again.\n\nNo mail? Enter your e-mail and we will send it again.");
-        var email = LoginWidgets.Field(window, "E-mail", ContentType.Email);
+            NoMailText);
+        var email = LoginWidgets.Field(window, "Email of your account", ContentType.Email);
         email.GameObject.SetActive(false);
         var resent = UIBuilder.Child(window, "Resend");
         UIBuilder.Column(resent, spacing: 0);
@@ -80,11 +86,19 @@ public static class LoginInfoWindows
         var count = UIBuilder.Label(window, "--m:--s", 84, TextAlignment.MiddleCenter, Theme.Accent, bold: true, name: "Countdown");
         UIBuilder.Prefer(count, height: 130);
         var next = LoginWidgets.Primary(window, "CONTINUE");
+        // Neither needs a sign-in, so the lock need not stop a player who forgot the password or is new.
+        var ways = LoginWidgets.Row(window, 44, "Other Ways");
+        var forgot = LoginWidgets.Share(LoginWidgets.Link(ways, "FORGOT PASSWORD?"));
+        var create = LoginWidgets.Share(LoginWidgets.Link(ways, "CREATE AN ACCOUNT"));
         var screen = window.GameObject.AddComponent<zt_LoginBlockScreen>();
         screen.countText = count;
         screen.continueButton = next;
         LoginWidgets.Navigate(window);
-        return new LockWindowView { Root = window.GameObject, Screen = screen, CountText = count, ContinueButton = next };
+        return new LockWindowView
+        {
+            Root = window.GameObject, Screen = screen, CountText = count, ContinueButton = next, ForgotPasswordButton = forgot,
+            CreateAccountButton = create,
+        };
     }
 
     private static void AddStats(UIRect window, zt_SuccedLoginWindow summary)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using KVAR.Nimbo;
@@ -19,16 +20,29 @@ public static class LoginWidgets
         return window;
     }
 
-    /// <summary>Lets Tab, the axes and the pad walk the window's controls in their order; added once the window is built.</summary>
+    /// <summary>
+    /// Lets Tab, the axes and the pad walk the window's controls in their order, and Space press or tick the one
+    /// selected; added once the window is built. The show-password switches are left out of the order, so Tab goes
+    /// from one field to the next: their field's own shortcut works them (<see cref="zt_PasswordField"/>).
+    /// </summary>
     public static void Navigate(UIRect window)
     {
         var navigator = window.GameObject.AddComponent<zt_AxisUINavigation>();
         navigator.selectableType = zt_AxisUINavigation.SelectableType.Explicit;
         navigator.FetchSelectablesOnChildrens();
+        navigator.selectables.RemoveAll(control => control.GetComponent<zt_PasswordField>() != null);
+        navigator.submitButtons.Add(Key.Space);
     }
 
-    public static InputField Field(UIRect window, string placeholder, ContentType type = ContentType.Standard, int limit = 0) =>
-        UIBuilder.Input(window, placeholder, type, limit, name: placeholder);
+    /// <summary>An input named by its placeholder; one cut at its character limit says so on the message line.</summary>
+    public static InputField Field(UIRect window, string placeholder, ContentType type = ContentType.Standard, int limit = 0)
+    {
+        var input = UIBuilder.Input(window, placeholder, type, limit, name: placeholder);
+        var noun = placeholder.Split(" (")[0];
+        input.OnCharacterLimitReached.AddListener(() =>
+            zt_NimboUIBase.Log(string.Format(CultureInfo.InvariantCulture, "{0} can be at most {1} characters long.", noun, input.CharacterLimit)));
+        return input;
+    }
 
     /// <summary>A password input with an eye button at its right end that shows or hides the text.</summary>
     public static (InputField Input, zt_PasswordField Switch) PasswordField(UIRect window, string placeholder)
