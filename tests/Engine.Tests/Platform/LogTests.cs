@@ -36,6 +36,36 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("hello ünïcode", line);
     }
 
+    [Theory]
+    [InlineData("Sign-in as <b>Bob</b>", "Sign-in as Bob")]
+    [InlineData("Please wait.\n<size=10>Collecting</size> <color=#FF8A1F>data</color>", "Please wait.\nCollecting data")]
+    [InlineData("a <b> never closed and 1 < 2", "a <b> never closed and 1 < 2")]
+    public void The_console_and_the_file_get_plain_text_and_listeners_the_message_as_written(string message, string plain)
+    {
+        string path = folder.File("game.log");
+        Assert.True(Log.OpenFile(path));
+        var heard = new List<string>();
+        void Listen(LogLevel l, string m) => heard.Add(m);
+        var console = new StringWriter();
+        var original = Console.Out;
+        Log.Written += Listen;
+        Console.SetOut(console);
+        try
+        {
+            Log.Line(message);
+        }
+        finally
+        {
+            Console.SetOut(original);
+            Log.Written -= Listen;
+        }
+        Log.CloseFile();
+
+        Assert.Equal(plain + Environment.NewLine, console.ToString());
+        Assert.EndsWith(plain, File.ReadAllText(path).TrimEnd('\n'), StringComparison.Ordinal);
+        Assert.Equal([message], heard);
+    }
+
     [Fact]
     public void File_rolls_over_and_keeps_only_the_newest_old_copies()
     {

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// The engine log: three levels, written to the console and, once <see cref="OpenFile"/> was called, to a rolling
-/// file. Safe to call from any thread; <see cref="Written"/> is raised on the calling thread. Logging never throws.
+/// file, both without rich-text markup (listeners get the message as written). Safe to call from any thread;
+/// <see cref="Written"/> is raised on the calling thread. Logging never throws.
 /// </summary>
 public static class Log
 {
@@ -60,10 +61,12 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         message ??= "";
+        // The console and the file are read as plain text: the markup that labels draw is left out there.
+        var plain = UI.RichText.Strip(message);
         lock (Gate)
         {
-            WriteConsole(level, message);
-            WriteFile(level, message);
+            WriteConsole(level, plain);
+            WriteFile(level, plain);
         }
         RaiseWritten(level, message);
     }
