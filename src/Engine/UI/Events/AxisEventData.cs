@@ -5,3 +5,13 @@ public sealed class AxisEventData(EventSystem? eventSystem, MoveDirection direct
 {
     public MoveDirection MoveDirection { get; } = direction;
 }
+
+/// <summary>A navigation step's direction on the screen.</summary>
+public enum MoveDirection
+{
+    None,
+    Left,
+    Up,
+    Right,
+    Down,
+}

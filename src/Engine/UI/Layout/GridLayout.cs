@@ -45,3 +45,12 @@ public sealed class GridLayout : LayoutGroup
         columns * CellSize.X + Math.Max(0, columns - 1) * Spacing,
         rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing);
 }
+
+/// <summary>How a grid decides its number of columns.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -144,3 +144,15 @@ public abstract class LinearLayout : LayoutGroup
 
     private static float Axis(Vector2 value, int axis) => axis == 0 ? value.X : value.Y;
 }
+
+/// <summary>Children side by side, left to right.</summary>
+public sealed class HorizontalLayout : LinearLayout
+{
+    protected override bool IsVertical => false;
+}
+
+/// <summary>Children stacked top to bottom.</summary>
+public sealed class VerticalLayout : LinearLayout
+{
+    protected override bool IsVertical => true;
+}

@@ -14,3 +14,22 @@ public readonly record struct Navigation(
     public static Navigation Explicit(Selectable? up = null, Selectable? down = null, Selectable? left = null, Selectable? right = null) =>
         new(NavigationMode.Explicit, up, down, left, right);
 }
+
+/// <summary>How a control finds its neighbours for arrow keys, d-pad and stick.</summary>
+public enum NavigationMode
+{
+    /// <summary>Never left by navigation, and skipped by it.</summary>
+    None,
+
+    /// <summary>Neighbours on the left and right only, found by position.</summary>
+    Horizontal,
+
+    /// <summary>Neighbours above and below only, found by position.</summary>
+    Vertical,
+
+    /// <summary>Neighbours in all four directions, found by position.</summary>
+    Automatic,
+
+    /// <summary>The neighbours set in <see cref="Navigation"/>.</summary>
+    Explicit,
+}

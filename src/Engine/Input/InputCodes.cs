@@ -1,5 +1,7 @@
 namespace Engine;
 
+// The keys, buttons and axes that input is read by.
+
 /// <summary>Keyboard keys, independent of any windowing library.</summary>
 public enum Key
 {
@@ -14,4 +16,45 @@ public enum Key
     CapsLock, ScrollLock, NumLock, PrintScreen, Pause, Menu,
     Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
     KeypadDecimal, KeypadDivide, KeypadMultiply, KeypadSubtract, KeypadAdd, KeypadEnter, KeypadEqual,
+}
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
+
+/// <summary>Game-pad buttons by position; the letter names follow the common A/B/X/Y layout.</summary>
+public enum GamepadButton
+{
+    South,
+    East,
+    West,
+    North,
+    LeftShoulder,
+    RightShoulder,
+    Back,
+    Start,
+    LeftStick,
+    RightStick,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
+    A = South,
+    B = East,
+    X = West,
+    Y = North,
+}
+
+/// <summary>Game-pad axes. Sticks run -1..1 with right and up positive; triggers run 0..1.</summary>
+public enum GamepadAxis
+{
+    LeftX,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
 }

@@ -1,6 +1,0 @@
-namespace Engine;
-
-internal readonly struct FixedUpdateInvoker : IPhaseInvoker
-{
-    public void Invoke(Behaviour behaviour) => behaviour.FixedUpdate();
-}

@@ -1,6 +1,0 @@
-namespace Engine;
-
-internal readonly struct LateUpdateInvoker : IPhaseInvoker
-{
-    public void Invoke(Behaviour behaviour) => behaviour.LateUpdate();
-}

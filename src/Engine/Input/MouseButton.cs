@@ -1,8 +1,0 @@
-namespace Engine;
-
-public enum MouseButton
-{
-    Left,
-    Right,
-    Middle,
-}

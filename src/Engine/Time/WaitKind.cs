@@ -1,9 +1,0 @@
-namespace Engine;
-
-internal enum WaitKind : byte
-{
-    Frames,
-    ScaledTime,
-    UnscaledTime,
-    Instruction,
-}
