@@ -5,3 +5,10 @@ namespace RoomServer;
 /// the view id for calls and objects; <see cref="SkipSender"/> keeps messages meant for others from the sender's rejoin.
 /// </summary>
 internal sealed record CacheEntry(CacheKind Kind, int Sender, int Key, int[]? ViewIds, bool SkipSender, byte[] Message);
+
+internal enum CacheKind
+{
+    Instantiate,
+    Call,
+    Event,
+}

@@ -19,3 +19,10 @@ public enum DisconnectCause
     /// <summary>The service closed the connection without a reason.</summary>
     ServerClosed,
 }
+
+public enum ConnectionState
+{
+    Disconnected,
+    Connecting,
+    Connected,
+}

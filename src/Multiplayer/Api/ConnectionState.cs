@@ -1,8 +1,0 @@
-namespace Multiplayer;
-
-public enum ConnectionState
-{
-    Disconnected,
-    Connecting,
-    Connected,
-}

@@ -1,8 +1,0 @@
-namespace RoomServer;
-
-internal enum CacheKind
-{
-    Instantiate,
-    Call,
-    Event,
-}
