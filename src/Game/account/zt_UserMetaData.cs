@@ -24,3 +24,24 @@ public class zt_UserMetaData
 
     public override string ToString() => NimboJson.Write(this);
 }
+
+/// <summary>The members of the account metadata document, in their wire order.</summary>
+public class UserMetaDataValues
+{
+    public string WeaponsLoadouts = "";
+    public int ClassKit;
+    public int Avatar;
+    public int CallingCard;
+    public List<DateEntries>? dateEntries;
+}
+
+/// <summary>A dated marker of the account metadata; <see cref="date"/> counts 100-nanosecond ticks, UTC.</summary>
+public class DateEntries
+{
+    public string key = "";
+    public long date;
+
+    public DateTime GetDate() => new(date, DateTimeKind.Utc);
+
+    public bool IsSameDayAsToday() => GetDate().Date == Engine.Device.UtcNow.Date;
+}

@@ -28,3 +28,10 @@ public class RuntimeSetting
         _ => value,
     };
 }
+
+public enum RuntimeSettingKind
+{
+    Number = 0,
+    Toggle = 1,
+    Choice = 2,
+}

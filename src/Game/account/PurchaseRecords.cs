@@ -14,3 +14,12 @@ public class PurchaseReceipt
         this.transid = transid;
     }
 }
+
+/// <summary>The JSON sent when a coin purchase is recorded.</summary>
+public class CoinPurchaseData
+{
+    public string productID = "";
+    public int coins;
+    public int coinID;
+    public string receipt = "";
+}

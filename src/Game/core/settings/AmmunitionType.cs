@@ -1,6 +1,0 @@
-namespace KVAR;
-public enum AmmunitionType
-{
-    Clips = 0,
-    Bullets = 1,
-}

@@ -1,6 +1,0 @@
-namespace KVAR;
-public enum KillCameraType
-{
-    OrbitTarget = 0,
-    ObserveDeath = 1,
-}

@@ -1,6 +1,0 @@
-namespace KVAR;
-public enum KillFeedWeaponShowMode
-{
-    WeaponName = 0,
-    WeaponIcon = 1,
-}

@@ -1,6 +1,0 @@
-namespace KVAR;
-public enum LeaveSpectatorModeAction
-{
-    AllowSelectTeam = 0,
-    ReturnToLobby = 1,
-}

@@ -1,6 +1,0 @@
-namespace KVAR;
-public enum LobbyJoinMethod
-{
-    DirectToMap = 1,
-    WaitingRoom = 2,
-}

@@ -1,7 +1,0 @@
-namespace KVAR;
-public enum LocalKillDisplay
-{
-    Queqe = 0,
-    List = 1,
-    Custom = 2,
-}

@@ -1,6 +1,0 @@
-namespace KVAR;
-public enum Role
-{
-    Admin = 0,
-    Moderator = 1,
-}
