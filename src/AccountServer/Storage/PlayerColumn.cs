@@ -12,3 +12,13 @@ public enum PlayerColumn
     Meta,
     Friends,
 }
+
+public static class PlayerColumnKinds
+{
+    /// <summary>Statistics hold whole numbers; the other player columns hold text.</summary>
+    public static bool IsNumber(this PlayerColumn column) =>
+        column is PlayerColumn.Kills or PlayerColumn.Deaths or PlayerColumn.Score;
+}
+
+/// <summary>A checked value for one player column: <see cref="Number"/> for statistics, <see cref="Text"/> otherwise.</summary>
+public readonly record struct PlayerValue(PlayerColumn Column, long Number, string Text);

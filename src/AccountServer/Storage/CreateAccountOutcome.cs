@@ -1,9 +1,0 @@
-namespace AccountServer.Storage;
-
-public enum CreateAccountOutcome
-{
-    Created,
-    NameTaken,
-    NickTaken,
-    EmailTaken,
-}
