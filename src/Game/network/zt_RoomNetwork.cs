@@ -27,6 +27,9 @@ public class zt_RoomNetwork : zt_RoomHelper
 
     public readonly List<RoomEventsCallbacks> callbackList = [];
 
+    /// <summary>The sender (stamped by the server) of the event whose handlers run now; none between events.</summary>
+    public Player? CurrentEventSender { get; private set; }
+
     /// <summary>The cached wrapper; when none is cached, the first found in the loaded scenes.</summary>
     public static zt_RoomNetwork? Instance
     {
@@ -111,7 +114,15 @@ public class zt_RoomNetwork : zt_RoomHelper
                 OnKick(roomEvent.Sender);
                 break;
             default:
-                Dispatch(roomEvent.Code, content);
+                CurrentEventSender = roomEvent.Sender;
+                try
+                {
+                    Dispatch(roomEvent.Code, content);
+                }
+                finally
+                {
+                    CurrentEventSender = null;
+                }
                 break;
         }
     }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+
+namespace KVAR;
+
+/// <summary>The standard bob: while the player walks or runs the weapon holder swings in a figure of eight.</summary>
+public class zt_WeaponBob : zt_WeaponBobBase
+{
+    public float WalkAmount = 0.012f;
+    public float RunAmount = 0.03f;
+    public float Frequency = 9f;
+
+    public IGunOwner? Owner;
+
+    private Vector3 rest;
+    private float phase;
+    private bool stopped;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        rest = Transform.LocalPosition;
+    }
+
+    public override void Stop()
+    {
+        stopped = true;
+        Transform.LocalPosition = rest;
+    }
+
+    public override void AnimatedThis(Action? callback, bool useAnimation)
+    {
+        stopped = false;
+        callback?.Invoke();
+    }
+
+    public override void OnUpdate()
+    {
+        if (stopped) return;
+        PlayerState state = Owner?.State ?? PlayerState.Idle;
+        float amount = state switch
+        {
+            PlayerState.Walking or PlayerState.Crouching => WalkAmount,
+            PlayerState.Running => RunAmount,
+            _ => 0f,
+        } * Intensitity;
+        phase = amount > 0f ? phase + Time.DeltaTime * Frequency : 0f;
+        var offset = new Vector3(MathF.Sin(phase) * amount, MathF.Abs(MathF.Cos(phase)) * amount * 0.6f, 0f);
+        Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, rest + offset, Math.Clamp(Time.DeltaTime * 10f, 0f, 1f));
+    }
+}
