@@ -21,7 +21,8 @@ public class GameDataTests : IDisposable
         Assert.Equal("1.0.0", data.GameVersion);
         Assert.Equal(["Warehouse", "Courtyard"], data.AllScenes.Select(m => m.m_Scene));
         Assert.Equal(
-            [GunType.Machinegun, GunType.Machinegun, GunType.Pistol, GunType.Shotgun, GunType.Sniper],
+            [GunType.Machinegun, GunType.Machinegun, GunType.Pistol, GunType.Shotgun, GunType.Sniper,
+             GunType.Burst, GunType.Grenade, GunType.Knife, GunType.Launcher],
             data.AllWeapons.Select(w => w.Type));
         Assert.All(data.AllWeapons, w => Assert.True(w.Damage > 0 && w.FireRate > 0 && w.CanShowWeapon()));
         Assert.Equal([GameMode.TDM, GameMode.FFA, GameMode.CTF], data.gameModes.Select(m => m.gameMode));
