@@ -20,7 +20,7 @@ public sealed class ShotGate
         if (!alive) return false;
         State state = StateOf(shooter, gunID, now);
         float interval = MathF.Max(fireRate, 0.01f) * RateTolerance;
-        state.Tokens = MathF.Min(Burst, state.Tokens + (now - state.LastTime) / interval);
+        state.Tokens = MathF.Min(Burst, state.Tokens + MathF.Max(0f, now - state.LastTime) / interval);
         state.LastTime = now;
         if (state.Tokens < 1f || state.RoundsUsed >= magazine) return false;
         state.Tokens -= 1f;

@@ -11,7 +11,7 @@ namespace KVAR;
 /// </summary>
 public class zt_ShotReplication : zt_RoomHelper
 {
-    private static readonly ShotGate Gate = new();
+    private readonly ShotGate gate = new();
 
     /// <summary>Whether the shooter of this replica is alive; the player area answers (alive when unknown).</summary>
     public Func<bool>? ShooterAlive { get; set; }
@@ -53,7 +53,7 @@ public class zt_ShotReplication : zt_RoomHelper
     [RemoteCall]
     protected void RpcReloaded(RemoteCallInfo info)
     {
-        if (FromOwner(info)) Gate.Reloaded(ShooterKey);
+        if (FromOwner(info)) gate.Reloaded(ShooterKey);
     }
 
     private int ShooterKey => NetworkView?.ViewId ?? 0;
@@ -67,7 +67,7 @@ public class zt_ShotReplication : zt_RoomHelper
         zt_GunInfo? weapon = zt_GameData.Instance?.GetWeapon(gunID);
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         bool alive = ShooterAlive?.Invoke() ?? GameObject.ActiveInHierarchy;
-        bool allowed = weapon != null && Gate.Allow(ShooterKey, gunID, weapon.FireRate, kit.Magazine, alive, Time.ElapsedTime);
+        bool allowed = weapon != null && gate.Allow(ShooterKey, gunID, weapon.FireRate, kit.Magazine, alive, Time.ElapsedTime);
         if (allowed) AcceptedShots++;
         else RefusedShots++;
         return allowed;
