@@ -42,6 +42,7 @@ public sealed class NetworkedWeaponTests : IDisposable
 
     public void Dispose()
     {
+        WeaponTestContext.SwitchOffWeapons();
         zt_WeaponHits.Deliver = null;
         context.Dispose();
     }

@@ -77,8 +77,18 @@ public sealed class WeaponTestContext : IDisposable
         return wall;
     }
 
+    /// <summary>Switches off the weapon pieces still alive, so none stays subscribed to the static game events after the test.</summary>
+    public static void SwitchOffWeapons()
+    {
+        foreach (Behaviour piece in Behaviour.FindObjectsByType<zt_Gun>().Cast<Behaviour>()
+                     .Concat(Behaviour.FindObjectsByType<zt_GunManager>())
+                     .Concat(Behaviour.FindObjectsByType<zt_GunPickUpManager>()))
+            piece.Enabled = false;
+    }
+
     public void Dispose()
     {
+        SwitchOffWeapons();
         zt_EventHandler.onLocalPlayerFire -= CountShot;
         zt_WeaponHits.Deliver = null;
         zt_GameData.Unload();
