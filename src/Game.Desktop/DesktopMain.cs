@@ -3,12 +3,20 @@ using Engine;
 using Game.Desktop.Services;
 using KVAR;
 using KVAR.Scenes;
+using ProgramLifetime;
 
 namespace Game.Desktop;
 
-/// <summary>Opens the window, registers the scenes and runs the first one (or the one asked for) in real time.</summary>
+/// <summary>
+/// Opens the window, registers the scenes and runs the first one (or the one asked for) in real time. Closing the
+/// window, Ctrl+C, SIGTERM and SIGHUP all end it the same way: the loop stops, preferences are saved, the window
+/// closes and the embedded services stop; the exit code tells which (see <see cref="ExitCodes"/>).
+/// </summary>
 public static class DesktopMain
 {
+    /// <summary>Written once the window is open and the first scene loaded.</summary>
+    public const string QuitHint = "Close the window or press Ctrl+C to quit.";
+
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -16,17 +24,18 @@ public static class DesktopMain
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
-        return Run(options);
+        using var signals = StopSignals.Listen();
+        return Run(options, signals);
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, StopSignals signals)
     {
         Log.OpenFile(Path.Combine(Path.GetDirectoryName(Prefs.DefaultFilePath)!, "game.log"));
         EngineLoop.Reset();
@@ -35,7 +44,7 @@ public static class DesktopMain
         if (firstScene == null || !SceneManager.HasScene(firstScene))
         {
             Console.Error.WriteLine($"No scene named \"{options.SceneName}\" is registered.");
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         using var services = GameServices.Start(options, UserDataFolder.Path, GameVersion());
         RaylibRenderer window;
@@ -46,7 +55,7 @@ public static class DesktopMain
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return ExitCodes.StartFailed;
         }
         using (window)
         {
@@ -57,10 +66,14 @@ public static class DesktopMain
                 AudioDevice.Open();
             SceneManager.LoadScene(firstScene);
             var capture = options.ScreenshotPath == null ? null : AddScreenshotCapture(options);
-            RunLoop(window);
+            Log.Line(QuitHint);
+            RunLoop(window, signals);
+            Prefs.Save();
             AudioDevice.Close();
             EngineLoop.Reset();
-            return capture == null || capture.Saved == true ? 0 : ReportScreenshotFailure(options);
+            if (signals.Received)
+                return signals.ExitCode();
+            return capture == null || capture.Saved == true ? ExitCodes.Success : ReportScreenshotFailure(options);
         }
     }
 
@@ -78,12 +91,12 @@ public static class DesktopMain
         return capture;
     }
 
-    private static void RunLoop(RaylibRenderer window)
+    private static void RunLoop(RaylibRenderer window, StopSignals signals)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var focus = new WindowFocusWatcher();
-        while (!window.CloseRequested && !EngineLoop.QuitRequested)
+        while (!window.CloseRequested && !EngineLoop.QuitRequested && !signals.Received)
         {
             focus.Check();
             var now = clock.Elapsed;
@@ -95,6 +108,6 @@ public static class DesktopMain
     private static int ReportScreenshotFailure(DesktopOptions options)
     {
         Console.Error.WriteLine($"The screenshot could not be saved to {options.ScreenshotPath}.");
-        return 1;
+        return ExitCodes.StartFailed;
     }
 }

@@ -1,7 +1,11 @@
-using System.Runtime.InteropServices;
+using ProgramLifetime;
 
 namespace RoomServer;
 
+/// <summary>
+/// The room service as its own program. Ctrl+C, SIGTERM and SIGHUP stop it cleanly, telling every client; the
+/// exit code tells which (see <see cref="ExitCodes"/>).
+/// </summary>
 public static class ServerMain
 {
     public static int Main(string[] args)
@@ -11,33 +15,31 @@ public static class ServerMain
         {
             if (error!.Length > 0) Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
-            return error.Length > 0 ? 2 : 0;
+            return error.Length > 0 ? ExitCodes.BadCommandLine : ExitCodes.Success;
         }
         return Run(options);
     }
 
     private static int Run(RoomServerOptions options)
     {
+        using var signals = StopSignals.Listen();
         using var server = new RoomServer(options);
         try
         {
             server.Start();
         }
+        catch (PortInUseException busy)
+        {
+            Console.Error.WriteLine(busy.Message + " Choose another with --port N.");
+            return ExitCodes.StartFailed;
+        }
         catch (Exception failure) when (failure is InvalidOperationException or ArgumentException)
         {
             Console.Error.WriteLine(failure.Message);
-            return 1;
+            return ExitCodes.StartFailed;
         }
-        using var stop = new ManualResetEventSlim();
-        void RequestStop(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            stop.Set();
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
-        stop.Wait();
+        signals.Stopping.WaitHandle.WaitOne();
         server.Stop();
-        return 0;
+        return signals.ExitCode();
     }
 }

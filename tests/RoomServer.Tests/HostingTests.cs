@@ -43,7 +43,8 @@ public class HostingTests
         using var first = new ServerFixture();
         using var second = new RoomServer(new RoomServerOptions { Port = first.Server.Port, BindAddress = "127.0.0.1", Log = (_, _) => { } });
 
-        Assert.Throws<InvalidOperationException>(() => second.Start());
+        var busy = Assert.Throws<ProgramLifetime.PortInUseException>(() => second.Start());
+        Assert.Contains($"UDP port {first.Server.Port} on 127.0.0.1 is already in use", busy.Message);
     }
 
     public static TheoryData<string[], int?, string?> CommandLines() => new()

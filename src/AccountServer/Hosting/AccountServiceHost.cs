@@ -5,6 +5,7 @@ using AccountServer.Storage;
 using AccountServer.Verification;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using ProgramLifetime;
 
 namespace AccountServer.Hosting;
 
@@ -25,9 +26,14 @@ public static class AccountServiceHost
         builder.Configuration.AddEnvironmentVariables().AddCommandLine(options.Args);
         var settings = ReadSettings(builder.Configuration, options);
 
-        builder.WebHost.UseUrls(options.Urls ?? builder.Configuration["urls"] ?? AccountServiceOptions.EmbeddedUrls);
+        var urls = options.Urls ?? builder.Configuration["urls"] ?? AccountServiceOptions.EmbeddedUrls;
+        builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A port that cannot be had is reported by the caller in one line, not as the framework's stack trace.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", level => level < LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        builder.Services.LeaveSignalsToTheProgram();
         options.ConfigureLogging?.Invoke(builder.Logging);
         builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(
             forms => ScriptRunner.ConfigureForms(forms, settings.Limits));
@@ -44,11 +50,19 @@ public static class AccountServiceHost
             await app.StartAsync(cancellation);
             return Started(app, settings);
         }
-        catch
+        catch (Exception error)
         {
             await store.DisposeAsync();
+            if (PortInUseException.IsCause(error))
+                throw InUse(urls, error);
             throw;
         }
+    }
+
+    private static PortInUseException InUse(string urls, Exception cause)
+    {
+        var first = new Uri(urls.Split(';')[0]);
+        return new PortInUseException("account service", "TCP", first.Host, first.Port, cause);
     }
 
     private static AccountSettings ReadSettings(IConfiguration configuration, AccountServiceOptions options)

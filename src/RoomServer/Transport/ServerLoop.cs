@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
 using Multiplayer.Protocol;
+using ProgramLifetime;
 
 namespace RoomServer;
 
@@ -20,6 +21,8 @@ internal sealed class ServerLoop : ILiteNetEventListener
     private readonly Thread _thread;
     private volatile bool _stopping;
     private int _receivedThisPass;
+
+    static ServerLoop() => NetDebug.Logger = new QuietNetLogger();
 
     public ServerLoop(ServerCore core, RoomServerOptions options, ServerLog log)
     {
@@ -44,6 +47,7 @@ internal sealed class ServerLoop : ILiteNetEventListener
     {
         if (!_manager.StartInManualMode(bindAddress, IPAddress.IPv6Any, port))
         {
+            if (PortProbe.InUse(bindAddress, port)) throw new PortInUseException("room service", "UDP", bindAddress.ToString(), port);
             throw new InvalidOperationException($"The room service could not listen on UDP {bindAddress}:{port}.");
         }
         _thread.Start();
