@@ -63,9 +63,10 @@ public sealed class RaylibInput : IInputSource
                 frame.SetKeyRepeated(key);
         }
         MarkQuickTaps(frame);
-        frame.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouse.Left));
-        frame.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouse.Right));
-        frame.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouse.Middle));
+        MouseClickLatch.EnsureInstalled();
+        ReadMouseButton(frame, MouseButton.Left, RaylibMouse.Left);
+        ReadMouseButton(frame, MouseButton.Right, RaylibMouse.Right);
+        ReadMouseButton(frame, MouseButton.Middle, RaylibMouse.Middle);
         for (var pad = 0; pad < InputSnapshot.MaxGamepads; pad++)
             ReadPad(pad, frame.Pad(pad));
         return frame;
@@ -80,6 +81,13 @@ public sealed class RaylibInput : IInputSource
             if (RaylibKeyMap.TryGetKey((KeyboardKey)native, out var key))
                 frame.SetKey(key, true);
         }
+    }
+
+    // A click whose press and release both fell between two frames counts as held for this one frame, like a key tap.
+    private static void ReadMouseButton(InputSnapshot frame, MouseButton button, RaylibMouse native)
+    {
+        var pressedSincePoll = MouseClickLatch.TakePress(button);
+        frame.SetMouseButton(button, Raylib.IsMouseButtonDown(native) || pressedSincePoll);
     }
 
     private static string ReadTypedText()
