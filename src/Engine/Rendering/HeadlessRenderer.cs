@@ -78,6 +78,11 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color) => Count3D();
     public void DrawLine3D(Vector3 a, Vector3 b, Color color) => Count3D();
 
+    public void DrawMesh(StaticMesh mesh, Matrix4x4 world)
+    {
+        foreach (var _ in mesh.Parts) Count3D();
+    }
+
     public void DrawRect(RectF rect, Color color) => callsThisFrame++;
     public void DrawRectOutline(RectF rect, float thickness, Color color) => callsThisFrame++;
     public void DrawRoundedRect(RectF rect, float radius, Color color) => callsThisFrame++;

@@ -32,6 +32,9 @@ public interface IRenderer
     void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color);
     void DrawLine3D(Vector3 a, Vector3 b, Color color);
 
+    /// <summary>A prebuilt mesh with its vertex colours, moved by the matrix; one draw call per part.</summary>
+    void DrawMesh(StaticMesh mesh, Matrix4x4 world);
+
     void DrawRect(RectF rect, Color color);
     void DrawRectOutline(RectF rect, float thickness, Color color);
     void DrawRoundedRect(RectF rect, float radius, Color color);

@@ -10,13 +10,16 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -27,6 +30,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -40,9 +44,10 @@ internal sealed class LitShader : IDisposable
             float diffuse = max(dot(normal, -lightDirection), 0.0);
             float skyward = 0.5 + 0.5 * normal.y;
             vec3 light = ambientColor * (0.55 + 0.45 * skyward) + lightColor * diffuse;
-            vec3 color = colDiffuse.rgb * light;
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 color = albedo.rgb * light;
             float haze = 1.0 - exp(-0.012 * length(viewPosition - fragPosition));
-            finalColor = vec4(mix(color, hazeColor, clamp(haze, 0.0, 0.6)), colDiffuse.a);
+            finalColor = vec4(mix(color, hazeColor, clamp(haze, 0.0, 0.6)), albedo.a);
         }
         """;
 

@@ -9,6 +9,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     private readonly Mesh cube;
     private readonly Mesh sphere;
     private readonly Mesh cylinder;
+    private readonly List<StaticMesh> staticMeshes = [];
     private Material material;
 
     public RaylibMeshes(Shader shader)
@@ -39,11 +40,33 @@ internal sealed unsafe class RaylibMeshes : IDisposable
         Draw(cylinder, world, color);
     }
 
+    /// <summary>Uploads the mesh on its first draw; returns the draw calls made.</summary>
+    public int DrawStatic(StaticMesh mesh, Matrix4x4 world)
+    {
+        if (mesh.Native is not Mesh[] uploaded)
+        {
+            uploaded = mesh.Parts.Select(StaticMeshUpload.Upload).ToArray();
+            mesh.Native = uploaded;
+            staticMeshes.Add(mesh);
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(Color.White);
+        var placed = RaylibSpace.ToRaylib(world);
+        foreach (var part in uploaded) Raylib.DrawMesh(part, material, placed);
+        return uploaded.Length;
+    }
+
     public void Dispose()
     {
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);
+        foreach (var mesh in staticMeshes)
+        {
+            if (mesh.Native is Mesh[] uploaded)
+                foreach (var part in uploaded) Raylib.UnloadMesh(part);
+            mesh.Native = null;
+        }
+        staticMeshes.Clear();
     }
 
     private static Quaternion RotationFromUp(Vector3 direction)

@@ -126,6 +126,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawLine3D(RaylibSpace.ToRaylib(a), RaylibSpace.ToRaylib(b), RaylibSpace.ToRaylib(color));
     }
 
+    public void DrawMesh(StaticMesh mesh, Matrix4x4 world) => callsThisFrame += meshes.DrawStatic(mesh, world);
+
     public void DrawRect(RectF rect, Color color)
     {
         callsThisFrame++;

@@ -106,6 +106,7 @@ public static class SceneManager
             UnloadActiveScenes();
             var scene = new Scene(definition.Name, definition.BuildIndex);
             ActiveScene = scene;
+            Time.MarkLevelLoaded();
             Build(definition, scene);
             RaiseSceneLoaded(scene);
             return scene;

@@ -30,6 +30,9 @@ public static class Time
 
     public static int FrameCount { get; private set; }
 
+    /// <summary>Scaled seconds since the active scene finished loading.</summary>
+    public static float TimeSinceLevelLoad => (float)(ScaledTimeExact - levelLoadTimeExact);
+
     public static bool InFixedStep { get; private set; }
 
     public static float TimeScale
@@ -62,6 +65,9 @@ public static class Time
     internal static double UnscaledTimeExact { get; private set; }
     internal static double FixedTimeExact { get; private set; }
     private static double fixedAccumulator;
+    private static double levelLoadTimeExact;
+
+    internal static void MarkLevelLoaded() => levelLoadTimeExact = ScaledTimeExact;
 
     internal static void Reset()
     {
@@ -74,6 +80,7 @@ public static class Time
         UnscaledTimeExact = 0;
         FixedTimeExact = 0;
         fixedAccumulator = 0;
+        levelLoadTimeExact = 0;
         FrameCount = 0;
         InFixedStep = false;
         realClockOrigin = Device.Clock.GetTimestamp();

@@ -147,4 +147,18 @@ public sealed class SceneTests : IDisposable
     {
         public bool Resumed { get; set; }
     }
+
+    [Fact]
+    public void The_time_since_the_level_loaded_restarts_with_each_scene_load()
+    {
+        SceneManager.LoadScene("Login");
+        host.StepSeconds(3, 0.25f);
+        Assert.Equal(3f, Time.TimeSinceLevelLoad, 3);
+
+        SceneManager.LoadScene("Lobby");
+        Assert.Equal(0f, Time.TimeSinceLevelLoad, 3);
+        host.StepSeconds(1, 0.25f);
+        Assert.Equal(1f, Time.TimeSinceLevelLoad, 3);
+        Assert.Equal(4f, Time.ElapsedTime, 3);
+    }
 }

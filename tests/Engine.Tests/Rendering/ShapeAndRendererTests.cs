@@ -124,6 +124,7 @@ public sealed class ShapeAndRendererTests : IDisposable
         }
 
         public void DrawLine3D(Vector3 a, Vector3 b, Color color) { }
+        public void DrawMesh(StaticMesh mesh, Matrix4x4 world) { }
         public void DrawRect(RectF rect, Color color) { }
         public void DrawRectOutline(RectF rect, float thickness, Color color) { }
         public void DrawRoundedRect(RectF rect, float radius, Color color) { }

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Unchanging geometry built once (see <see cref="MeshBuilder"/>) and drawn in one call per part: a level's
+/// walls and floors merged so the whole map costs a handful of draw calls. Positions are in the mesh's own space.
+/// </summary>
+public sealed class StaticMesh
+{
+    internal StaticMesh(IReadOnlyList<MeshPart> parts)
+    {
+        Parts = parts;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            foreach (var position in part.Positions)
+            {
+                min = Vector3.Min(min, position);
+                max = Vector3.Max(max, position);
+            }
+        }
+        BoundsMin = parts.Count == 0 ? Vector3.Zero : min;
+        BoundsMax = parts.Count == 0 ? Vector3.Zero : max;
+    }
+
+    /// <summary>Pieces small enough for 16-bit indices; each is one draw call.</summary>
+    public IReadOnlyList<MeshPart> Parts { get; }
+
+    public Vector3 BoundsMin { get; }
+    public Vector3 BoundsMax { get; }
+
+    public int VertexCount => Parts.Sum(part => part.Positions.Length);
+    public int TriangleCount => Parts.Sum(part => part.Indices.Length / 3);
+
+    /// <summary>What the window's renderer uploaded for this mesh; released with the renderer.</summary>
+    internal object? Native { get; set; }
+}
+
+/// <summary>One drawable piece of a <see cref="StaticMesh"/>: triangles over vertices with a normal and a colour each.</summary>
+public sealed record MeshPart(Vector3[] Positions, Vector3[] Normals, Color[] Colors, ushort[] Indices);
