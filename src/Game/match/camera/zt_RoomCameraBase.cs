@@ -1,0 +1,48 @@
+using Engine;
+
+namespace KVAR;
+
+/// <summary>The view while the local player has no body: a slowly turning map preview, or a free spectator camera.</summary>
+public abstract class zt_RoomCameraBase : zt_Behaviour
+{
+    private static zt_RoomCameraBase? instance;
+    private Camera? cameraComponent;
+
+    public enum CameraMode
+    {
+        MapPreview = 0,
+        Spectator = 1,
+    }
+
+    /// <summary>While set the camera does not move by itself.</summary>
+    public bool BlockSelfMovement { get; set; }
+
+    public static zt_RoomCameraBase? Instance
+    {
+        get
+        {
+            if (instance == null) instance = FindFirstObjectByType<zt_RoomCameraBase>(includeInactive: true);
+            return instance;
+        }
+    }
+
+    public abstract CameraMode GetCameraMode();
+
+    public abstract void SetCameraMode(CameraMode cameraMode);
+
+    public abstract void SetActive(bool active);
+
+    public abstract void ResetCamera();
+
+    public virtual Camera? GetCamera()
+    {
+        if (cameraComponent == null) cameraComponent = GetComponent<Camera>();
+        return cameraComponent;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,9 @@
+using KVAR.Internal.Structures;
+
+namespace KVAR;
+
+/// <summary>One row of the kill-feed panel.</summary>
+public abstract class zt_KillFeedUIBindingBase : zt_RoomHelper
+{
+    public abstract void Init(KillFeed feed);
+}

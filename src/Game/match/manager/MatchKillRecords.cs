@@ -1,0 +1,54 @@
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace KVAR;
+
+/// <summary>
+/// The local player's side of a kill: the feed line, the player's "Kills", "Deaths" and "Score", the kill
+/// event and the game mode's count. The player's health manager calls these when a player dies.
+/// </summary>
+public static class MatchKillRecords
+{
+    /// <summary>The local player killed <paramref name="victimName"/> of <paramref name="victimTeam"/>.</summary>
+    public static void CreditLocalKill(string victimName, Team victimTeam, int gunID, bool headShot, string killMethod)
+    {
+        var localName = NetClient.NickName;
+        var feed = new FeedData { LeftText = localName, RightText = victimName, Team = zt_KVAR.LocalPlayer.Team };
+        feed.AddData(zt_KillFeed.GunIdKey, gunID);
+        feed.AddData(zt_KillFeed.HeadShotKey, headShot);
+        zt_KillFeedBase.Instance?.SendKillMessageEvent(feed);
+        AddToLocal(PropertiesKeys.KillsKey, 1);
+        var rewards = zt_GameData.Instance?.ScoreReward ?? new ScoreRewards();
+        var points = rewards.ScorePerKill + (headShot ? rewards.ScorePerHeadShot : 0);
+        if (headShot && zt_GameManager.Instance is { } manager) manager.Headshots++;
+        zt_EventHandler.DispatchLocalKillEvent(new KillInfo { Killer = localName, Killed = victimName, KillMethod = killMethod, byHeadShot = headShot });
+        if (victimTeam != Team.All && victimTeam != zt_KVAR.LocalPlayer.Team) AddToLocal(PropertiesKeys.ScoreKey, points);
+        zt_GameManager.Instance?.OnLocalPlayerKill();
+    }
+
+    /// <summary>The local player died by <paramref name="killerName"/>: the death counts, the kill cam shows him and a respawn follows.</summary>
+    public static void CountLocalDeath(string killerName, int gunID, Player? killer)
+    {
+        var manager = zt_GameManager.Instance;
+        zt_KVAR.LocalPlayer.IsAlive = false;
+        zt_EventHandler.DispatchPlayerLocalDeathEvent();
+        if (manager?.CurrentModeSettings?.onPlayerDie != OnPlayerDie.SpawnAfterRoundFinish) manager?.RespawnLocalPlayerAfter(-1, true);
+        AddToLocal(PropertiesKeys.DeathsKey, 1);
+        var body = manager?.LocalPlayer?.Transform;
+        var killCam = zt_KillCamBase.Instance?.SetTarget(new zt_KillCamBase.KillCamInfo
+        {
+            Target = manager?.FindActor(killerName) ?? body, TargetName = killerName, GunID = gunID, FallbackTarget = body, RealPlayer = killer,
+        });
+        killCam?.SetActive(true);
+        if (killerName == NetClient.NickName)
+            zt_KillFeedBase.Instance?.SendTeamHighlightMessage(killerName, zt_GameTexts.CommittedSuicide, zt_KVAR.LocalPlayer.Team);
+        manager?.DestroyPlayer(activeCamera: false);
+    }
+
+    /// <summary>Reads the local player's property, adds <paramref name="amount"/> and writes it back.</summary>
+    public static void AddToLocal(string key, int amount)
+    {
+        var local = NetClient.LocalPlayer;
+        local.SetCustomProperties(new NetTable { { key, local.CustomProperties.Get(key, 0) + amount } });
+    }
+}

@@ -1,0 +1,112 @@
+using Engine;
+using Multiplayer;
+
+namespace KVAR;
+
+public partial class zt_GameManager
+{
+    /// <summary>Master client only: tells every client the new match state.</summary>
+    public void SetGameState(MatchState state)
+    {
+        if (!NetClient.IsMasterClient) return;
+        var view = NetworkView;
+        if (view == null)
+        {
+            Log.Warning("The game manager has no network view; the match state cannot be published.");
+            return;
+        }
+        view.Rpc(nameof(RPCMatchState), RpcTarget.All, (int)state);
+    }
+
+    /// <summary>Whether the round has to wait for more players; the players check then starts it when they are in.</summary>
+    public bool WaitForPlayers(int MinPlayers)
+    {
+        if (MinPlayers < 2) return Wait(MinPlayers);
+        var inRoom = NetClient.CurrentRoom?.PlayerCount ?? 0;
+        if (isOneTeamModeUpdate) return inRoom < MinPlayers ? Wait(MinPlayers) : false;
+        if (inRoom < MinPlayers || GetPlayersInTeam(Team.Team1).Length == 0 || GetPlayersInTeam(Team.Team2).Length == 0)
+            return Wait(MinPlayers);
+        onAllPlayersRequiredIn?.Invoke();
+        return false;
+    }
+
+    [RemoteCall]
+    private void RPCMatchState(int state, RemoteCallInfo info)
+    {
+        if (!FromMaster(info, nameof(RPCMatchState))) return;
+        GameMatchState = (MatchState)state;
+        zt_EventHandler.DispatchMatchStateChange(GameMatchState);
+        CheckPlayers();
+    }
+
+    [RemoteCall]
+    private void RPCSyncGame(int state, RemoteCallInfo info)
+    {
+        if (!FromMaster(info, nameof(RPCSyncGame))) return;
+        Log.Line("Game sync by master, match state: " + (MatchState)state);
+        GameMatchState = (MatchState)state;
+        if (NetClient.IsMasterClient) return;
+        if (zt_MatchTimeManagerBase.Instance is zt_MatchTimeManager timer && !timer.IsInitialized) timer.RemoteInit();
+    }
+
+    private bool Wait(int minPlayers)
+    {
+        WaitingPlayersAmount = minPlayers;
+        IsWaitingForPlayers = true;
+        SetGameState(MatchState.Waiting);
+        return true;
+    }
+
+    private void BeginWaitingForPlayers()
+    {
+        var required = CurrentModeSettings?.RequiredPlayersToStart ?? 1;
+        if (WaitForPlayers(required)) zt_MatchTimeManagerBase.Instance?.SetActive(false);
+    }
+
+    // The master alone may change the match; a call from anybody else is dropped.
+    private static bool FromMaster(RemoteCallInfo info, string call)
+    {
+        if (info.Sender is { IsMasterClient: true } || NetClient.OfflineMode) return true;
+        Log.Warning($"Ignored \"{call}\" from {info.Sender?.ToString() ?? "an unknown player"}, who is not the master client.");
+        return false;
+    }
+
+    private void CheckPlayers()
+    {
+        var timer = zt_MatchTimeManagerBase.Instance;
+        if (timer == null || timer.IsInitialized || GameMatchState != MatchState.Waiting)
+        {
+            zt_UIReferences.Instance?.SetWaitingText("");
+            return;
+        }
+        var (total, team1, team2) = CountPlayers();
+        if (WaitingPlayersAmount > total)
+        {
+            zt_UIReferences.Instance?.SetWaitingText(string.Format(zt_GameTexts.WaitingPlayers, total, WaitingPlayersAmount));
+            return;
+        }
+        if (!isOneTeamModeUpdate && (team1 == 0 || team2 == 0) && WaitingPlayersAmount >= 2)
+        {
+            zt_UIReferences.Instance?.SetWaitingText(zt_GameTexts.WaitingTeamBalance);
+            return;
+        }
+        StartRound(timer);
+    }
+
+    private void StartRound(zt_MatchTimeManagerBase timer)
+    {
+        IsWaitingForPlayers = false;
+        if (NetClient.IsMasterClient) timer.InitAfterWaiting();
+        SetGameState(MatchState.Starting);
+        timer.SetTimeState(RoomTimeState.Started, true);
+        onAllPlayersRequiredIn?.Invoke();
+        zt_UIReferences.Instance?.SetWaitingText("");
+    }
+
+    private (int Total, int Team1, int Team2) CountPlayers()
+    {
+        var total = NetClient.CurrentRoom?.PlayerCount ?? 0;
+        if (isOneTeamModeUpdate) return (total, 0, 0);
+        return (total, GetPlayersInTeam(Team.Team1).Length, GetPlayersInTeam(Team.Team2).Length);
+    }
+}

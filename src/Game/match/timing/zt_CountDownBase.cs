@@ -1,0 +1,31 @@
+using Engine;
+
+namespace KVAR;
+
+/// <summary>The countdown before a round starts.</summary>
+public abstract class zt_CountDownBase : Behaviour
+{
+    private static zt_CountDownBase? instance;
+
+    public static zt_CountDownBase? Instance
+    {
+        get
+        {
+            if (instance == null) instance = FindFirstObjectByType<zt_CountDownBase>(includeInactive: true);
+            return instance;
+        }
+    }
+
+    public virtual bool IsCounting { get; set; }
+
+    /// <summary>Starts counting on the master client; a running count restarts only when <paramref name="overrideIfStarted"/>.</summary>
+    public abstract void StartCountDown(bool overrideIfStarted);
+
+    /// <summary>Shows the count; hidden below 1.</summary>
+    public abstract void SetCount(int count);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,294 @@
+using Engine;
+using Engine.UI;
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace KVAR;
+
+/// <summary>
+/// The standard match clock. The master client publishes the round's start on the room service's clock
+/// ("RoomTime") and the clock's state; every client counts the same remaining time from them, so a late joiner
+/// agrees with the master. At the end of the round it tells the game manager, runs the after-match countdown and
+/// then starts a new round or hands over to the match summary.
+/// </summary>
+public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallbacks
+{
+    public const string StartTimeKey = "RoomTime";
+    public const int SECOND = 60;
+
+    /// <summary>Seconds after the scene loaded during which a stale start time is renewed instead of ending the round.</summary>
+    public const float ServedTime = 7f;
+
+    private const float StartTimeTolerance = 0.0001f;
+
+    public RoomTimeState m_timeState = RoomTimeState.None;
+    private float m_serverTimeReference;
+    public bool roomClose;
+    public bool isThisActive = true;
+    public Label? TimeText;
+    private bool m_timeIsUp;
+    public int finalCountDown = 10;
+    private Action<RoundFinishCause>? finishRoundCallback;
+
+    public override RoomTimeState TimeState
+    {
+        get => m_timeState;
+        set => m_timeState = value;
+    }
+
+    public override float CurrentTime { get; set; }
+
+    public override int RoundDuration { get; set; }
+
+    public override bool IsInitialized { get; set; }
+
+    public bool IsPaused { get; set; }
+
+    /// <summary>Service time at which the round started.</summary>
+    public float ServerTimeReference => m_serverTimeReference;
+
+    private static int AfterMatchCountdown => zt_GameData.Instance?.afterMatchCountdown ?? 10;
+
+    private static NetTable RoomProperties => NetClient.CurrentRoom?.CustomProperties ?? new NetTable();
+
+    protected override void Awake()
+    {
+        if (!NetClient.IsConnected && !NetClient.OfflineMode)
+        {
+            SceneManager.LoadScene(zt_GameData.Instance?.MainMenuScene ?? "MainMenu");
+            Enabled = false;
+            return;
+        }
+        base.Awake();
+        if (TimeText == null) TimeText = zt_UIReferences.Instance?.TimeText;
+        IsPaused = false;
+        finalCountDown = AfterMatchCountdown;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        NetClient.AddCallbackTarget(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        NetClient.RemoveCallbackTarget(this);
+    }
+
+    protected override void Start()
+    {
+        if (!NetClient.IsConnected) return;
+        if (NetClient.IsMasterClient) Init();
+        else RemoteInit();
+    }
+
+    public override void OnUpdate()
+    {
+        UpdateTime();
+        ShowTime();
+    }
+
+    public override void Init()
+    {
+        var manager = zt_GameManager.Instance;
+        if (manager != null && (manager.GameMatchState == MatchState.Waiting || manager.IsWaitingForPlayers) && !isThisActive)
+        {
+            var required = manager.WaitingPlayersAmount;
+            zt_UIReferences.Instance?.SetWaitingText(string.Format(zt_GameTexts.WaitingPlayers, NetClient.CurrentRoom?.PlayerCount ?? 0, required));
+            return;
+        }
+        StartClock(resetReference: true);
+    }
+
+    /// <summary>A client that is not the master takes the clock from the room.</summary>
+    public void RemoteInit()
+    {
+        if (TimeState == RoomTimeState.StartedAfterCountdown)
+        {
+            SetTimeState(RoomTimeState.Started, false);
+            GetTime(false);
+            return;
+        }
+        if (!RoomProperties.ContainsKey(PropertiesKeys.TimeState)) return;
+        TimeState = (RoomTimeState)RoomProperties.Get(PropertiesKeys.TimeState, 0);
+        if (TimeState == RoomTimeState.Started) GetTime(false);
+        SetTimeState(TimeState, false);
+    }
+
+    public override void InitAfterWaiting()
+    {
+        SetActive(true);
+        GetTime(true);
+        NetworkView?.Rpc(nameof(RpcStartTime), RpcTarget.AllBuffered, 3);
+    }
+
+    public override void InitAfterCountdown()
+    {
+        RoundDuration = RoomProperties.Get(PropertiesKeys.TimeRoomKey, RoundDuration);
+        m_serverTimeReference = (float)NetClient.Time;
+        if (NetClient.IsMasterClient)
+        {
+            PublishStartTime();
+            SetTimeState(RoomTimeState.Started, true);
+        }
+        else
+        {
+            SetTimeState(RoomTimeState.StartedAfterCountdown, false);
+            GetTime(false);
+        }
+        MarkInitialized();
+        IsPaused = false;
+    }
+
+    public override void SetActive(bool active) => isThisActive = active;
+
+    public override void SetTimeState(RoomTimeState state, bool syncOnAllClients)
+    {
+        if (syncOnAllClients && NetClient.IsMasterClient)
+            NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { PropertiesKeys.TimeState, (int)state } });
+        TimeState = state;
+        if (state == RoomTimeState.Started) zt_EventHandler.CallOnMatchStart();
+    }
+
+    public override void SetFinishRoundHandler(Action<RoundFinishCause>? finishRoundHandler) => finishRoundCallback = finishRoundHandler;
+
+    public override void RestartTime()
+    {
+        RoundDuration = RoomProperties.Get(PropertiesKeys.TimeRoomKey, RoundDuration);
+        m_serverTimeReference = (float)NetClient.Time;
+        if (NetClient.IsMasterClient) PublishStartTime();
+    }
+
+    public override void Pause(bool doPause) => IsPaused = doPause;
+
+    public override void SetTimeTextRender(Label? timeText, bool disableCurrent)
+    {
+        if (disableCurrent)
+        {
+            var current = TimeText ?? zt_UIReferences.Instance?.TimeText;
+            if (current != null) current.GameObject.SetActive(false);
+        }
+        TimeText = timeText;
+    }
+
+    public override bool IsTimeUp() => m_timeIsUp;
+
+    /// <summary>Reads the round's length and start from the room; the master sets a new start when asked.</summary>
+    public void GetTime(bool ResetReference)
+    {
+        RoundDuration = RoomProperties.Get(PropertiesKeys.TimeRoomKey, RoundDuration);
+        if (NetClient.IsMasterClient)
+        {
+            if (ResetReference)
+            {
+                m_serverTimeReference = (float)NetClient.Time;
+                PublishStartTime();
+            }
+        }
+        else if (RoomProperties.ContainsKey(StartTimeKey))
+        {
+            m_serverTimeReference = RoomProperties.Get(StartTimeKey, m_serverTimeReference);
+        }
+        MarkInitialized();
+    }
+
+    [RemoteCall]
+    private void RpcStartTime(int wait, RemoteCallInfo info)
+    {
+        if (info.Sender is not { IsMasterClient: true } && !NetClient.OfflineMode)
+        {
+            Log.Warning($"Ignored \"{nameof(RpcStartTime)}\" from {info.Sender}, who is not the master client.");
+            return;
+        }
+        if (zt_KVAR.LocalPlayer.Team == Team.None && !MatchTeams.HasTeam(NetClient.LocalPlayer)) return;
+        SetTimeState(RoomTimeState.Started, NetClient.IsMasterClient);
+        zt_UIReferences.Instance?.SetWaitingText(zt_GameTexts.StartingMatch);
+        Invoke(StartTime, wait);
+    }
+
+    private void StartTime()
+    {
+        if (UsesCountdown) zt_CountDownBase.Instance?.StartCountDown(false);
+        else GetTime(false);
+        IsPaused = false;
+        zt_UIReferences.Instance?.SetWaitingText("");
+        zt_GameManager.Instance?.SpawnPlayerWithCurrentTeam();
+    }
+
+    private static bool UsesCountdown => zt_GameData.Instance?.useCountDownOnStart == true && zt_CountDownBase.Instance != null;
+
+    private void StartClock(bool resetReference)
+    {
+        if (UsesCountdown)
+        {
+            zt_CountDownBase.Instance!.StartCountDown(false);
+            return;
+        }
+        SetTimeState(RoomTimeState.Started, true);
+        GetTime(resetReference);
+    }
+
+    private void MarkInitialized()
+    {
+        if (!IsInitialized) zt_GameManager.Instance?.SetGameState(MatchState.Playing);
+        IsInitialized = true;
+    }
+
+    private void PublishStartTime() =>
+        NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { StartTimeKey, m_serverTimeReference } });
+
+    private void UpdateTime()
+    {
+        if (!IsInitialized || IsPaused || m_timeIsUp || !isThisActive) return;
+        var remaining = m_serverTimeReference - (float)NetClient.Time + RoundDuration;
+        if (remaining > StartTimeTolerance)
+        {
+            CurrentTime = remaining;
+            if (CurrentTime <= 30 && !roomClose && NetClient.IsMasterClient) roomClose = true;
+            return;
+        }
+        if (Time.TimeSinceLevelLoad > ServedTime)
+        {
+            CurrentTime = 0;
+            FinishRound(RoundFinishCause.TimeUp);
+            return;
+        }
+        RenewStaleReference();
+    }
+
+    // Right after loading, a start time left from an earlier round is not the end of this one.
+    private void RenewStaleReference()
+    {
+        if (NetClient.IsMasterClient)
+        {
+            m_serverTimeReference = (float)NetClient.Time;
+            PublishStartTime();
+        }
+        else if (RoomProperties.ContainsKey(StartTimeKey))
+        {
+            m_serverTimeReference = RoomProperties.Get(StartTimeKey, m_serverTimeReference);
+        }
+    }
+
+    private void ShowTime()
+    {
+        if (CurrentTime == 0 || !isThisActive || TimeText == null) return;
+        TimeText.Text = FormatClock(CurrentTime);
+    }
+
+    /// <summary>"mm:ss" of whole minutes and seconds, rounded down.</summary>
+    public static string FormatClock(float seconds) =>
+        zt_StringUtility.GetTimeFormat(MathF.Floor(seconds / SECOND), MathF.Floor(seconds % SECOND));
+
+    void INetCallbacks.OnMasterClientSwitched(Player newMasterClient)
+    {
+        if (newMasterClient.IsLocal && TimeState == RoomTimeState.Countdown) zt_CountDownBase.Instance?.StartCountDown(false);
+    }
+
+    void INetCallbacks.OnRoomPropertiesUpdate(NetTable propertiesThatChanged)
+    {
+        if (!NetClient.IsMasterClient && propertiesThatChanged.ContainsKey(StartTimeKey)) RemoteInit();
+    }
+}
