@@ -47,6 +47,7 @@ public static class DesktopMain
             return ExitCodes.BadCommandLine;
         }
         using var services = GameServices.Start(options, UserDataFolder.Path, GameVersion());
+        MatchLaunchRequest.Pending = options.MatchRequest;
         RaylibRenderer window;
         try
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Desktop;
 
 /// <summary>The desktop program's command line. Add an option here: a property, a case in Apply, a usage line.</summary>
-public sealed class DesktopOptions
+public sealed partial class DesktopOptions
 {
     public const string Usage = """
         Usage: Game.Desktop [options]
@@ -12,6 +12,10 @@ public sealed class DesktopOptions
           --frames N           with --screenshot: render N frames first (default 30)
           --account-url URL    use the account service at URL instead of starting one on this computer
           --room-server H:P    use the room service at host H, UDP port P instead of starting one
+          --room NAME          after sign-in, create or join the room NAME and play at once
+          --mode TDM|FFA       with --room or --offline: the game mode (default TDM)
+          --map NAME           with --room or --offline: the map, Warehouse or Courtyard (default Warehouse)
+          --offline            after sign-in, play in the offline one-player room
           --help               show this text
         """;
 
@@ -68,8 +72,7 @@ public sealed class DesktopOptions
             case "--room-server":
                 return ReadValue(option, value, out error, ReadRoomServer);
             default:
-                error = $"Unknown option: {option}";
-                return -1;
+                return ApplyMatchOption(option, value, out error);
         }
     }
 

@@ -7,9 +7,18 @@ public static class GameScenes
 {
     public const string Login = "Login";
 
+    /// <summary>The match maps, by the scene names the game settings list.</summary>
+    public static readonly GameMap[] Maps = [new WarehouseMap(), new CourtyardMap()];
+
     public static void RegisterAll()
     {
         SceneManager.Register(Login, 0, LoginSceneFlows.Build);
+        SceneManager.Register(MainMenuScene.Name, 1, MainMenuScene.Build);
+        for (var i = 0; i < Maps.Length; i++)
+        {
+            var map = Maps[i];
+            SceneManager.Register(map.SceneName, 2 + i, _ => MatchScene.Build(map));
+        }
         SceneManager.Register(UiGalleryScene.Name, 99, UiGalleryScene.Build);
     }
 }

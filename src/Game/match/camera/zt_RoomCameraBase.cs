@@ -34,9 +34,10 @@ public abstract class zt_RoomCameraBase : zt_Behaviour
 
     public abstract void ResetCamera();
 
+    /// <summary>The camera on this object or, for a camera held on a pivot, on a child; looked up once.</summary>
     public virtual Camera? GetCamera()
     {
-        if (cameraComponent == null) cameraComponent = GetComponent<Camera>();
+        if (cameraComponent == null) cameraComponent = GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         return cameraComponent;
     }
 

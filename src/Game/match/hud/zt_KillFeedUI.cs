@@ -34,7 +34,8 @@ public class zt_KillFeedUI : zt_KillFeedUIBase
         while (rows.Count > MaxRows) RemoveAt(0);
     }
 
-    public IReadOnlyList<string> VisibleRows => rows.Select(r => r.Row.Text).ToArray();
+    /// <summary>The rows shown, newest first.</summary>
+    public IReadOnlyList<string> VisibleRows => rows.Select(r => r.Row.Text).Reverse().ToArray();
 
     protected override void Update()
     {

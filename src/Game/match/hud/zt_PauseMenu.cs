@@ -97,7 +97,7 @@ public class zt_PauseMenu : zt_PauseMenuBase
     private void Build(UIRect panel)
     {
         header = UIBuilder.Child(panel, "Header");
-        header.StretchHorizontally(1, -40, 80, 32, 32);
+        header.StretchHorizontally(0, 40, 80, 32, 32);
         title = UIBuilder.Heading(header, "", TextAlignment.MiddleCenter);
         title.Rect.Stretch();
         body = UIBuilder.Child(panel, "Body");
@@ -105,7 +105,7 @@ public class zt_PauseMenu : zt_PauseMenuBase
         windows.Add((MainWindow, MainWindowContent(body)));
         windows.Add((LeaveWindow, LeaveWindowContent(body)));
         footer = UIBuilder.Child(panel, "Footer");
-        footer.StretchHorizontally(0, 40, 40, 32, 32);
+        footer.StretchHorizontally(1, -40, 40, 32, 32);
         UIBuilder.Muted(footer, "Esc: back to the game", TextAlignment.MiddleCenter).Rect.Stretch();
     }
 

@@ -20,7 +20,7 @@ public class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
         table.Team = team;
         var band = UIBuilder.Image(panel, color.WithAlpha(0.85f), "Header");
         band.CornerRadius = 8;
-        band.Rect.StretchHorizontally(1, -30, 60);
+        band.Rect.StretchHorizontally(0, 30, 60);
         table.header = UIBuilder.Label(band, title, 28, TextAlignment.MiddleLeft, Color.White, bold: true);
         table.header.Rect.Stretch(new UIPadding(18, 0));
         ColumnTitles(panel);
@@ -63,7 +63,7 @@ public class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
     private static void ColumnTitles(Image panel)
     {
         var titles = UIBuilder.Child(panel, "Column Titles");
-        titles.StretchHorizontally(1, -100, 30, 12, 12);
+        titles.StretchHorizontally(0, 100, 30, 12, 12);
         (string Text, float From, float To)[] columns =
             [("PLAYER", 0, 0.55f), (zt_GameTexts.Kills.ToUpperInvariant(), 0.55f, 0.7f), (zt_GameTexts.Deaths.ToUpperInvariant(), 0.7f, 0.85f), (zt_GameTexts.Score.ToUpperInvariant(), 0.85f, 1)];
         foreach (var (text, from, to) in columns)

@@ -27,13 +27,13 @@ public class zt_RoundFinishScreen : zt_RoundFinishScreenBase
         var band = UIBuilder.Image(content, new Color(0.06f, 0.07f, 0.1f, 0.94f), "Band");
         band.Rect.StretchHorizontally(0.5f, 0, 300);
         var accent = UIBuilder.Image(band, UIBuilder.Theme.Accent, "Accent");
-        accent.Rect.StretchHorizontally(1, 0, 6);
+        accent.Rect.StretchHorizontally(0, 0, 6);
         screen.winnerText = UIBuilder.Label(band, "", 72, TextAlignment.MiddleCenter, bold: true, name: "Winner");
-        screen.winnerText.Rect.StretchHorizontally(1, -40, 110);
+        screen.winnerText.Rect.StretchHorizontally(0, 40, 110);
         screen.subtitle = UIBuilder.Label(band, zt_GameTexts.FinalWinner, 34, TextAlignment.MiddleCenter, UIBuilder.Theme.Accent, name: "Subtitle");
-        screen.subtitle.Rect.StretchHorizontally(1, -150, 50);
+        screen.subtitle.Rect.StretchHorizontally(0, 150, 50);
         screen.countdownText = UIBuilder.Label(band, "", 26, TextAlignment.MiddleCenter, UIBuilder.Theme.TextMuted, name: "Countdown");
-        screen.countdownText.Rect.StretchHorizontally(1, -215, 40);
+        screen.countdownText.Rect.StretchHorizontally(0, 215, 40);
         screen.content = content;
         content.GameObject.SetActive(false);
         return screen;

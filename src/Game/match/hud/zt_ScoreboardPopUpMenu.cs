@@ -24,7 +24,7 @@ public class zt_ScoreboardPopUpMenu : zt_ScoreboardPopUpMenuBase
         panel.Rect.Place(UIAnchor.Center, 0, 0, 380, 300);
         menu.content = panel.Rect;
         menu.title = UIBuilder.Heading(panel, "", TextAlignment.MiddleCenter);
-        menu.title.Rect.StretchHorizontally(1, -20, 60, 16, 16);
+        menu.title.Rect.StretchHorizontally(0, 20, 60, 16, 16);
         menu.list = UIBuilder.Child(panel, "Buttons");
         menu.list.Stretch(new UIPadding(24, 90, 24, 20));
         UIBuilder.Column(menu.list, 12);

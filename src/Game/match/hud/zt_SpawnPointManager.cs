@@ -4,8 +4,8 @@ using Engine;
 namespace KVAR;
 
 /// <summary>
-/// The scene's spawn points and the match's kill camera. A team spawns at its own points (and at points for
-/// any team); of those, the one farthest from every other living player is taken.
+/// The scene's spawn points and the match's kill camera. A team spawns at its own points (at the points for any
+/// team when it has none; free for all everywhere); of those, the one farthest from every other living player is taken.
 /// </summary>
 public class zt_SpawnPointManager : Behaviour
 {
@@ -32,7 +32,8 @@ public class zt_SpawnPointManager : Behaviour
 
     public (Vector3 Position, Quaternion Rotation) GetSpawnPoint(Team team)
     {
-        var candidates = points.Where(p => p != null && Serves(p, team)).ToList();
+        var candidates = points.Where(p => p != null && (p.team == team || team == Team.All)).ToList();
+        if (candidates.Count == 0) candidates = points.Where(p => p != null && p.team == Team.All).ToList();
         if (candidates.Count == 0) candidates = points.Where(p => p != null).ToList();
         if (candidates.Count == 0) return (Vector3.Zero, Quaternion.Identity);
         var others = OtherPlayerPositions();
@@ -42,10 +43,6 @@ public class zt_SpawnPointManager : Behaviour
         best.GetSpawnPosition(out var position, out var rotation);
         return (position, rotation);
     }
-
-    // In free for all every point serves everybody.
-    private static bool Serves(zt_SpawnPointBase point, Team team) =>
-        point.team == Team.All || point.team == team || team == Team.All;
 
     private static List<Vector3> OtherPlayerPositions()
     {

@@ -49,6 +49,6 @@ public static class MatchKillRecords
     public static void AddToLocal(string key, int amount)
     {
         var local = NetClient.LocalPlayer;
-        local.SetCustomProperties(new NetTable { { key, local.CustomProperties.Get(key, 0) + amount } });
+        local.SetCustomProperties(CountedProperties.Add(local, local.CustomProperties, key, amount));
     }
 }

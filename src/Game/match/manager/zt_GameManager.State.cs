@@ -96,8 +96,9 @@ public partial class zt_GameManager
     private void StartRound(zt_MatchTimeManagerBase timer)
     {
         IsWaitingForPlayers = false;
-        if (NetClient.IsMasterClient) timer.InitAfterWaiting();
+        // Starting goes out before the clock's first start turns the match to Playing.
         SetGameState(MatchState.Starting);
+        if (NetClient.IsMasterClient) timer.InitAfterWaiting();
         timer.SetTimeState(RoomTimeState.Started, true);
         onAllPlayersRequiredIn?.Invoke();
         zt_UIReferences.Instance?.SetWaitingText("");

@@ -1,5 +1,4 @@
 using Multiplayer;
-using Multiplayer.Protocol;
 
 namespace KVAR;
 
@@ -11,8 +10,11 @@ public static class RoomScores
     public static int Get(Team team) => zt_RoomNetwork.GetRoomProperties().Get(KeyOf(team), 0);
 
     /// <summary>Reads the team's score, adds <paramref name="amount"/> and sets it on the room.</summary>
-    public static void Add(Team team, int amount) =>
-        NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { KeyOf(team), Get(team) + amount } });
+    public static void Add(Team team, int amount)
+    {
+        if (NetClient.CurrentRoom is not { } room) return;
+        room.SetCustomProperties(CountedProperties.Add(room, room.CustomProperties, KeyOf(team), amount));
+    }
 
     /// <summary>The room's goal; 0 means no limit.</summary>
     public static int Goal => zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.RoomGoal, 0);

@@ -1,0 +1,27 @@
+namespace KVAR;
+
+/// <summary>
+/// A match asked for on the command line: a room to create or join, its mode and map, or the offline room.
+/// The main menu takes it once, right after sign-in.
+/// </summary>
+public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string MapName, bool Offline)
+{
+    /// <summary>The pending request; none once taken.</summary>
+    public static MatchLaunchRequest? Pending { get; set; }
+
+    public static MatchLaunchRequest? Take()
+    {
+        var request = Pending;
+        Pending = null;
+        return request;
+    }
+
+    /// <summary>The room this request makes: the mode's own defaults, with teams picked automatically so players meet at once.</summary>
+    public RoomSetup ToSetup(zt_GameData data)
+    {
+        var mode = data.gameModes.Find(m => m.gameMode == Mode) ?? new GameModeSettings { gameMode = Mode };
+        var map = data.AllScenes.Find(m => string.Equals(m.m_Scene, MapName, StringComparison.OrdinalIgnoreCase))
+                  ?? data.AllScenes.FirstOrDefault() ?? new MapInfo { ShowName = MapName, m_Scene = MapName };
+        return RoomSetup.For(mode, map, RoomName) with { AutoTeamSelection = true };
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using KVAR;
+
+namespace KVAR.Scenes;
+
+/// <summary>The room-creation form: name, mode, map, size, time, goal, round style, team picking, friendly fire and a password.</summary>
+public sealed class CreateRoomPanel : Behaviour
+{
+    private MainMenuView? menu;
+    private InputField? roomName;
+    private Dropdown? mode;
+    private Dropdown? map;
+    private Dropdown? size;
+    private Dropdown? time;
+    private Dropdown? goal;
+    private Dropdown? rounds;
+    private Toggle? autoTeam;
+    private Toggle? friendlyFire;
+    private InputField? password;
+    private List<GameModeSettings> modes = [];
+    private List<MapInfo> maps = [];
+
+    public static CreateRoomPanel Create(UIRect root, MainMenuView menu)
+    {
+        var panel = UIBuilder.Panel(root, "Create Room Panel");
+        panel.Rect.Place(UIAnchor.Right, -80, 20, 760, 760);
+        var form = panel.GameObject.AddComponent<CreateRoomPanel>();
+        form.menu = menu;
+        form.Build(panel.Rect);
+        return form;
+    }
+
+    /// <summary>The room the form describes now.</summary>
+    public RoomSetup Setup()
+    {
+        var settings = modes.Count > 0 ? modes[mode!.Value] : new GameModeSettings();
+        var chosenMap = maps.Count > 0 ? maps[map!.Value] : new MapInfo();
+        var name = roomName!.Text.Trim();
+        return RoomSetup.For(settings, chosenMap, name) with
+        {
+            MaxPlayers = Pick(settings.maxPlayers, size!.Value, 8),
+            TimeLimit = Pick(settings.timeLimits, time!.Value, 600),
+            Goal = settings.GetGoalValue(goal!.Value),
+            RoundStyle = settings.HasForcedRoundMode() ? settings.GetAllowedRoundMode() : (RoundStyle)rounds!.Value,
+            AutoTeamSelection = autoTeam!.IsOn,
+            FriendlyFire = friendlyFire!.IsOn,
+            Password = password!.Text,
+        };
+    }
+
+    private void Build(UIRect panel)
+    {
+        var data = zt_GameData.Instance;
+        modes = data?.gameModes.Where(m => m.isEnabled && m.gameMode is GameMode.TDM or GameMode.FFA).ToList() ?? [];
+        maps = data?.AllScenes.Where(m => SceneManager.HasScene(m.m_Scene)).ToList() ?? [];
+        var grid = UIBuilder.Child(panel, "Form");
+        grid.Stretch(new UIPadding(UIBuilder.Theme.Padding));
+        UIBuilder.Column(grid, 10);
+        UIBuilder.Heading(grid, "CREATE ROOM");
+        roomName = Field(grid, "Room name", UIBuilder.Input(grid, "Room name", characterLimit: 32));
+        mode = Field(grid, "Mode", UIBuilder.Dropdown(grid, modes.Select(m => zt_GameTexts.GetModeName(m.gameMode))));
+        map = Field(grid, "Map", UIBuilder.Dropdown(grid, maps.Select(m => m.ShowName)));
+        size = Field(grid, "Players", UIBuilder.Dropdown(grid, ["8"]));
+        time = Field(grid, "Time", UIBuilder.Dropdown(grid, ["10:00"]));
+        goal = Field(grid, "Goal", UIBuilder.Dropdown(grid, ["50 Kills"]));
+        rounds = Field(grid, "Rounds", UIBuilder.Dropdown(grid, ["Several rounds", "One match", "Rounds in one match"], (int)RoundStyle.OneMacht));
+        var toggles = UIBuilder.Child(grid, "Toggles");
+        UIBuilder.Prefer(toggles, height: 44);
+        UIBuilder.Row(toggles, 24);
+        autoTeam = UIBuilder.Toggle(toggles, "Pick teams for players");
+        friendlyFire = UIBuilder.Toggle(toggles, "Friendly fire");
+        password = Field(grid, "Password", UIBuilder.Input(grid, "No password", ContentType.Password, 24));
+        UIBuilder.Button(grid, "CREATE", Submit);
+        mode.OnValueChanged.AddListener(_ => FillModeOptions());
+        FillModeOptions();
+    }
+
+    private void FillModeOptions()
+    {
+        if (modes.Count == 0) return;
+        var settings = modes[mode!.Value];
+        Refill(size!, settings.maxPlayers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+        Refill(time!, settings.timeLimits.Select(s => zt_MatchTimeManager.FormatClock(s)));
+        Refill(goal!, settings.GameGoalsOptions.Select((_, i) => settings.GetGoalFullName(i)).DefaultIfEmpty(zt_GameTexts.NoLimit));
+        autoTeam!.IsOn = settings.AutoTeamSelection;
+        rounds!.Interactable = !settings.HasForcedRoundMode();
+    }
+
+    private void Submit()
+    {
+        var setup = Setup();
+        if (setup.RoomName.Length == 0)
+        {
+            menu?.ShowStatus("Give the room a name.");
+            return;
+        }
+        menu?.CreateRoom(setup);
+    }
+
+    private static int Pick(int[] options, int index, int fallback) => options.Length == 0 ? fallback : options[Math.Clamp(index, 0, options.Length - 1)];
+
+    private static void Refill(Dropdown dropdown, IEnumerable<string> options)
+    {
+        dropdown.ClearOptions();
+        dropdown.AddOptions(options);
+        dropdown.SetValueWithoutNotify(0);
+    }
+
+    // A label on the left and the control filling the rest of one row.
+    private static T Field<T>(UIRect grid, string label, T control) where T : Selectable
+    {
+        var row = UIBuilder.Child(grid, label + " Row");
+        UIBuilder.Prefer(row, height: 52);
+        UIBuilder.Row(row, 16);
+        var caption = UIBuilder.Label(row, label, 22, TextAlignment.MiddleLeft, UIBuilder.Theme.TextMuted);
+        UIBuilder.Prefer(caption, width: 150);
+        control.Transform.SetParent(row.Transform, worldPositionStays: false);
+        UIBuilder.Prefer(control, flexibleWidth: 1);
+        return control;
+    }
+}
