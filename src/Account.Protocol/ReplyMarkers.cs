@@ -9,6 +9,18 @@ public static class ReplyMarkers
     /// <summary>An encrypted reply is this marker followed by the Base64 text of <see cref="ReplyCipher"/>.</summary>
     public const string Encrypted = "encrypt";
 
+    /// <summary>
+    /// The body of a 409 sign-in reply: the <c>sid</c> is bound to another account that is signed in. The client
+    /// takes a new session identifier (and, with encryption on, a new key) and signs in again.
+    /// </summary>
+    public const string SessionTaken = "This session identifier is signed in to another account.";
+
+    /// <summary>
+    /// The body of a 400 reply to encrypted fields the service has no key pair for (it restarted, or the pair expired
+    /// or was dropped). The client exchanges keys again and repeats the request once.
+    /// </summary>
+    public const string NoKeyExchange = "No key exchange for this session: request a key first.";
+
     /// <summary>How many leading characters the client inspects for <see cref="Success"/>.</summary>
     public const int HeadLength = 7;
 }

@@ -24,6 +24,7 @@ public sealed class AccountCommandTests(ServiceFixture fixture) : IClassFixture<
     {
         var service = await fixture.GetAsync(store, encrypted);
         var p = await service.NewPlayerAsync();
+        var other = await service.NewPlayerAsync();
         var device = service.NewClient();
 
         Assert.Equal("9", (await device.RequestResetKeyAsync(p.Name, "someone.else@example.org")).Raw);
@@ -33,6 +34,8 @@ public sealed class AccountCommandTests(ServiceFixture fixture) : IClassFixture<
         // The key the client generated and sent along is worth nothing.
         Assert.Equal("9", (await device.ResetPasswordAsync(p.Name, "chosen by me", "PX-CLIENTKEY")).Raw);
         Assert.Equal("9", (await device.ResetPasswordAsync(Names.Unique(), "chosen by me", key)).Raw);
+        // Tried under another account's name, the key is refused and stays usable for its own account.
+        Assert.Equal("9", (await device.ResetPasswordAsync(other.Name, "chosen by me", key)).Raw);
         Assert.Equal("success", (await device.ResetPasswordAsync(p.Name, "chosen by me", key)).Raw);
         Assert.Equal("9", (await device.ResetPasswordAsync(p.Name, "again", key)).Raw);
 

@@ -50,23 +50,61 @@ public sealed class BanCheckTests(ServiceFixture fixture) : IClassFixture<Servic
         Assert.Equal(HttpStatusCode.NoContent, (await client.BanCheckInSessionAsync(clean.Name, "198.51.100.2")).Status);
     }
 
-    [Theory, OnSqlite, OnPostgres]
-    public async Task A_banned_accounts_session_is_refused_for_account_commands(StoreProvider store, bool encrypted)
-    {
-        var service = await fixture.GetAsync(store, encrypted);
-        var p = await service.NewPlayerAsync(remember: true);
-        var banId = await service.Store.Bans.AddAsync(Ban(accountId: p.Id));
+    public static TheoryData<string> BanKinds => new() { "account", "name", "address", "device" };
 
-        Assert.Equal(HttpStatusCode.Forbidden, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1000, 0, 1)).Status);
-        Assert.Equal(HttpStatusCode.Forbidden, (await p.Client.SaveValueAsync(p.Id, p.Name, "score", "99999")).Status);
-        Assert.Equal(HttpStatusCode.Forbidden, (await p.Client.ChangeNickAsync(p.Name, "Fresh " + Names.Unique())).Status);
+    [Theory]
+    [StoreCases(StoreProvider.Sqlite, nameof(BanKinds))]
+    [StoreCases(StoreProvider.PostgreSql, nameof(BanKinds))]
+    public async Task The_service_refuses_a_banned_player_everywhere_with_the_ban_reply(StoreProvider store, string kind)
+    {
+        var service = await fixture.GetAsync(store, false);
+        var device = "Device-" + Guid.NewGuid().ToString("N");
+        var home = new TestClient(service, TestService.NewAddress()) { Device = device };
+        var p = await service.NewPlayerAsync(remember: true, from: home);
+        var banId = await service.Store.Bans.AddAsync(kind switch
+        {
+            "account" => Ban(accountId: p.Id),
+            "name" => Ban(name: p.Name.ToUpperInvariant()),
+            "address" => Ban(ip: home.FromAddress!),
+            _ => Ban(device: device.ToUpperInvariant()),
+        });
+        var again = new TestClient(service, home.FromAddress) { Device = device };
+
+        var replies = new Dictionary<string, Reply>
+        {
+            ["sign-in"] = await again.SignInAsync(p.Name, p.Password),
+            ["remember-me"] = await again.SignInAsync(p.Name, p.SignIn["remember_token"]),
+            ["coins"] = await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1000, 0, 1),
+            ["value"] = await p.Client.SaveValueAsync(p.Id, p.Name, "score", "99999"),
+            ["nick"] = await p.Client.ChangeNickAsync(p.Name, "Fresh " + Names.Unique()),
+            ["password"] = await p.Client.ChangePasswordAsync(p.Id, p.Password, "other pass"),
+        };
+        // The reset-key request names no device; the signed-in device's ban holds through its session.
+        if (kind != "device") replies["reset key"] = await again.RequestResetKeyAsync(p.Name, p.Email);
+        foreach (var (what, reply) in replies)
+        {
+            Assert.True(reply.Status == HttpStatusCode.Accepted, $"{kind} ban, {what}: {reply}");
+            Assert.Equal("cheating", JsonSerializer.Deserialize<Dictionary<string, string>>(reply.Raw)!["reason"]);
+        }
+        // Deletion reads 202 as done, so a banned player's deletion is refused as not allowed.
         Assert.Equal(HttpStatusCode.MethodNotAllowed, (await p.Client.DeleteAccountAsync(p.Id, p.Name)).Status);
         Assert.True((await p.Client.SignOutAsync(p.Id)).IsSuccess);
 
         await service.Store.Bans.RemoveAsync(banId);
-        var again = service.NewClient();
         Assert.True((await again.SignInAsync(p.Name, p.Password)).IsSuccess);
         Assert.Equal("1100", (await again.UpdateCoinsAsync(p.Id, p.Name, 1000, 0, 1)).Text);
+    }
+
+    [Theory, OnSqlite(EncryptionModes.Off), OnPostgres(EncryptionModes.Off)]
+    public async Task A_banned_address_registers_no_new_account(StoreProvider store, bool encrypted)
+    {
+        var service = await fixture.GetAsync(store, encrypted);
+        var client = service.NewClient(TestService.NewAddress());
+        await service.Store.Bans.AddAsync(Ban(ip: client.FromAddress!));
+        var name = Names.Unique();
+
+        Assert.Equal(HttpStatusCode.Accepted, (await client.RegisterAsync(name, "N" + name, "pw", Names.Email(name))).Status);
+        Assert.Null(await service.Store.Accounts.FindByNameAsync(name));
     }
 
     [Fact]

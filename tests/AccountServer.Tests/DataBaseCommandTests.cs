@@ -137,6 +137,12 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
         Assert.Equal(HttpStatusCode.Conflict, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, json)).Status);
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, "{\"coins\":\"lots\"}")).Status);
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, "not json")).Status);
+        // The same receipt with spaces around it, and a purchase without any receipt, credit nothing.
+        var padded = json.Replace(receipt, " " + receipt + " ", StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.Conflict, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, padded)).Status);
+        var noReceipt = json.Replace(receipt, "", StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, noReceipt)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, noReceipt)).Status);
         Assert.Equal("100&500", (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["coins"]);
     }
 

@@ -1,5 +1,9 @@
 using System.Net;
+using Account.Protocol;
 using AccountServer.Hosting;
+using AccountServer.Settings;
+using AccountServer.Tests.Infrastructure;
+using Microsoft.Extensions.Logging;
 
 namespace AccountServer.Tests;
 
@@ -47,5 +51,55 @@ public sealed class HostingTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    public static TheoryData<string, string, string[]> Starts => new()
+    {
+        { "http://127.0.0.1:0", "a secret of our own", [] },
+        { "http://127.0.0.1:0", WireDefaults.SecretKey, ["The secret key is the default one"] },
+        { "http://0.0.0.0:0", "a secret of our own", ["is plain HTTP on a network address"] },
+    };
+
+    [Theory, MemberData(nameof(Starts))]
+    public async Task The_service_warns_at_start_of_the_default_secret_and_of_plain_HTTP_beyond_loopback(
+        string urls, string secret, string[] warnings)
+    {
+        var folder = Directory.CreateTempSubdirectory("account-warnings-").FullName;
+        var logs = new LogCollector();
+        try
+        {
+            await using var service = await AccountServiceHost.StartAsync(new AccountServiceOptions
+            {
+                Urls = urls,
+                Configure = settings =>
+                {
+                    settings.SecretKey = secret;
+                    settings.Database = new DatabaseSettings { ConnectionString = $"Data Source={folder}/a.db" };
+                },
+                ConfigureLogging = logging => logging.ClearProviders().AddProvider(logs),
+            });
+            var logged = logs.Lines.Where(line => line.StartsWith("Warning", StringComparison.Ordinal)).ToList();
+            Assert.Equal(warnings.Length, logged.Count);
+            Assert.All(warnings, warning => Assert.Contains(logged, line => line.Contains(warning, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task The_database_and_the_mails_are_readable_by_the_owner_only()
+    {
+        await using var service = await TestService.StartAsync(StoreProvider.Sqlite, false);
+        var p = await service.NewPlayerAsync();
+        await p.Client.RequestResetKeyAsync(p.Name, p.Email);
+
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var files = Directory.GetFiles(service.Running.OutboxFolder).Append(Path.Combine(service.Folder, "accounts.db"))
+            .Concat(Directory.GetFiles(service.Folder, "accounts.db-*"));
+        Assert.All(files, file => Assert.Equal(ownerOnly, File.GetUnixFileMode(file)));
+        Assert.Equal(ownerOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(service.Running.OutboxFolder));
     }
 }

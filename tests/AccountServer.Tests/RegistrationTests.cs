@@ -53,6 +53,42 @@ public sealed class RegistrationTests(ServiceFixture fixture) : IClassFixture<Se
         Assert.False(player.SignIn.ContainsKey("remember_token"));
     }
 
+    public static TheoryData<string, string> SentNames => new()
+    {
+        { "trailing line feed", "{0}\n" },
+        { "spaces around", "  {0}  " },
+    };
+
+    [Theory]
+    [StoreCases(StoreProvider.Sqlite, nameof(SentNames))]
+    [StoreCases(StoreProvider.PostgreSql, nameof(SentNames))]
+    public async Task Names_are_stored_without_what_surrounds_them(StoreProvider store, string why, string shape)
+    {
+        var service = await fixture.GetAsync(store, false);
+        var name = Names.Unique();
+        var nick = "N" + name;
+        var client = service.NewClient();
+
+        var sent = string.Format(System.Globalization.CultureInfo.InvariantCulture, shape, name);
+        var nickSent = string.Format(System.Globalization.CultureInfo.InvariantCulture, shape, nick);
+        Assert.Equal("success", (await client.RegisterAsync(sent, nickSent, "pw", Names.Email(name))).Raw);
+        await service.VerifyAsync(Names.Email(name));
+
+        var stored = await service.Store.Accounts.FindByNameAsync(name);
+        Assert.Equal((name, nick), (stored?.Name, stored?.Nick));
+        var lines = (await service.NewClient().SignInAsync(name, "pw")).Lines;
+        Assert.True((name, nick) == (lines["name"], lines["nick"]), why);
+    }
+
+    [Fact]
+    public async Task Blank_names_are_refused()
+    {
+        var service = await fixture.GetAsync(StoreProvider.Sqlite, false);
+        var fresh = Names.Unique();
+        Assert.Equal(HttpStatusCode.BadRequest, (await service.NewClient().RegisterAsync("     ", "N" + fresh, "pw", Names.Email(fresh))).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await service.NewClient().RegisterAsync(fresh, " \n ", "pw", Names.Email(fresh))).Status);
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task Taken_names_nicks_and_addresses_and_bad_addresses_get_their_codes(StoreProvider store, bool encrypted)
     {

@@ -91,6 +91,23 @@ public sealed class SignInTests(ServiceFixture fixture) : IClassFixture<ServiceF
         Assert.Equal(HttpStatusCode.Unauthorized, reply.Status);
     }
 
+    [Theory, OnSqlite, OnPostgres]
+    public async Task A_sign_in_cannot_take_over_a_session_id_another_account_is_signed_in_with(StoreProvider store, bool encrypted)
+    {
+        var service = await fixture.GetAsync(store, encrypted);
+        var owner = await service.NewPlayerAsync();
+        var other = await service.NewPlayerAsync();
+        var thief = new TestClient(service, sessionId: owner.Client.SessionId);
+
+        var taken = await thief.SignInAsync(other.Name, other.Password);
+
+        Assert.Equal(HttpStatusCode.Conflict, taken.Status);
+        Assert.Equal(ReplyMarkers.SessionTaken, taken.Raw);
+        Assert.Equal("101", (await owner.Client.UpdateCoinsAsync(owner.Id, owner.Name, 1, 0, 1)).Text);
+        Assert.True((await owner.Client.SignInAsync(owner.Name, owner.Password)).IsSuccess);
+        Assert.True((await service.NewClient().SignInAsync(other.Name, other.Password)).IsSuccess);
+    }
+
     [Fact]
     public async Task Failed_sign_ins_are_limited_per_name_and_per_address()
     {

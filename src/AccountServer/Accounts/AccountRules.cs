@@ -70,21 +70,24 @@ public sealed partial class AccountRules(LimitSettings limits)
             ? value
             : throw AccountRequest.Refuse($"Field '{field}' must be a whole number from 0 to {int.MaxValue}.");
 
+    // Names are stored without the spaces around them, as they are looked up; a blank name is no name.
     private string NameLike(string field, string value, int minLength)
     {
-        if (value.Length < minLength || value.Length > limits.MaxNameLength)
+        var name = value.Trim();
+        if (name.Length < minLength || name.Length > limits.MaxNameLength)
         {
             throw AccountRequest.Refuse($"Field '{field}' must be {minLength} to {limits.MaxNameLength} characters long.");
         }
-        return NamePattern().IsMatch(value)
-            ? value
+        return NamePattern().IsMatch(name)
+            ? name
             : throw AccountRequest.Refuse($"Field '{field}' may hold only letters, digits, '_' and spaces.");
     }
 
-    [GeneratedRegex("^[a-zA-Z0-9_ ]+$")]
+    // \z, not $: "$" also matches before a final line feed, which would cut the sign-in reply's lines.
+    [GeneratedRegex(@"^[a-zA-Z0-9_ ]+\z")]
     private static partial Regex NamePattern();
 
-    [GeneratedRegex(@"^[-!#$%&'*+/0-9=?A-Z^_a-z{|}~](\.?[-!#$%&'*+/0-9=?A-Z^_a-z{|}~])*@[a-zA-Z](-?[a-zA-Z0-9])*(\.[a-zA-Z](-?[a-zA-Z0-9])*)+$",
+    [GeneratedRegex(@"^[-!#$%&'*+/0-9=?A-Z^_a-z{|}~](\.?[-!#$%&'*+/0-9=?A-Z^_a-z{|}~])*@[a-zA-Z](-?[a-zA-Z0-9])*(\.[a-zA-Z](-?[a-zA-Z0-9])*)+\z",
         RegexOptions.None, matchTimeoutMilliseconds: 200)]
     private static partial Regex EmailPattern();
 }

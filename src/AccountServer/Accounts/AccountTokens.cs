@@ -28,6 +28,10 @@ public sealed class AccountTokens(IAccountStore store, SecuritySettings settings
     public Task<long?> ConsumeAsync(string token, TokenPurpose purpose) =>
         store.Tokens.ConsumeAsync(IssuedTokens.Hash(token), purpose, time.GetUtcNow());
 
+    /// <summary>Whether <paramref name="token"/> is a live single-use token of the account; only then is it used up.</summary>
+    public Task<bool> ConsumeAsync(string token, TokenPurpose purpose, long accountId) =>
+        store.Tokens.ConsumeForAsync(IssuedTokens.Hash(token), purpose, accountId, time.GetUtcNow());
+
     /// <summary>Whether <paramref name="candidate"/> is a live remember-me token of the account.</summary>
     public async Task<bool> IsRememberMeAsync(string candidate, long accountId) =>
         candidate.StartsWith(IssuedTokens.RememberPrefix, StringComparison.Ordinal) &&

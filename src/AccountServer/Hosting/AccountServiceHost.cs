@@ -43,6 +43,7 @@ public static class AccountServiceHost
         {
             await store.MigrateAsync(cancellation);
             builder.Services.AddAccountService(settings, store);
+            options.ConfigureServices?.Invoke(builder.Services);
             var app = builder.Build();
             app.MapScripts();
             VerificationEndpoint.Map(app);
@@ -75,12 +76,13 @@ public static class AccountServiceHost
 
     private static RunningAccountService Started(WebApplication app, AccountSettings settings)
     {
-        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
-            .Addresses.First().TrimEnd('/');
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        var bound = addresses.First().TrimEnd('/');
         app.Services.GetRequiredService<PublicAddress>().SetBound(bound);
         var outbox = app.Services.GetRequiredService<IMailSender>() is OutboxMailSender o ? o.Folder : "";
         app.Logger.LogInformation("Account service on {Address} ({Provider}), mail {Delivery}{Outbox}",
             bound, settings.Database.Provider, settings.Mail.Delivery, outbox.Length > 0 ? " to " + outbox : "");
+        StartupWarnings.Log(app.Logger, settings, addresses);
         return new RunningAccountService(app, bound + "/", settings, outbox);
     }
 }

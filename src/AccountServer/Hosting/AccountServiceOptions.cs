@@ -17,6 +17,9 @@ public sealed class AccountServiceOptions
     /// <summary>Last word on the settings, after every configuration source (the embedding program's own choices).</summary>
     public Action<AccountSettings>? Configure { get; init; }
 
+    /// <summary>Last word on the service's objects, after its own registrations (a test's clock or instruments).</summary>
+    public Action<IServiceCollection>? ConfigureServices { get; init; }
+
     /// <summary>Extra logging setup, e.g. quieter output in tests.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 

@@ -20,7 +20,7 @@ internal static class ServiceRegistration
         services.AddSingleton(TimeProvider.System);
 
         services.AddSingleton<CpuWorkGate>();
-        services.AddSingleton<PasswordHasher>();
+        services.AddSingleton<IPasswordHasher, PasswordHasher>();
         services.AddSingleton<SessionKeyStore>();
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<CostlyRequestLimiter>();

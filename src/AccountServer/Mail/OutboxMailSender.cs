@@ -1,3 +1,4 @@
+using AccountServer.Storage;
 using MimeKit;
 
 namespace AccountServer.Mail;
@@ -11,9 +12,10 @@ public sealed class OutboxMailSender(string folder, TimeProvider time, ILogger<O
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            OwnerOnlyFiles.CreateFolder(Folder);
             var path = Path.Combine(Folder, $"{time.GetUtcNow():yyyyMMdd-HHmmss-fff}-{Guid.NewGuid():N}.eml");
-            await message.WriteToAsync(path);
+            // Mails hold reset keys and verification links: owner-only, like the database.
+            await using (var file = OwnerOnlyFiles.Create(path)) await message.WriteToAsync(file);
             log.LogInformation("Mail to {Recipient} written to {Path}", message.To, path);
             return true;
         }

@@ -1,3 +1,4 @@
+using Account.Protocol;
 using AccountServer.Scripts.BanList;
 using AccountServer.Storage;
 
@@ -16,5 +17,12 @@ public sealed class BanGuard(IAccountStore store)
     {
         var ban = await store.Bans.FindAsync(new BanQuery(accountId, name, [request.ClientIp, reportedIp.Trim()], device));
         if (ban is not null) throw new RequestRefusedException(status, BanReplies.Json(ban));
+    }
+
+    /// <summary>The device a client names, or empty for its "none" (its ban method does not use devices).</summary>
+    public static string Device(string? sent)
+    {
+        var device = (sent ?? "").Trim();
+        return device.Equals(WireValues.None, StringComparison.OrdinalIgnoreCase) ? "" : device;
     }
 }

@@ -26,8 +26,7 @@ public sealed class FieldDecoder(AccountSettings settings, SessionKeyStore keys)
             var pair = sessionId is null ? null : keys.Find(sessionId.Value);
             if (pair is null)
             {
-                throw new RequestRefusedException(
-                    StatusCodes.Status400BadRequest, "No key exchange for this session: request a key first.");
+                throw new RequestRefusedException(StatusCodes.Status400BadRequest, ReplyMarkers.NoKeyExchange);
             }
             return RsaFieldCipher.Decrypt(base64, pair.Key);
         }

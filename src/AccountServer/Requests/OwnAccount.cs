@@ -21,6 +21,7 @@ public sealed class OwnAccount(SessionGuard guard, RequestHash hash)
     }
 
     /// <summary>Commands started with the account id: <c>hash</c> of the id, then <c>id</c>.</summary>
-    public async Task<AccountRecord> FromIdEnvelopeAsync(AccountRequest request, int mismatchStatus = StatusCodes.Status403Forbidden) =>
-        await guard.RequireAccountAsync(request, hash.RequireHashedId(request), mismatchStatus);
+    public async Task<AccountRecord> FromIdEnvelopeAsync(
+        AccountRequest request, int mismatchStatus = StatusCodes.Status403Forbidden, int bannedStatus = StatusCodes.Status202Accepted) =>
+        await guard.RequireAccountAsync(request, hash.RequireHashedId(request), mismatchStatus, bannedStatus);
 }

@@ -3,7 +3,7 @@ using AccountServer.Settings;
 namespace AccountServer.Security;
 
 /// <summary>Salted BCrypt hashes; the enhanced form pre-hashes, so passwords past 72 bytes still count in full.</summary>
-public sealed class PasswordHasher(SecuritySettings settings, CpuWorkGate gate)
+public sealed class PasswordHasher(SecuritySettings settings, CpuWorkGate gate) : IPasswordHasher
 {
     private readonly Lazy<string> decoy = new(() => BCrypt.Net.BCrypt.EnhancedHashPassword("decoy", settings.BcryptWorkFactor));
 
@@ -13,7 +13,6 @@ public sealed class PasswordHasher(SecuritySettings settings, CpuWorkGate gate)
     public Task<bool> VerifyAsync(string password, string passwordHash) =>
         gate.RunAsync(() => Verify(password, passwordHash));
 
-    /// <summary>Spends the time of a real check, so a missing account answers as slowly as a wrong password.</summary>
     public Task SpendDecoyCheckAsync(string password) => gate.RunAsync(() => Verify(password, decoy.Value));
 
     private static bool Verify(string password, string passwordHash)

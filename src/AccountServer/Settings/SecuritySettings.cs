@@ -20,6 +20,9 @@ public sealed class SecuritySettings
 
     public TimeSpan RememberTokenLifetime { get; set; } = TimeSpan.FromDays(30);
 
+    /// <summary>How long an address the account signed in from counts as the owner's own for the sign-in limit.</summary>
+    public TimeSpan KnownAddressLifetime { get; set; } = TimeSpan.FromDays(90);
+
     /// <summary>How long a request waits for a free core to hash a password before it is turned away.</summary>
     public TimeSpan HashQueueTimeout { get; set; } = TimeSpan.FromSeconds(15);
 }

@@ -29,6 +29,12 @@ public interface IAccounts
 
     Task SetIpAsync(long id, string ip);
 
+    /// <summary>Notes a sign-in from <paramref name="ip"/> and forgets the account's addresses last used before <paramref name="forgetBefore"/>.</summary>
+    Task RememberSignInAddressAsync(long id, string ip, DateTimeOffset now, DateTimeOffset forgetBefore);
+
+    /// <summary>Whether the account signed in from <paramref name="ip"/> at or after <paramref name="since"/>.</summary>
+    Task<bool> HasSignedInFromAsync(long id, string ip, DateTimeOffset since);
+
     /// <summary>Removes the account with its coins, purchases, sessions and tokens.</summary>
     Task<bool> DeleteAsync(long id);
 }

@@ -8,6 +8,9 @@ public interface ITokens
     /// <summary>The token's account when it is live; the token is used up either way.</summary>
     Task<long?> ConsumeAsync(string tokenHash, TokenPurpose purpose, DateTimeOffset now);
 
+    /// <summary>Whether the token is a live one of the account; it is used up only when it belongs to the account.</summary>
+    Task<bool> ConsumeForAsync(string tokenHash, TokenPurpose purpose, long accountId, DateTimeOffset now);
+
     /// <summary>The token's account when it is live; the token stays.</summary>
     Task<long?> FindAsync(string tokenHash, TokenPurpose purpose, DateTimeOffset now);
 

@@ -271,13 +271,14 @@ public class zt_DataBase : zt_NimboProBase
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.LongCommand, DBCommands.ADMIN_CHANGE_USER_STATUS_BY_ID);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Data, roleId.RoleId);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Hash, zt_DataBaseUtils.CreateSecretHash(userText));
+        // A failed request answers the caller too: the service may not offer staff operations at all.
         store.WebRequest.POST(store.GetURL(zt_NimboProDataBase.URLType.Admin), form, result =>
         {
             if (result.resultState == NimboResult.Status.Success) onResult?.Invoke(true);
-            else if (result.isError) result.PrintError();
             else
             {
-                result.Print(true);
+                if (result.isError) result.PrintError();
+                else result.Print(true);
                 onResult?.Invoke(false);
             }
         });

@@ -18,6 +18,7 @@ public static partial class zt_DataBaseUtils
         "ABCDEFGHIJKLMNOPQRSTUVWXYZ" + "0123456789" + "abcdefghlmnopqrustowuvwxyz";
 
     private static string SHA256_SECRET_KEY = "";
+    private static long? _renewedSessionId;
 
     /// <summary>Clears the cached server field key, so a changed secret takes effect.</summary>
     public static void Init() => SHA256_SECRET_KEY = "";
@@ -38,7 +39,7 @@ public static partial class zt_DataBaseUtils
     /// RSA for short values, "seae#" and the long-field cipher for values RSA cannot carry.
     /// </summary>
     public static void AddSecureField(RequestForm wf, string key, string value) =>
-        wf.AddField(key, SecureValue(value));
+        wf.AddSecureField(key, value, SecureValue(value));
 
     public static void AddSecureField(RequestForm wf, string key, int value) =>
         AddSecureField(wf, key, value.ToString(CultureInfo.InvariantCulture));
@@ -61,8 +62,14 @@ public static partial class zt_DataBaseUtils
         return LongFieldCipher.Encrypt(plaintext, SHA256_SECRET_KEY);
     }
 
-    /// <summary>The client session identifier in decimal: the engine's random per-run identifier.</summary>
-    public static string GetSessionID => ReplyCipher.KeyText(Device.SessionId);
+    /// <summary>
+    /// The client session identifier in decimal: the engine's random per-run identifier, until the service refuses
+    /// it as taken by another account and <see cref="RenewSessionId"/> draws a new one.
+    /// </summary>
+    public static string GetSessionID => ReplyCipher.KeyText(_renewedSessionId ?? Device.SessionId);
+
+    /// <summary>Draws a new random session identifier for the rest of the run.</summary>
+    public static void RenewSessionId() => _renewedSessionId = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(sizeof(long)));
 
     /// <summary><paramref name="length"/> characters drawn uniformly from the key alphabet by a secure random source.</summary>
     public static string GenerateKey(int length) =>
@@ -159,6 +166,9 @@ public static partial class zt_DataBaseUtils
 
     public static bool IsEnumFlagPresent<T>(T value, T lookingForFlag) where T : struct, Enum => value.HasFlag(lookingForFlag);
 
+    /// <summary>The device the ban checks name: its identifier when the ban method uses devices, else "none".</summary>
+    public static string BanDeviceField => zt_NimboProDataBase.UseDeviceId() ? DeviceIdentifier : WireValues.None;
+
     private static string SecretKey =>
         zt_NimboProDataBase.Instance?.SecretKey
         ?? throw new InvalidOperationException($"The configuration \"{zt_NimboProDataBase.ObjectName}\" is not loaded.");
@@ -172,6 +182,9 @@ public static partial class zt_DataBaseUtils
         if (hashParamenter == FormHashParm.Name) AddSecureField(form, FormFieldNames.Name, userValue);
         AddSecureField(form, FormFieldNames.Hash, CreateSecretHash(userValue));
     }
+
+    /// <summary>The form again for a repeated request, under the session identifier and server key as they are now.</summary>
+    public static RequestForm Renew(RequestForm form) => form.Renewed(GetSessionID, SecureValue);
 
     private static string SecureValue(string value)
     {

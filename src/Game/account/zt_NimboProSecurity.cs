@@ -26,15 +26,20 @@ public class zt_NimboProSecurity : zt_NimboProBase
     public void RequestRSAPublicKey(Action<string>? callback) => RequestRSAPublicKey(callback, null);
 
     /// <summary>As <see cref="RequestRSAPublicKey(Action{string})"/>; <paramref name="onFailure"/> hears of a transport failure.</summary>
-    public void RequestRSAPublicKey(Action<string>? callback, Action<NimboResult>? onFailure)
+    public void RequestRSAPublicKey(Action<string>? callback, Action<NimboResult>? onFailure) =>
+        Exchange(WebRequest, callback, onFailure);
+
+    /// <summary>The exchange through any runner: also how a request repeats itself after the service lost its key.</summary>
+    public static void Exchange(zt_NimboWebRequest runner, Action<string>? callback, Action<NimboResult>? onFailure)
     {
-        var form = CreateForm(false, false);
-        form.AddField(FormFieldNames.KeyGen, "1");
+        var form = zt_DataBaseUtils.CreateRequestForm(false, false);
+        form.AddField(FormFieldNames.KeyGen, WireValues.On);
         form.AddField(FormFieldNames.KeyExchangeSessionId, zt_DataBaseUtils.GetSessionID);
-        WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.Security), form, result => OnKeyReceived(result, callback, onFailure));
+        runner.POST(zt_NimboProDataBase.GetURL(zt_NimboProDataBase.URLType.Security), form,
+            result => OnKeyReceived(result, callback, onFailure));
     }
 
-    private void OnKeyReceived(NimboResult result, Action<string>? callback, Action<NimboResult>? onFailure)
+    private static void OnKeyReceived(NimboResult result, Action<string>? callback, Action<NimboResult>? onFailure)
     {
         if (result.isError)
         {
@@ -42,9 +47,9 @@ public class zt_NimboProSecurity : zt_NimboProBase
             onFailure?.Invoke(result);
             return;
         }
-        if (NimboSettings?.FullLogs == true) result.Print(false);
+        if (zt_NimboProDataBase.Instance?.FullLogs == true) result.Print(false);
         var key = result.Text.Trim();
-        var store = DataBase;
+        var store = zt_DataBase.Instance;
         if (store != null) store.RSAPublicKey = key;
         else Log.Warning("The server key arrived before the session store exists; it was not kept.");
         callback?.Invoke(key);

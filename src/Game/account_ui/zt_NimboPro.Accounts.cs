@@ -5,6 +5,8 @@ namespace KVAR.Nimbo;
 
 public partial class zt_NimboPro
 {
+    private const int TooManyAttemptsStatus = 429;
+
     /// <summary>Registers a new account.</summary>
     public void SinUp(string user, string nick, string pass, string email)
     {
@@ -146,11 +148,15 @@ public partial class zt_NimboPro
         EndAccountRequest();
     }
 
-    // Besides the log, the player learns that the request did not get through.
+    // Besides the log, the player learns that the request did not get through; after too many failed attempts the
+    // service's own text says how long to wait.
     private void ShowTransportFailure(NimboResult result) =>
-        SetLogText(result.HTTPCode == 0
-            ? "Can't reach the account service, please try again."
-            : $"The account service refused the request ({result.HTTPCode}), please try again.");
+        SetLogText(result.HTTPCode switch
+        {
+            0 => "Can't reach the account service, please try again.",
+            TooManyAttemptsStatus when result.Text.Length > 0 => result.Text,
+            _ => $"The account service refused the request ({result.HTTPCode}), please try again.",
+        });
 
     // The reply as the player's client can read it: decrypted when the service encrypted it.
     private static bool IsSuccess(NimboResult result) =>

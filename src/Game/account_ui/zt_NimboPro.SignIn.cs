@@ -98,6 +98,8 @@ public partial class zt_NimboPro
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Name, user);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Password, secret);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.AppAuth, provider);
+        // The service refuses a banned device at sign-in too, so it needs to know the device.
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.DeviceId, zt_DataBaseUtils.BanDeviceField);
         if (WantsRememberedSession) zt_DataBaseUtils.AddSecureField(form, RememberMe.RequestField, WireValues.On);
         return form;
     }
@@ -117,6 +119,7 @@ public partial class zt_NimboPro
             }
             else if (!restoringSession) OnWrongCredentials();
         }
+        else if (Ban != null && Ban.ShowIfBanned(result)) restoringSession = false;
         else if (ParseLoginData(result.RawTextReadable) && TryBuildUserData(AuthenticationType.Nimbo, out var info))
         {
             // A restored session signs in with its token, which the profile must not take for the password.
@@ -138,7 +141,8 @@ public partial class zt_NimboPro
 
     private void OnProviderSignInReply(NimboResult result, CustomAuthCredentials credentials)
     {
-        if (!result.isError)
+        if (Ban != null && Ban.ShowIfBanned(result)) restoringSession = false;
+        else if (!result.isError)
         {
             if (ParseLoginData(result.RawTextReadable) && TryBuildUserData(credentials.authenticationType, out var info))
                 OnAuthenticated(credentials, info);

@@ -42,7 +42,7 @@ public class zt_BanSystem : zt_NimboProBase
         var form = new RequestForm();
         form.AddField(FormFieldNames.ShortCommand, DBCommands.BANLIST_EXIST_IP);
         form.AddField(FormFieldNames.Ip, ip);
-        form.AddField(FormFieldNames.DeviceId, DeviceField());
+        form.AddField(FormFieldNames.DeviceId, zt_DataBaseUtils.BanDeviceField);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.BanList), form, result =>
         {
             if (!IsBanned(result, out var ban) || !ShowBan(ban)) callback();
@@ -61,7 +61,7 @@ public class zt_BanSystem : zt_NimboProBase
         form.AddField(FormFieldNames.ShortCommand, DBCommands.BANLIST_EXIST_ACCOUNT);
         form.AddField(FormFieldNames.Name, account.LoginName);
         form.AddField(FormFieldNames.Ip, account.IP);
-        form.AddField(FormFieldNames.DeviceId, DeviceField());
+        form.AddField(FormFieldNames.DeviceId, zt_DataBaseUtils.BanDeviceField);
         WebRequest.POST(GetURL(zt_NimboProDataBase.URLType.BanList), form, result =>
         {
             if (!IsBanned(result, out var ban))
@@ -76,9 +76,20 @@ public class zt_BanSystem : zt_NimboProBase
         });
     }
 
-    private static string DeviceField() => zt_NimboProDataBase.UseDeviceId() ? zt_DataBaseUtils.DeviceIdentifier : WireValues.None;
-
     // True for a ban reply; the record is null when the reply's body is not one.
+    /// <summary>
+    /// Shows the banned screen when <paramref name="result"/> is the service's ban reply (a sign-in of a banned
+    /// account, name, address or device); false for any other reply.
+    /// </summary>
+    public bool ShowIfBanned(NimboResult result)
+    {
+        if (result.isError || result.HTTPCode != BannedStatus) return false;
+        IsBanned(result, out var ban);
+        ShowBan(ban);
+        DataBase?.SignOut();
+        return true;
+    }
+
     private static bool IsBanned(NimboResult result, out BanUserInfo? ban)
     {
         ban = null;

@@ -24,8 +24,9 @@ public static class ClientOperations
     public static Task<Reply> SignInAsync(this TestClient c, string name, string password, bool remember = false) =>
         remember
             ? c.PostAsync("zt_Login", c.SidField, S("name", name), S("password", password), S("appAuth", "nimbo"),
-                S(RememberMe.RequestField, "1"))
-            : c.PostAsync("zt_Login", c.SidField, S("name", name), S("password", password), S("appAuth", "nimbo"));
+                S("deviceId", c.Device), S(RememberMe.RequestField, "1"))
+            : c.PostAsync("zt_Login", c.SidField, S("name", name), S("password", password), S("appAuth", "nimbo"),
+                S("deviceId", c.Device));
 
     public static Task<Reply> SaveValueAsync(this TestClient c, long id, string name, string key, string value, bool clearData = false) =>
         c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("typ", CommandCodes.DataBase.UpdateValue), S("id", id),
@@ -94,12 +95,12 @@ public static class ClientOperations
         c.PostAsync("zt_BanList", C("typ", "4"), C("name", name), C("ip", ip), C("deviceId", deviceId));
 
     /// <summary>Registers, opens the mailed link and signs in.</summary>
-    public static async Task<Player> NewPlayerAsync(this TestService service, bool remember = false)
+    public static async Task<Player> NewPlayerAsync(this TestService service, bool remember = false, TestClient? from = null)
     {
         var name = Names.Unique();
         var nick = "N" + name;
         var email = Names.Email(name);
-        var client = service.NewClient();
+        var client = from ?? service.NewClient();
         Assert.True((await client.RegisterAsync(name, nick, Password, email)).IsSuccess);
         await service.VerifyAsync(email);
         var signIn = await client.SignInAsync(name, Password, remember);

@@ -7,11 +7,18 @@ namespace AccountServer.Tests.Infrastructure;
 /// One run of a game client: its own session identifier, the server key once exchanged, and the envelope and
 /// ciphers exactly as the game sends them.
 /// </summary>
-public sealed class TestClient(TestService service)
+public sealed class TestClient(TestService service, string? fromAddress = null, long? sessionId = null)
 {
+    private readonly HttpClient http = service.HttpFrom(fromAddress);
     private string publicKey = "";
 
-    public long SessionId { get; } = RandomNumberGenerator.GetInt32(1, int.MaxValue) * (long)int.MaxValue;
+    public long SessionId { get; } = sessionId ?? RandomNumberGenerator.GetInt32(1, int.MaxValue) * (long)int.MaxValue;
+
+    /// <summary>The address this client connects from; none for the default loopback address.</summary>
+    public string? FromAddress => fromAddress;
+
+    /// <summary>The device identifier the client names in its sign-in and ban checks ("none": its ban method uses none).</summary>
+    public string Device { get; init; } = "none";
 
     public string Sid => ReplyCipher.KeyText(SessionId);
 
@@ -19,7 +26,7 @@ public sealed class TestClient(TestService service)
 
     public async Task<Reply> GetAsync(string script)
     {
-        using var response = await service.Http.GetAsync(script + ".php");
+        using var response = await http.GetAsync(script + ".php");
         return await ReadAsync(response);
     }
 
@@ -32,7 +39,7 @@ public sealed class TestClient(TestService service)
 
     public async Task<Reply> PostRawAsync(string script, HttpContent content)
     {
-        using var response = await service.Http.PostAsync(script + ".php", content);
+        using var response = await http.PostAsync(script + ".php", content);
         return await ReadAsync(response);
     }
 

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using AccountServer.Hosting;
 using AccountServer.Settings;
 using AccountServer.Storage;
@@ -31,6 +34,30 @@ public sealed class TestService : IAsyncDisposable
 
     public HttpClient Http { get; }
 
+    /// <summary>A client whose connections start from <paramref name="address"/> (any 127.x.y.z reaches the service).</summary>
+    public HttpClient HttpFrom(string? address) => address is null ? Http : fromAddresses.GetOrAdd(address, local =>
+        new HttpClient(new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(IPAddress.Parse(local), 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        })
+        { BaseAddress = Http.BaseAddress, Timeout = Http.Timeout });
+
+    private readonly ConcurrentDictionary<string, HttpClient> fromAddresses = new();
+
     public Outbox Outbox { get; }
 
     public LogCollector Logs { get; }
@@ -41,7 +68,8 @@ public sealed class TestService : IAsyncDisposable
     public string Folder => folder;
 
     public static async Task<TestService> StartAsync(
-        StoreProvider store, bool encrypted, Action<AccountSettings>? adjust = null, string? reuseFolder = null)
+        StoreProvider store, bool encrypted, Action<AccountSettings>? adjust = null, string? reuseFolder = null,
+        Action<IServiceCollection>? services = null)
     {
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("account-tests-").FullName;
         var schema = store == StoreProvider.PostgreSql ? PostgresServer.NewSchema() : null;
@@ -53,6 +81,7 @@ public sealed class TestService : IAsyncDisposable
                 Defaults(settings, store, encrypted, folder, schema);
                 adjust?.Invoke(settings);
             },
+            ConfigureServices = services,
             ConfigureLogging = logging =>
             {
                 logging.ClearProviders();
@@ -62,11 +91,22 @@ public sealed class TestService : IAsyncDisposable
         return new TestService(running, folder, schema, logs, encrypted);
     }
 
-    public TestClient NewClient() => new(this);
+    /// <summary>A new run of the game; <paramref name="fromAddress"/> picks the loopback address it connects from.</summary>
+    public TestClient NewClient(string? fromAddress = null) => new(this, fromAddress);
+
+    /// <summary>A loopback address no other client of the test run connects from.</summary>
+    public static string NewAddress()
+    {
+        var n = Interlocked.Increment(ref addresses);
+        return $"127.{1 + n / 62500 % 250}.{n / 250 % 250}.{1 + n % 250}";
+    }
+
+    private static int addresses;
 
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
+        foreach (var http in fromAddresses.Values) http.Dispose();
         await Running.StopAsync();
         if (schema is not null) await PostgresServer.DropSchemaAsync(schema);
         try

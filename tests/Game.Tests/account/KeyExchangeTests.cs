@@ -39,7 +39,7 @@ public sealed class KeyExchangeTests : IDisposable
         Assert.Same(security, zt_NimboProSecurity.Instance);
         var request = _context.Server.Received[0];
         Assert.Equal("/zt_Security.php", request.Path);
-        Assert.Equal([new("keygen", "1"), new("session_id", Device.SessionId.ToString())], request.Form);
+        Assert.Equal([new("keygen", "1"), new("session_id", zt_DataBaseUtils.GetSessionID)], request.Form);
 
         var form = new RequestForm();
         zt_DataBaseUtils.AddSecureField(form, "short", new string('x', 243));

@@ -366,7 +366,7 @@ public sealed class SessionStoreTests : IDisposable
         store.UpdateUserCoins(1, 0, NimboCoinsOp.Add, () => done++);
         zt_DataBase.SetUserRole(7, 1, _ => done++);
         store.SignOut();
-        _context.WaitFor(() => done == 2 && _context.Server.Received.Count == 4, "the replies");
+        _context.WaitFor(() => done == 3 && _context.Server.Received.Count == 4, "the replies");
         _context.Settle();
 
         Assert.DoesNotContain(_context.LogLines, line => line.Text.Contains(password, StringComparison.Ordinal));

@@ -23,7 +23,7 @@ public sealed class WireFormatTests : IDisposable
         Assert.Equal(["name", "hash", "sid"], form.Fields.Select(field => field.Key));
         Assert.Equal("0", form.GetValue("name"));
         Assert.Equal("d61192ce2145ad6693718d30485708f6", form.GetValue("hash"));
-        Assert.Equal(Device.SessionId.ToString(), form.GetValue("sid"));
+        Assert.Equal(zt_DataBaseUtils.GetSessionID, form.GetValue("sid"));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace AccountServer.Scripts.Account;
 
 /// <summary>The signed-in player changes his password: <c>password</c> is the current one, <c>data</c> the new one.</summary>
 public sealed class ChangePasswordCommand(
-    OwnAccount own, PasswordHasher hasher, SignInThrottle throttle, AccountRules rules, Credentials credentials)
+    OwnAccount own, IPasswordHasher hasher, SignInThrottle throttle, AccountRules rules, Credentials credentials)
     : AccountCommand(CommandCodes.Account.ChangePassword)
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
@@ -15,12 +15,14 @@ public sealed class ChangePasswordCommand(
         var account = await own.FromIdEnvelopeAsync(request);
         var current = request.Text(FormFieldNames.Password);
         var next = rules.Password(FormFieldNames.Data, request.Text(FormFieldNames.Data));
-        throttle.EnsureAllowed(account.Name, request.ClientIp);
+        // The session proves a sign-in from this device, so only this address's counts apply.
+        using var attempt = throttle.Begin(account.Name, request.ClientIp, trusted: true);
         if (!await hasher.VerifyAsync(current, account.PasswordHash))
         {
-            throttle.RecordFailure(account.Name, request.ClientIp);
+            attempt.Failed();
             return AccountReply.Code(ReplyCodes.PasswordIncorrect);
         }
+        attempt.Succeeded();
         await credentials.ReplacePasswordAsync(account.Id, next, keepSession: request.SessionId);
         return AccountReply.Success();
     }

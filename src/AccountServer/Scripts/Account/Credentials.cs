@@ -5,7 +5,7 @@ using AccountServer.Storage;
 namespace AccountServer.Scripts.Account;
 
 /// <summary>Sets a new password and withdraws what the old one granted: remembered sign-ins and other sessions.</summary>
-public sealed class Credentials(IAccountStore store, PasswordHasher hasher, AccountTokens tokens)
+public sealed class Credentials(IAccountStore store, IPasswordHasher hasher, AccountTokens tokens)
 {
     public async Task ReplacePasswordAsync(long accountId, string newPassword, long? keepSession)
     {

@@ -13,7 +13,7 @@ namespace AccountServer.Scripts.Account;
 /// any password without reading the mail.
 /// </summary>
 public sealed class RequestResetKeyCommand(
-    IAccountStore store, RequestHash hash, CostlyRequestLimiter limiter, AccountTokens tokens, AccountMails mails)
+    IAccountStore store, RequestHash hash, CostlyRequestLimiter limiter, AccountTokens tokens, AccountMails mails, BanGuard bans)
     : AccountCommand(CommandCodes.Account.ChangePasswordVerification)
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
@@ -23,6 +23,7 @@ public sealed class RequestResetKeyCommand(
         hash.Require(request, name);
         limiter.Take(request.ClientIp);
         var account = await store.Accounts.FindByNameAsync(name);
+        await bans.EnsureNotBannedAsync(request, account?.Id, name);
         if (account is null || account.Email.Length == 0 || !account.Email.Equals(email, StringComparison.OrdinalIgnoreCase))
         {
             return AccountReply.Code(ReplyCodes.UserAndEmailNotFound);

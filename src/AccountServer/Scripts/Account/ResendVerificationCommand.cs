@@ -12,7 +12,8 @@ namespace AccountServer.Scripts.Account;
 /// account waits for one, 206 when the mail could not be sent.
 /// </summary>
 public sealed class ResendVerificationCommand(
-    IAccountStore store, RequestHash hash, CostlyRequestLimiter limiter, Verifications verifications, TimeProvider time)
+    IAccountStore store, RequestHash hash, CostlyRequestLimiter limiter, Verifications verifications, BanGuard bans,
+    TimeProvider time)
     : AccountCommand(CommandCodes.Account.ResendVerification)
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
@@ -20,6 +21,8 @@ public sealed class ResendVerificationCommand(
         await RequireHashAsync(request);
         var email = request.Text(FormFieldNames.Email).Trim();
         limiter.Take(request.ClientIp);
+        // 202 reads as "sent" here, so a banned address gets a plain refusal.
+        await bans.EnsureNotBannedAsync(request, null, "", status: StatusCodes.Status403Forbidden);
         var waiting = (await store.Accounts.FindByEmailAsync(email)).Where(account => !account.Verified).ToList();
         if (waiting.Count == 0) return AccountReply.Empty(StatusCodes.Status204NoContent);
         foreach (var account in waiting)

@@ -8,12 +8,12 @@ namespace AccountServer.Scripts.Account;
 
 /// <summary>
 /// Sets the new <c>password</c> of the account named by <c>id</c> when <c>data</c> is the live key the service
-/// mailed to it. A wrong key answers the code of a name and key that do not belong together, and counts
-/// as a failed sign-in, so keys cannot be guessed at speed.
+/// mailed to it. A wrong key answers the code of a name and key that do not belong together, and counts as a
+/// failed sign-in, so keys cannot be guessed at speed; a key tried under another name stays usable.
 /// </summary>
 public sealed class ResetPasswordCommand(
     IAccountStore store, RequestHash hash, SignInThrottle throttle, AccountRules rules, AccountTokens tokens,
-    Credentials credentials)
+    BanGuard bans, Credentials credentials)
     : AccountCommand(CommandCodes.Account.ChangePasswordWithoutVerification)
 {
     public override async Task<AccountReply> RunAsync(AccountRequest request)
@@ -22,18 +22,19 @@ public sealed class ResetPasswordCommand(
         var password = rules.Password(FormFieldNames.Password, request.Text(FormFieldNames.Password));
         var key = request.Text(FormFieldNames.Data);
         hash.Require(request, name);
-        throttle.EnsureAllowed(name, request.ClientIp);
 
         var account = await store.Accounts.FindByNameAsync(name);
-        var keyAccount = account is null || key.Trim().Length == 0
-            ? null
-            : await tokens.ConsumeAsync(key, TokenPurpose.PasswordReset);
-        if (account is null || keyAccount != account.Id)
+        await bans.EnsureNotBannedAsync(request, account?.Id, name);
+        using var attempt = throttle.Begin(name, request.ClientIp, trusted: false);
+        var keyMatches = account is not null && key.Trim().Length > 0
+            && await tokens.ConsumeAsync(key, TokenPurpose.PasswordReset, account.Id);
+        if (!keyMatches)
         {
-            throttle.RecordFailure(name, request.ClientIp);
+            attempt.Failed();
             return AccountReply.Code(ReplyCodes.UserAndEmailNotFound);
         }
-        await credentials.ReplacePasswordAsync(account.Id, password, keepSession: null);
+        attempt.Succeeded();
+        await credentials.ReplacePasswordAsync(account!.Id, password, keepSession: null);
         return AccountReply.Success();
     }
 }

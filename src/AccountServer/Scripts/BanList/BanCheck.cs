@@ -23,9 +23,6 @@ public abstract class BanCheck(int code, IAccountStore store) : ScriptCommand(Sc
     protected static IReadOnlyList<string> Addresses(AccountRequest request) =>
         [request.ClearText(FormFieldNames.Ip).Trim(), request.ClientIp];
 
-    protected static string Device(AccountRequest request)
-    {
-        var device = (request.Has(FormFieldNames.DeviceId) ? request.ClearText(FormFieldNames.DeviceId) : "").Trim();
-        return device.Equals(WireValues.None, StringComparison.OrdinalIgnoreCase) ? "" : device;
-    }
+    protected static string Device(AccountRequest request) =>
+        BanGuard.Device(request.Has(FormFieldNames.DeviceId) ? request.ClearText(FormFieldNames.DeviceId) : null);
 }

@@ -8,7 +8,8 @@ namespace AccountServer.Scripts.DataBase;
 
 /// <summary>
 /// Records a coin purchase (the JSON in the clear <c>data</c> field) and credits its coins; the reply carries the
-/// new balance. A receipt that was recorded before is refused with 409, so it cannot be credited twice.
+/// new balance. A receipt that was recorded before is refused with 409, so it cannot be credited twice; receipts
+/// compare without the spaces around them, and a purchase without one is refused.
 /// </summary>
 public sealed class SaveCoinsPurchaseCommand(IAccountStore store, OwnAccount own, AccountRules rules, TimeProvider time)
     : DataBaseCommand(CommandCodes.DataBase.SaveCoinsPurchase)
@@ -28,7 +29,9 @@ public sealed class SaveCoinsPurchaseCommand(IAccountStore store, OwnAccount own
             var root = document.RootElement;
             var coins = Number(root, "coins");
             var coinId = rules.CoinId("coinID", (int)Math.Min(Number(root, "coinID"), int.MaxValue));
-            return new CoinPurchase(Text(root, "productID"), coinId, coins, Text(root, "receipt"), time.GetUtcNow());
+            var receipt = Text(root, "receipt").Trim();
+            if (receipt.Length == 0) throw AccountRequest.Refuse("The purchase needs its receipt.");
+            return new CoinPurchase(Text(root, "productID"), coinId, coins, receipt, time.GetUtcNow());
         }
         catch (JsonException)
         {

@@ -10,12 +10,15 @@ namespace AccountServer.Scripts.Login;
 /// <summary>
 /// Sign-in with a name and a password (or a remember-me token in its place). A success binds the request's
 /// <c>sid</c> to the account; a wrong name or password is one 401, so the reply does not tell which was wrong.
+/// A banned account, name, address or device gets the ban reply instead, and a <c>sid</c> that another signed-in
+/// account holds is refused, so nobody can take over a running session by signing in with its identifier.
 /// </summary>
 public sealed class LoginScript(
     IAccountStore store,
-    PasswordHasher hasher,
+    IPasswordHasher hasher,
     SignInThrottle throttle,
     AccountTokens tokens,
+    BanGuard bans,
     AccountSettings settings,
     TimeProvider time) : IAccountScript
 {
@@ -32,26 +35,37 @@ public sealed class LoginScript(
         var password = request.Text(FormFieldNames.Password);
         var wantsRemember = request.OptionalText(RememberMe.RequestField)?.Trim() == WireValues.On;
         RequireKnownProvider(request);
-        throttle.EnsureAllowed(name, request.ClientIp);
+        var device = BanGuard.Device(request.OptionalText(FormFieldNames.DeviceId));
 
         var account = await store.Accounts.FindByNameAsync(name);
+        await bans.EnsureNotBannedAsync(request, account?.Id, name, device);
         var byToken = account is not null && await tokens.IsRememberMeAsync(password, account.Id);
+        using var attempt = throttle.Begin(name, request.ClientIp, byToken || await IsKnownAddressAsync(account, request));
         if (account is null || (!byToken && !await hasher.VerifyAsync(password, account.PasswordHash)))
         {
             if (account is null) await hasher.SpendDecoyCheckAsync(password);
-            throttle.RecordFailure(name, request.ClientIp);
+            attempt.Failed();
             return AccountReply.Text("Wrong user name or password.", StatusCodes.Status401Unauthorized);
         }
-        throttle.RecordSuccess(name);
+        attempt.Succeeded();
         if (!account.Verified) return AccountReply.Code(ReplyCodes.NotActive) with { Encryptable = true };
 
-        await store.Sessions.BindAsync(sessionId, account.Id, time.GetUtcNow() + settings.Security.SessionLifetime);
+        var now = time.GetUtcNow();
+        if (!await store.Sessions.BindAsync(sessionId, account.Id, device, now + settings.Security.SessionLifetime, now))
+        {
+            return AccountReply.Text(ReplyMarkers.SessionTaken, StatusCodes.Status409Conflict);
+        }
         await store.Accounts.SetIpAsync(account.Id, request.ClientIp);
+        await store.Accounts.RememberSignInAddressAsync(account.Id, request.ClientIp, now, now - settings.Security.KnownAddressLifetime);
         var remember = !wantsRemember ? null : byToken ? password : await tokens.IssueRememberMeAsync(account.Id);
         var coins = await store.Coins.GetAsync(account.Id);
         var reply = SignInReply.Build(account with { Ip = request.ClientIp }, coins, remember);
         return new AccountReply(StatusCodes.Status200OK, reply, Encryptable: true);
     }
+
+    private async Task<bool> IsKnownAddressAsync(AccountRecord? account, AccountRequest request) =>
+        account is not null && await store.Accounts.HasSignedInFromAsync(
+            account.Id, request.ClientIp, time.GetUtcNow() - settings.Security.KnownAddressLifetime);
 
     // Every provider's accounts sign in the same way; a name outside the list is a client the service does not know.
     private static void RequireKnownProvider(AccountRequest request)

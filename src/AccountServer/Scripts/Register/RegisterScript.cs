@@ -15,7 +15,7 @@ namespace AccountServer.Scripts.Register;
 /// </summary>
 public sealed class RegisterScript(
     IAccountStore store,
-    PasswordHasher hasher,
+    IPasswordHasher hasher,
     AccountRules rules,
     RequestHash hash,
     CostlyRequestLimiter limiter,
@@ -33,7 +33,8 @@ public sealed class RegisterScript(
 
     public async Task<AccountReply> HandleAsync(AccountRequest request)
     {
-        var name = rules.Name(FormFieldNames.Name, request.Text(FormFieldNames.Name));
+        var sentName = request.Text(FormFieldNames.Name);
+        var name = rules.Name(FormFieldNames.Name, sentName);
         var nick = rules.Nick(FormFieldNames.Nick, request.Text(FormFieldNames.Nick));
         var password = rules.Password(FormFieldNames.Password, request.Text(FormFieldNames.Password));
         var coins = rules.Coins(FormFieldNames.Coins, request.OptionalText(FormFieldNames.Coins) ?? "");
@@ -41,7 +42,7 @@ public sealed class RegisterScript(
         // different code for their taken nick.
         var fromProvider = !request.Has(FormFieldNames.Email);
         var email = AccountRules.Email(request.OptionalText(FormFieldNames.Email) ?? "");
-        hash.Require(request, name + password);
+        hash.Require(request, sentName + password);
         await bans.EnsureNotBannedAsync(request, null, name, reportedIp: request.OptionalText(FormFieldNames.ReportedIp) ?? "");
         if (!fromProvider) ReportConfigurationDifference(request);
         if (email is null || (email.Length == 0 && settings.RequireEmailVerification)) return AccountReply.Code(ReplyCodes.InvalidEmail);

@@ -83,5 +83,16 @@ internal static class SchemaMigrations
             "CREATE INDEX bans_ip ON bans (ip)",
             "CREATE INDEX bans_device ON bans (device_id)",
         ],
+        [
+            """
+            CREATE TABLE sign_in_addresses (
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                ip TEXT NOT NULL,
+                last_utc BIGINT NOT NULL,
+                PRIMARY KEY (account_id, ip))
+            """,
+            "ALTER TABLE sessions ADD COLUMN device_id TEXT NOT NULL DEFAULT ''",
+            "CREATE INDEX bans_device_key ON bans (lower(device_id))",
+        ],
     ];
 }

@@ -82,6 +82,25 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
         database.WriteAsync(session => session.ExecuteAsync(
             "UPDATE accounts SET ip = @ip WHERE id = @id", Of("ip", ip), Of("id", id)));
 
+    public Task RememberSignInAddressAsync(long id, string ip, DateTimeOffset now, DateTimeOffset forgetBefore) =>
+        database.WriteAsync(async session =>
+        {
+            await session.ExecuteAsync(
+                """
+                INSERT INTO sign_in_addresses (account_id, ip, last_utc) VALUES (@account, @ip, @now)
+                ON CONFLICT (account_id, ip) DO UPDATE SET last_utc = excluded.last_utc
+                """,
+                Of("account", id), Of("ip", ip), Of("now", UnixTime.Of(now)));
+            await session.ExecuteAsync(
+                "DELETE FROM sign_in_addresses WHERE account_id = @account AND last_utc < @forget",
+                Of("account", id), Of("forget", UnixTime.Of(forgetBefore)));
+        }, transactional: true);
+
+    public async Task<bool> HasSignedInFromAsync(long id, string ip, DateTimeOffset since) =>
+        await database.ReadAsync(session => session.ScalarAsync(
+            "SELECT COUNT(*) FROM sign_in_addresses WHERE account_id = @account AND ip = @ip AND last_utc >= @since",
+            Of("account", id), Of("ip", ip), Of("since", UnixTime.Of(since)))) > 0;
+
     public Task<bool> DeleteAsync(long id) =>
         database.WriteAsync(async session =>
             await session.ExecuteAsync("DELETE FROM accounts WHERE id = @id", Of("id", id)) > 0);

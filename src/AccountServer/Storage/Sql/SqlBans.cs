@@ -30,7 +30,7 @@ internal sealed class SqlBans(SqlDatabase database) : IBans
                OR (@nameKey <> '' AND name_key = @nameKey)
                OR (@ip1 <> '' AND ip = @ip1)
                OR (@ip2 <> '' AND ip = @ip2)
-               OR (@device <> '' AND device_id = @device)
+               OR (@device <> '' AND lower(device_id) = lower(@device))
             ORDER BY id
             LIMIT 1
             """,

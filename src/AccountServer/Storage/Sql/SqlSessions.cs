@@ -4,26 +4,29 @@ namespace AccountServer.Storage.Sql;
 
 internal sealed class SqlSessions(SqlDatabase database) : ISessions
 {
-    private const int BannedColumn = 15;
+    private const int DeviceColumn = 15;
 
-    public Task BindAsync(long sessionId, long accountId, DateTimeOffset expires) =>
-        database.WriteAsync(session => session.ExecuteAsync(
+    // One statement, so two sign-ins racing for one identifier cannot both take it.
+    public async Task<bool> BindAsync(long sessionId, long accountId, string deviceId, DateTimeOffset expires, DateTimeOffset now) =>
+        await database.WriteAsync(session => session.ExecuteAsync(
             """
-            INSERT INTO sessions (sid, account_id, expires_utc) VALUES (@sid, @account, @expires)
-            ON CONFLICT (sid) DO UPDATE SET account_id = excluded.account_id, expires_utc = excluded.expires_utc
+            INSERT INTO sessions (sid, account_id, expires_utc, device_id) VALUES (@sid, @account, @expires, @device)
+            ON CONFLICT (sid) DO UPDATE SET account_id = excluded.account_id, expires_utc = excluded.expires_utc,
+                device_id = excluded.device_id
+            WHERE sessions.account_id = excluded.account_id OR sessions.expires_utc <= @now
             """,
-            Of("sid", sessionId), Of("account", accountId), Of("expires", UnixTime.Of(expires))));
+            Of("sid", sessionId), Of("account", accountId), Of("expires", UnixTime.Of(expires)), Of("device", deviceId),
+            Of("now", UnixTime.Of(now)))) == 1;
 
     public async Task<SessionBinding?> FindAsync(long sessionId, DateTimeOffset now)
     {
         var rows = await database.ReadAsync(session => session.QueryAsync(
             $"""
-            SELECT {SqlAccounts.ColumnsOf("a")},
-                   EXISTS (SELECT 1 FROM bans b WHERE b.account_id = a.id OR b.name_key = a.name_key)
+            SELECT {SqlAccounts.ColumnsOf("a")}, s.device_id
             FROM sessions s JOIN accounts a ON a.id = s.account_id
             WHERE s.sid = @sid AND s.expires_utc > @now
             """,
-            r => new SessionBinding(SqlAccounts.Read(r), r.GetBoolean(BannedColumn)),
+            r => new SessionBinding(SqlAccounts.Read(r), r.GetString(DeviceColumn)),
             Of("sid", sessionId), Of("now", UnixTime.Of(now))));
         return rows.Count == 0 ? null : rows[0];
     }

@@ -20,6 +20,19 @@ internal sealed class SqlTokens(SqlDatabase database) : ITokens
             return rows.Count == 1 && rows[0].Expires > UnixTime.Of(now) ? rows[0].Account : (long?)null;
         });
 
+    public Task<bool> ConsumeForAsync(string tokenHash, TokenPurpose purpose, long accountId, DateTimeOffset now) =>
+        database.WriteAsync(async session =>
+        {
+            var rows = await session.QueryAsync(
+                """
+                DELETE FROM tokens WHERE token_hash = @hash AND purpose = @purpose AND account_id = @account
+                RETURNING expires_utc
+                """,
+                r => r.GetInt64(0),
+                Of("hash", tokenHash), Of("purpose", purpose.ToString()), Of("account", accountId));
+            return rows.Count == 1 && rows[0] > UnixTime.Of(now);
+        });
+
     public Task<long?> FindAsync(string tokenHash, TokenPurpose purpose, DateTimeOffset now) =>
         database.ReadAsync(session => session.ScalarAsync(
             "SELECT account_id FROM tokens WHERE token_hash = @hash AND purpose = @purpose AND expires_utc > @now",

@@ -43,7 +43,9 @@ internal sealed class SqliteDialect : ISqlDialect
     public async Task PrepareDatabaseAsync(CancellationToken cancellation)
     {
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder)) OwnerOnlyFiles.CreateFolder(folder);
+        // SQLite gives its journal files the database file's permissions.
+        if (FilePath.Length > 0 && FilePath != ":memory:") OwnerOnlyFiles.Secure(FilePath);
         await using var connection = CreateConnection();
         await connection.OpenAsync(cancellation);
         await using var command = connection.CreateCommand();

@@ -68,7 +68,9 @@ public sealed partial class LiveSession : IDisposable
 
     public LoginUserInfo User => Store.LocalUser!;
 
-    public static long SessionId => Device.SessionId;
+    /// <summary>This run's session identifier: every live session signs in under it, and the client draws a new one
+    /// when the service finds it taken by the account of an earlier session.</summary>
+    public static long SessionId => long.Parse(zt_DataBaseUtils.GetSessionID, System.Globalization.CultureInfo.InvariantCulture);
 
     public bool Logged(string text) => LogLines.Any(line => line.Text.Contains(text, StringComparison.Ordinal));
 

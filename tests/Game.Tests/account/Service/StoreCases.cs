@@ -76,7 +76,7 @@ public static class StoreCases
             "False", "Deleting other users accounts is not allowed from here.", u => u.LoginName, null),
         // Only staff may change roles; any 4xx refusal is an error that never calls back.
         ["SetUserRole by a player"] = new((s, report) => zt_DataBase.SetUserRole(s.User.ID, 2, ok => report(ok.ToString())),
-            "", "HTTP/1.1 4", u => u.Role.RoleId.ToString(), null),
+            "False", "HTTP/1.1 4", u => u.Role.RoleId.ToString(), null),
     };
 
     public static TheoryData<string, bool> Rows()
