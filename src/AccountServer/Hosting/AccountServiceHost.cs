@@ -27,6 +27,8 @@ public static class AccountServiceHost
         var settings = ReadSettings(builder.Configuration, options);
 
         var urls = options.Urls ?? builder.Configuration["urls"] ?? AccountServiceOptions.EmbeddedUrls;
+        // The slim builder leaves HTTPS out; deployments serve it from the Kestrel section (certificate path and password).
+        builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
