@@ -119,7 +119,8 @@ public partial class zt_NimboPro
             }
             else if (!restoringSession) OnWrongCredentials();
         }
-        else if (Ban != null && Ban.ShowIfBanned(result)) restoringSession = false;
+        // The service refuses a banned account, name, address or device at the sign-in itself.
+        else if (Ban != null && Ban.ShowIfBanned(result)) OnAccountChecked(false, credentials);
         else if (ParseLoginData(result.RawTextReadable) && TryBuildUserData(AuthenticationType.Nimbo, out var info))
         {
             // A restored session signs in with its token, which the profile must not take for the password.
@@ -141,7 +142,7 @@ public partial class zt_NimboPro
 
     private void OnProviderSignInReply(NimboResult result, CustomAuthCredentials credentials)
     {
-        if (Ban != null && Ban.ShowIfBanned(result)) restoringSession = false;
+        if (Ban != null && Ban.ShowIfBanned(result)) OnAccountChecked(false, credentials);
         else if (!result.isError)
         {
             if (ParseLoginData(result.RawTextReadable) && TryBuildUserData(credentials.authenticationType, out var info))

@@ -76,7 +76,6 @@ public class zt_BanSystem : zt_NimboProBase
         });
     }
 
-    // True for a ban reply; the record is null when the reply's body is not one.
     /// <summary>
     /// Shows the banned screen when <paramref name="result"/> is the service's ban reply (a sign-in of a banned
     /// account, name, address or device); false for any other reply.
@@ -90,6 +89,7 @@ public class zt_BanSystem : zt_NimboProBase
         return true;
     }
 
+    // True for a ban reply; the record is null when the reply's body is not one.
     private static bool IsBanned(NimboResult result, out BanUserInfo? ban)
     {
         ban = null;

@@ -89,7 +89,8 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
             return scene.Message == message;
         }, "the account check's outcome");
 
-        Assert.Equal(["", "Checking your account...", message], shown);
+        // The service itself refuses a banned account's sign-in, before any account check.
+        Assert.Equal(account == "banned" ? ["", message] : ["", "Checking your account...", message], shown);
         Assert.Equal(bannedScreen, scene.BannedScreenShows);
         Assert.Equal(account == "clean", scene.Controller.isLogin);
     }
