@@ -32,6 +32,7 @@ internal static class MessageSamples
         new DestroyRequest(1001),
         new TimeRequest(123456789),
         new SetNickNameRequest("Nick"),
+        new ViewStatesRequest(65535, 4000000000, [new ViewState(1001, [1, 3, 0, 0]), new ViewState(1002, [])]),
     ];
 
     public static IEnumerable<IMessage> ServerMessages() =>
@@ -51,6 +52,7 @@ internal static class MessageSamples
         new DestroyMessage(2, 2001),
         new TimeMessage(99, 1234.5),
         new NickNameChangedMessage(2, "renamed"),
+        new ViewStatesMessage(2, 7, 12, [new ViewState(2001, [0, 1, 9])]),
     ];
 
     public static IEnumerable<byte[]> AllEncoded() => Requests().Concat(ServerMessages()).Select(MessageDecoder.Encode);

@@ -34,12 +34,12 @@ internal sealed class NetFixture : IDisposable
     public CallbackRecorder Recorder { get; } = new();
 
     /// <summary>Connects NetClient (or turns offline mode on) under this nick name and waits for OnConnected.</summary>
-    public void ConnectLocal(string nickName = "local")
+    public void ConnectLocal(string nickName = "local", int? port = null)
     {
         NetClient.NickName = nickName;
         NetClient.AddCallbackTarget(Recorder);
         if (Offline) NetClient.OfflineMode = true;
-        else Assert.True(NetClient.Connect("127.0.0.1", Server.Port, AppVersion));
+        else Assert.True(NetClient.Connect("127.0.0.1", port ?? Server.Port, AppVersion));
         Until(() => NetClient.IsConnected);
     }
 
@@ -55,9 +55,10 @@ internal sealed class NetFixture : IDisposable
         Until(() => NetClient.InRoom);
     }
 
-    public TestPeer Peer(string nickName)
+    /// <summary>Another player, connected straight to the service or through <paramref name="port"/> (a proxy).</summary>
+    public TestPeer Peer(string nickName, int? port = null)
     {
-        var peer = new TestPeer(Server.Port, nickName, AppVersion);
+        var peer = new TestPeer(port ?? Server.Port, nickName, AppVersion);
         _peers.Add(peer);
         return peer;
     }

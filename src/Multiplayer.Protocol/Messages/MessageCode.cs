@@ -17,4 +17,5 @@ public enum MessageCode : byte
     Destroy = 12,
     Time = 13,
     NickNameChanged = 14,
+    ViewStates = 15,
 }

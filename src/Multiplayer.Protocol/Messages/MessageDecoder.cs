@@ -22,6 +22,7 @@ public static class MessageDecoder
             MessageCode.Destroy => DestroyMessage.Read(ref reader),
             MessageCode.Time => TimeMessage.Read(ref reader),
             MessageCode.NickNameChanged => NickNameChangedMessage.Read(ref reader),
+            MessageCode.ViewStates => ViewStatesMessage.Read(ref reader),
             var code => throw new ProtocolException($"Unknown message code {code}."),
         };
         reader.ExpectEnd();
@@ -50,6 +51,7 @@ public static class MessageDecoder
             OpCode.Destroy => DestroyRequest.Read(ref reader),
             OpCode.Time => TimeRequest.Read(ref reader),
             OpCode.SetNickName => SetNickNameRequest.Read(ref reader),
+            OpCode.ViewStates => ViewStatesRequest.Read(ref reader),
             var code => throw new ProtocolException($"Unknown operation code {code}."),
         };
         reader.ExpectEnd();

@@ -20,4 +20,5 @@ public enum OpCode : byte
     Destroy = 15,
     Time = 16,
     SetNickName = 17,
+    ViewStates = 18,
 }

@@ -6,6 +6,10 @@ namespace Multiplayer;
 
 public static partial class NetClient
 {
+    private static int sendRate = DefaultSendRate;
+
+    public const int DefaultSendRate = 20;
+
     /// <summary>Raises custom event <paramref name="code"/> with <paramref name="content"/> (usually a table) in the room.</summary>
     public static bool RaiseEvent(byte code, object? content, RaiseEventOptions? options = null)
     {
@@ -82,6 +86,15 @@ public static partial class NetClient
         var wireArguments = arguments.Select(ValueConversion.ToWire).ToArray();
         return Send(new RemoteCallRequest(view.ViewId, method, receivers, player?.ActorNumber ?? 0, buffered, wireArguments), $"Remote call \"{method}\"");
     }
+
+    /// <summary>How many times a second the local player's moving objects are sent (<see cref="NetworkMotion"/>); 20 unless set.</summary>
+    public static int SendRate
+    {
+        get => sendRate;
+        set => sendRate = Math.Clamp(value, 1, 60);
+    }
+
+    internal static void SendStates(ViewStatesRequest request) => Send(request, "Sending moving objects", reliable: false);
 
     private static (CallReceivers Receivers, bool Buffered) Receivers(RpcTarget target) => target switch
     {

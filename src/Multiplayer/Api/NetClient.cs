@@ -232,6 +232,7 @@ public static partial class NetClient
         nickName = "";
         localPlayer = new Player(0, "", isLocal: true);
         IsMessageQueueRunning = true;
+        sendRate = DefaultSendRate;
         Deferred.Clear();
         RejoinTokens.Clear();
         NetworkObjects.Forget();

@@ -35,6 +35,7 @@ internal static class InboundHandler
             case RoomStateMessage roomState: room.ApplyState(roomState); break;
             case EventMessage raised: Event(raised); break;
             case RemoteCallMessage call: RemoteCall(call); break;
+            case ViewStatesMessage states: ViewStateStream.Receive(states); break;
             case InstantiateMessage created: NetworkObjects.SpawnRemote(created); break;
             case DestroyMessage destroyed: NetworkObjects.DestroyLocally(destroyed.ViewId); break;
             case NickNameChangedMessage renamed when room.GetPlayer(renamed.ActorNumber) is { } player: player.NickName = renamed.NickName; break;

@@ -85,6 +85,27 @@ internal sealed class RelayHandlers(ServerContext context)
         context.Broadcast(room, new DestroyMessage(actor.Number, request.ViewId), except: actor);
     }
 
+    /// <summary>
+    /// Relays the sender's moving-object states to the others, unreliably; a state for a view the sender does not
+    /// own is left out and logged, so nobody can move another player's objects.
+    /// </summary>
+    public void ViewStates(ClientSession session, ViewStatesRequest request)
+    {
+        var actor = ServerContext.RequireInRoom(session);
+        var room = actor.Room;
+        var owned = Array.FindAll(request.States, state => MaySpeakFor(room, actor, state.ViewId));
+        if (owned.Length < request.States.Length)
+        {
+            context.Log.Warning($"Player {actor.Number} sent states for views it does not own in room \"{room.Name}\"; they were dropped.");
+        }
+        if (owned.Length == 0) return;
+        var message = context.Encode(new ViewStatesMessage(actor.Number, request.Sequence, request.CaptureMilliseconds, owned));
+        room.Broadcast(message, reliable: false, except: actor);
+    }
+
+    private static bool MaySpeakFor(Room room, Actor actor, int viewId) =>
+        ViewIds.BelongsTo(viewId, actor.Number) || (ViewIds.IsSceneView(viewId) && actor.Number == room.MasterActor);
+
     private static void CheckViewIds(Room room, Actor actor, int[] viewIds)
     {
         ServerContext.Require(viewIds.Length > 0, ErrorCode.InvalidRequest, "A network object needs at least one view id.");

@@ -43,6 +43,7 @@ internal sealed class RequestRouter
             case OpCode.RemoteCall: _relay.RemoteCall(session, ref reader, reliable); break;
             case OpCode.Instantiate: _relay.Instantiate(session, ref reader); break;
             case OpCode.Destroy: _relay.Destroy(session, Whole(ref reader, DestroyRequest.Read(ref reader))); break;
+            case OpCode.ViewStates: _relay.ViewStates(session, Whole(ref reader, ViewStatesRequest.Read(ref reader))); break;
             case OpCode.Time: AnswerTime(session, Whole(ref reader, TimeRequest.Read(ref reader))); break;
             case OpCode.JoinLobby: _matchmaking.JoinLobby(Whole(ref reader, session)); break;
             case OpCode.LeaveLobby: _matchmaking.LeaveLobby(Whole(ref reader, session)); break;

@@ -24,7 +24,7 @@ public class TestPeer : IDisposable
 
     public double ServerTime => peer.ServerTime;
 
-    public void Send(IMessage request) => peer.Send(request);
+    public void Send(IMessage request, bool reliable = true) => peer.Send(request, reliable);
 
     public JoinedRoomMessage Create(string roomName, RoomSettings? settings = null, NetTable? properties = null)
     {
@@ -50,6 +50,15 @@ public class TestPeer : IDisposable
     {
         Drain();
         return unread.ToArray();
+    }
+
+    /// <summary>Takes every received message of type T, oldest first.</summary>
+    public List<T> TakeAll<T>() where T : class, IMessage
+    {
+        Drain();
+        var taken = unread.OfType<T>().ToList();
+        unread.RemoveAll(m => m is T);
+        return taken;
     }
 
     /// <summary>Polls until the condition holds: the messages come on the link's thread, at the network's pace.</summary>
