@@ -14,21 +14,6 @@ public class PlayerDataTests : IDisposable
 
     public void Dispose() => context.Dispose();
 
-    private sealed class HealthSpy : zt_PlayerHealthManagerBase
-    {
-        public List<DamageData> Hits { get; } = [];
-        public override void DoDamage(DamageData damageData) => Hits.Add(damageData);
-        public override void DoFallDamage(int damage) { }
-        public override bool Suicide() => false;
-        public override int GetHealth() => 100;
-        public override int GetMaxHealth() => 100;
-        public override void SetHealth(int amount, bool replace) { }
-        public override void DoRepetingDamage(RepetingDamageInfo info) { }
-        public override void CancelRepetingDamage() { }
-        public override void DestroyEntity() { }
-        public override bool IsDeath() => false;
-    }
-
     /// <summary>Keeps the damage tables its remote call receives.</summary>
     private sealed class TableCatcher : Behaviour
     {
@@ -44,7 +29,7 @@ public class PlayerDataTests : IDisposable
     [InlineData(HumanBone.Head, 0.5f, 35, 17, true)]
     public void A_hit_box_scales_the_damage_down_to_a_whole_number_and_marks_head_hits(HumanBone bone, float multiplier, int damage, int applied, bool headShot)
     {
-        var health = new GameObject("Player").AddComponent<HealthSpy>();
+        var health = new GameObject("Player").AddComponent<HealthRecorder>();
         var manager = health.GameObject.AddComponent<zt_HitBoxManager>();
         manager.healthManager = health;
         var hitBox = new GameObject("Bone").AddComponent<zt_HitBox>();

@@ -5,7 +5,19 @@ namespace KVAR;
 /// <summary>The movement of the local player's body.</summary>
 public abstract class zt_FirstPersonControllerBase : zt_Behaviour
 {
+    private zt_FirstPersonController? kvarController;
+
     public PlayerState State { get; set; } = PlayerState.Idle;
+
+    /// <summary>The standard controller on this object, when that is the one in use.</summary>
+    public zt_FirstPersonController? KVARController
+    {
+        get
+        {
+            if (kvarController == null) kvarController = GetComponent<zt_FirstPersonController>();
+            return kvarController;
+        }
+    }
 
     public abstract Vector3 Velocity { get; set; }
 
