@@ -152,6 +152,8 @@ public partial class zt_GameManager : zt_RoomHelper, INetCallbacks
         Log.Line("Player connected: " + newPlayer.NickName);
         if (!connectedPlayerList.Contains(newPlayer)) connectedPlayerList.Add(newPlayer);
         if (NetClient.IsMasterClient) NetworkView?.Rpc(nameof(RPCSyncGame), newPlayer, (int)GameMatchState);
+        // Each newcomer may be the one the round waits for: the state goes out again and every client checks.
+        if (NetClient.IsMasterClient && IsWaitingForPlayers) SetGameState(MatchState.Waiting);
         if (MatchTeams.HasTeam(newPlayer)) RegisterKVARPlayer(newPlayer);
     }
 

@@ -19,6 +19,7 @@ public class zt_FreeForAll : Behaviour, IGameMode
     {
         if (!isSub) return;
         NetClient.PlayerPropertiesUpdated -= OnPlayerPropertiesUpdate;
+        zt_EventHandler.onMatchStart -= CheckScore;
         isSub = false;
     }
 
@@ -30,6 +31,8 @@ public class zt_FreeForAll : Behaviour, IGameMode
         if (!accepted) return;
         manager!.SetGameState(MatchState.Starting);
         NetClient.PlayerPropertiesUpdated += OnPlayerPropertiesUpdate;
+        // A goal reached while the countdown ran (when a round end is ignored) ends the round once it starts.
+        zt_EventHandler.onMatchStart += CheckScore;
         isSub = true;
         ShowLeader(GetBestPlayer());
     }

@@ -21,8 +21,12 @@ public class zt_TeamDeathMatch : zt_RoomHelper, IGameMode
         zt_TeamDeathMatchUI.Instance?.SetActive(accepted);
         if (!accepted) return;
         manager!.SetGameState(MatchState.Starting);
+        // A goal reached while the countdown ran (when a round end is ignored) ends the round once it starts.
+        zt_EventHandler.onMatchStart += CheckRoomScores;
         ShowScores();
     }
+
+    protected override void OnDestroy() => zt_EventHandler.onMatchStart -= CheckRoomScores;
 
     public void OnFinishTime(bool gameOver) => zt_RoundFinishScreenBase.Instance?.Show(WinnerName());
 
@@ -40,7 +44,7 @@ public class zt_TeamDeathMatch : zt_RoomHelper, IGameMode
     {
         if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score)) return;
         ShowScores();
-        CheckScores(RoomScores.Get(Team.Team1), RoomScores.Get(Team.Team2));
+        CheckRoomScores();
     }
 
     public bool isLocalPlayerWinner => zt_KVAR.LocalPlayer.Team == GetWinnerTeam();
@@ -54,10 +58,12 @@ public class zt_TeamDeathMatch : zt_RoomHelper, IGameMode
     /// <summary>Ends the round once a team reaches the goal; a room without a goal (0) plays to the end of the time.</summary>
     public void CheckScores(int team1, int team2)
     {
-        if (NetClient.OfflineMode || !GameModeDownloaded) return;
+        if (NetClient.OfflineMode || zt_GameManager.Instance is not { GameModeDownloaded: true }) return;
         var goal = RoomScores.Goal;
         if (goal > 0 && (goal <= team1 || goal <= team2)) zt_MatchTimeManagerBase.Instance?.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }
+
+    private void CheckRoomScores() => CheckScores(RoomScores.Get(Team.Team1), RoomScores.Get(Team.Team2));
 
     private static string WinnerName()
     {

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Game.Tests.match;
+
+/// <summary>
+/// Another game client of a multi-client match test: the MatchClient program in its own process (the game's
+/// network state is one per process), driven through standard input and read through its "STATE" lines.
+/// </summary>
+public sealed class MatchClientProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly object gate = new();
+    private readonly List<string> errors = [];
+    private Dictionary<string, string> state = [];
+
+    public MatchClientProcess(int port, string nick, string team, params string[] extra)
+    {
+        Nick = nick;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MatchClient.dll"));
+        foreach (var arg in (string[])["--port", port.ToString(CultureInfo.InvariantCulture), "--nick", nick, "--team", team, .. extra])
+            start.ArgumentList.Add(arg);
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, line) => Read(line.Data);
+        process.ErrorDataReceived += (_, line) => { if (line.Data != null) lock (gate) errors.Add(line.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Nick { get; }
+
+    public string this[string key]
+    {
+        get
+        {
+            lock (gate) return state.GetValueOrDefault(key, "");
+        }
+    }
+
+    public int Number(string key) => int.TryParse(this[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    public double Decimal(string key) => double.TryParse(this[key], NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
+
+    public void Send(string command)
+    {
+        process.StandardInput.WriteLine(command);
+        process.StandardInput.Flush();
+    }
+
+    /// <summary>Waits (generously: the machine is busy) until the client's state satisfies the condition.</summary>
+    public void WaitFor(Func<MatchClientProcess, bool> condition, string what, int seconds = 40)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition(this))
+        {
+            if (process.HasExited || DateTime.UtcNow > deadline)
+                Assert.Fail($"{Nick} never reached {what}; last state: {Describe()}; errors: {string.Join(" | ", Errors())}");
+            Thread.Sleep(20);
+        }
+    }
+
+    public string Describe()
+    {
+        lock (gate) return string.Join(' ', state.Select(kv => $"{kv.Key}={kv.Value}"));
+    }
+
+    public IReadOnlyList<string> Errors()
+    {
+        lock (gate) return errors.ToArray();
+    }
+
+    /// <summary>Leaves by ending the process, as a player closing the game would.</summary>
+    public void Quit()
+    {
+        if (process.HasExited) return;
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit(5000);
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        process.Dispose();
+    }
+
+    private void Read(string? line)
+    {
+        if (line == null || !line.StartsWith("STATE ", StringComparison.Ordinal)) return;
+        var parsed = line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        lock (gate) state = parsed;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Engine;
+using KVAR;
+
+namespace MatchClient;
+
+/// <summary>The client's command line: where the room service is, the room and how it plays, who this player is.</summary>
+internal sealed record ClientOptions(int Port, string Version, string Room, string Nick, Team Team, GameMode Mode, string Map,
+    int Seconds, int Goal, int Required)
+{
+    public static ClientOptions Parse(string[] args)
+    {
+        string Value(string name, string fallback)
+        {
+            var index = Array.IndexOf(args, name);
+            return index >= 0 && index + 1 < args.Length ? args[index + 1] : fallback;
+        }
+
+        int Number(string name, int fallback) => int.Parse(Value(name, fallback.ToString(CultureInfo.InvariantCulture)), CultureInfo.InvariantCulture);
+
+        return new ClientOptions(Number("--port", 5055), Value("--version", "game-tests"), Value("--room", "match"), Value("--nick", "Player"),
+            Enum.Parse<Team>(Value("--team", "Team1")), Enum.Parse<GameMode>(Value("--mode", "TDM")), Value("--map", "Warehouse"),
+            Number("--seconds", 600), Number("--goal", 3), Number("--required", 1));
+    }
+
+    /// <summary>The shipped settings with short countdowns so a test's rounds pass in seconds.</summary>
+    public zt_GameData Settings()
+    {
+        var data = Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!;
+        data.CountDownTime = 2;
+        data.afterMatchCountdown = 2;
+        data.PlayerRespawnTime = 1;
+        foreach (var mode in data.gameModes) mode.RequiredPlayersToStart = Required;
+        return data;
+    }
+
+    public RoomSetup Setup()
+    {
+        var data = zt_GameData.Instance!;
+        return RoomSetup.For(data.gameModes.Find(m => m.gameMode == Mode)!, data.AllScenes.Find(m => m.m_Scene == Map)!, Room) with
+        {
+            TimeLimit = Seconds,
+            Goal = Goal,
+        };
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using KVAR;
+using KVAR.Scenes;
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace MatchClient;
+
+/// <summary>
+/// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
+/// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
+/// "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = ClientOptions.Parse(args);
+        var folder = Directory.CreateTempSubdirectory("match-client-").FullName;
+        try
+        {
+            using var host = new HeadlessHost { RethrowErrors = false };
+            Log.Written += (level, text) => { if (level != LogLevel.Line) Console.Error.WriteLine(text); };
+            Prefs.Open(Path.Combine(folder, "prefs.json"));
+            zt_GameData.SetInstance(options.Settings());
+            zt_RoomNetwork.CreateAtStartup();
+            GameScenes.RegisterAll();
+            Join(host, options);
+            return Play(host);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Join(HeadlessHost host, ClientOptions options)
+    {
+        NetClient.NickName = options.Nick;
+        NetClient.LocalPlayer.SetCustomProperties(new NetTable { { PropertiesKeys.TeamKey, options.Team.ToString() } });
+        NetClient.Connect("127.0.0.1", options.Port, options.Version);
+        zt_MatchLauncher.Instance.JoinOrCreateRoom(options.Setup(), goStraightToMap: true);
+    }
+
+    private static int Play(HeadlessHost host)
+    {
+        var commands = new BlockingCollection<string>();
+        var reader = new Thread(() =>
+        {
+            while (Console.ReadLine() is { } line) commands.Add(line);
+            commands.Add("quit");
+        }) { IsBackground = true };
+        reader.Start();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var shown = "";
+        while (true)
+        {
+            while (commands.TryTake(out var command))
+                if (!Run(command)) return 0;
+            var now = clock.Elapsed;
+            host.Step((float)Math.Min((now - last).TotalSeconds, 0.1));
+            last = now;
+            var state = MatchStatus.Describe();
+            if (state != shown) Console.WriteLine(state);
+            shown = state;
+            Thread.Sleep(5);
+        }
+    }
+
+    private static bool Run(string command)
+    {
+        var parts = command.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        switch (parts)
+        {
+            case ["kill", var victim, var team]:
+                MatchKillRecords.CreditLocalKill(victim, Enum.Parse<Team>(team), 0, false, "Assault Rifle");
+                return true;
+            case ["die", var killer]:
+                MatchKillRecords.CountLocalDeath(killer, 0, null);
+                return true;
+            case ["quit"]:
+                return false;
+            default:
+                Console.Error.WriteLine("Unknown command: " + command);
+                return true;
+        }
+    }
+}
