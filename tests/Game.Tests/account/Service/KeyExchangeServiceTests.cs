@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Engine;
+using AccountServer.Hosting;
 using KVAR.Nimbo;
 
 namespace Game.Tests.Account.Service;
@@ -40,6 +41,72 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
 
         Assert.False(called);
         Assert.Equal(key, session.Store.RSAPublicKey);
+    }
+
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("eviction")]
+    public void After_the_service_lost_the_key_a_request_exchanges_again_and_goes_through(string loss)
+    {
+        var folder = Directory.CreateTempSubdirectory("account-rekey-").FullName;
+        var service = LiveServices.Start(folder, encryption: true, adjust: settings => settings.Security.MaxKeyPairs = 2);
+        try
+        {
+            using var session = new LiveSession(service);
+            var oldKey = session.Store.RSAPublicKey;
+            if (loss == "restart") session.Service = service = Restart(service, folder);
+            else EvictWithTwoMoreExchanges(service);
+            Assert.Null(service.PublicKey(LiveSession.SessionId));
+            var answered = false;
+
+            session.Store.UpdateUserCoins(5, 0, NimboCoinsOp.Add, () => answered = true);
+            session.WaitFor(() => answered || session.LogLines.Any(line => line.Level == LogLevel.Error), "the coins' reply");
+
+            Assert.True(answered, string.Join("\n", session.LogLines.Select(line => line.Text)));
+            Assert.Equal(105, session.User.Coins[0]);
+            Assert.NotEqual(oldKey, session.Store.RSAPublicKey);
+            Assert.Equal(service.PublicKey(LiveSession.SessionId), session.Store.RSAPublicKey);
+        }
+        finally
+        {
+            Stop(service);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sign_in_under_an_identifier_another_account_holds_goes_through_under_a_new_one(bool encryption)
+    {
+        using var session = new LiveSession(services, encryption);
+        var taken = LiveSession.SessionId;
+        var somebodyElse = session.Service.BindToSomebodyElse(taken);
+
+        var user = session.SignIn();
+
+        Assert.NotEqual(taken, LiveSession.SessionId);
+        Assert.Equal(somebodyElse, session.Service.BoundAccount(taken));
+        Assert.Equal(user.ID, session.Service.BoundAccount(LiveSession.SessionId));
+    }
+
+    private static RunningAccountService Restart(RunningAccountService service, string folder)
+    {
+        var port = new Uri(service.BaseUrl).Port;
+        Stop(service);
+        return LiveServices.Start(folder, encryption: true, urls: $"http://127.0.0.1:{port}");
+    }
+
+    private static void Stop(RunningAccountService service) => service.StopAsync().GetAwaiter().GetResult();
+
+    private static void EvictWithTwoMoreExchanges(RunningAccountService service)
+    {
+        using var http = new HttpClient();
+        foreach (var other in new[] { "11", "12" })
+        {
+            var form = new FormUrlEncodedContent([new("keygen", "1"), new("session_id", other)]);
+            Assert.True(http.PostAsync(service.BaseUrl + "zt_Security.php", form).GetAwaiter().GetResult().IsSuccessStatusCode);
+        }
     }
 
     private static int ClosedPort()

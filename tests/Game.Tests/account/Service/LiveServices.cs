@@ -1,4 +1,5 @@
 using AccountServer.Hosting;
+using AccountServer.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace Game.Tests.Account.Service;
@@ -19,7 +20,7 @@ public sealed class LiveServices : IDisposable
         lock (_started)
         {
             if (!_started.TryGetValue(encryption, out var service))
-                _started[encryption] = service = AccountServiceHost.StartAsync(Options(encryption)).GetAwaiter().GetResult();
+                _started[encryption] = service = Start(Path.Combine(_folder, encryption ? "encrypted" : "plain"), encryption);
             return service;
         }
     }
@@ -37,9 +38,11 @@ public sealed class LiveServices : IDisposable
         }
     }
 
-    private AccountServiceOptions Options(bool encryption)
+    /// <summary>A service of these tests' settings over the data in <paramref name="folder"/>; a test that stops it starts it again here.</summary>
+    public static RunningAccountService Start(string folder, bool encryption, string urls = AccountServiceOptions.EmbeddedUrls,
+        Action<AccountSettings>? adjust = null)
     {
-        var embedded = AccountServiceOptions.Embedded(Path.Combine(_folder, encryption ? "encrypted" : "plain"), settings =>
+        var embedded = AccountServiceOptions.Embedded(folder, settings =>
         {
             settings.SecretKey = Secret;
             settings.Encryption = encryption;
@@ -47,12 +50,13 @@ public sealed class LiveServices : IDisposable
             settings.Limits.FailedSignInsPerName = 1000;
             settings.Limits.FailedSignInsPerAddress = 100_000;
             settings.Limits.CostlyRequestsPerAddress = 100_000;
+            adjust?.Invoke(settings);
         });
-        return new AccountServiceOptions
+        return AccountServiceHost.StartAsync(new AccountServiceOptions
         {
-            Urls = embedded.Urls,
+            Urls = urls,
             Configure = embedded.Configure,
             ConfigureLogging = logging => logging.ClearProviders(),
-        };
+        }).GetAwaiter().GetResult();
     }
 }

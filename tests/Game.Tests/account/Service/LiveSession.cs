@@ -21,9 +21,14 @@ public sealed partial class LiveSession : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("account-live-run-").FullName;
     private readonly List<(LogLevel Level, string Text)> _log = [];
 
-    public LiveSession(LiveServices services, bool encryption)
+    public LiveSession(LiveServices services, bool encryption) : this(services.For(encryption))
     {
-        Service = services.For(encryption);
+    }
+
+    public LiveSession(RunningAccountService service)
+    {
+        Service = service;
+        var encryption = service.Settings.Encryption;
         Host = new HeadlessHost();
         Prefs.Open(Path.Combine(_folder, "prefs.json"));
         Device.OpenUrlEnabled = false;
@@ -50,7 +55,7 @@ public sealed partial class LiveSession : IDisposable
         Store.OnLogin(SignIn());
     }
 
-    public RunningAccountService Service { get; }
+    public RunningAccountService Service { get; set; }
 
     public HeadlessHost Host { get; }
 

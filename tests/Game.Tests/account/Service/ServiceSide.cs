@@ -24,6 +24,22 @@ public static class ServiceSide
     public static bool IsRememberToken(this RunningAccountService service, string token, long accountId) =>
         service.Services.GetRequiredService<AccountTokens>().IsRememberMeAsync(token, accountId).GetAwaiter().GetResult();
 
+    /// <summary>The account a session identifier is signed in to, or none.</summary>
+    public static long? BoundAccount(this RunningAccountService service, long sessionId) =>
+        service.Store().Sessions.FindAsync(sessionId, DateTimeOffset.UtcNow).GetAwaiter().GetResult()?.Account.Id;
+
+    /// <summary>Signs <paramref name="sessionId"/> in to a new account of somebody else, as a sign-in elsewhere would.</summary>
+    public static long BindToSomebodyElse(this RunningAccountService service, long sessionId)
+    {
+        var name = "other" + Guid.NewGuid().ToString("N")[..10];
+        var created = service.Store().Accounts.CreateAsync(new NewAccount(name, "N" + name, "", "no hash", true, 0, "", [],
+            DateTimeOffset.UtcNow), uniqueEmail: false).GetAwaiter().GetResult();
+        service.EndSession(sessionId);
+        Assert.True(service.Store().Sessions.BindAsync(sessionId, created.Id, "", DateTimeOffset.UtcNow.AddHours(1),
+            DateTimeOffset.UtcNow).GetAwaiter().GetResult());
+        return created.Id;
+    }
+
     public static string? PublicKey(this RunningAccountService service, long sessionId) =>
         service.Services.GetRequiredService<SessionKeyStore>().Find(sessionId)?.PublicKeyXml;
 
