@@ -58,7 +58,11 @@ public sealed class AccountCommandTests(ServiceFixture fixture) : IClassFixture<
     public async Task Guessing_reset_keys_runs_into_the_sign_in_limit()
     {
         await using var service = await TestService.StartAsync(StoreProvider.Sqlite, false,
-            settings => settings.Limits.FailedSignInsPerName = 3);
+            settings =>
+            {
+                settings.Limits.FailedSignInsPerName = 3;
+                settings.Limits.FailedSignInDelay = TimeSpan.FromMinutes(10);
+            });
         var p = await service.NewPlayerAsync();
         await p.Client.RequestResetKeyAsync(p.Name, p.Email);
         for (var i = 0; i < 3; i++) await p.Client.ResetPasswordAsync(p.Name, "guess", $"PX-GUESS{i}");

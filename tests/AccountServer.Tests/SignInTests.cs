@@ -115,6 +115,8 @@ public sealed class SignInTests(ServiceFixture fixture) : IClassFixture<ServiceF
         {
             settings.Limits.FailedSignInsPerName = 3;
             settings.Limits.FailedSignInsPerAddress = 6;
+            // Long enough that no wait can pass while the test runs on a busy machine.
+            settings.Limits.FailedSignInDelay = TimeSpan.FromMinutes(10);
         });
         var player = await service.NewPlayerAsync();
         var client = service.NewClient();
