@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Desktop.Services;
 using KVAR;
@@ -48,10 +47,11 @@ public static class DesktopMain
         }
         using var services = GameServices.Start(options, UserDataFolder.Path, GameVersion());
         MatchLaunchRequest.Pending = options.MatchRequest;
+        var windowOptions = options.WindowOptions(Device.ProductName);
         RaylibRenderer window;
         try
         {
-            window = new RaylibRenderer(new RaylibWindowOptions { Title = Device.ProductName });
+            window = new RaylibRenderer(windowOptions);
         }
         catch (InvalidOperationException e)
         {
@@ -67,8 +67,10 @@ public static class DesktopMain
                 AudioDevice.Open();
             SceneManager.LoadScene(firstScene);
             var capture = options.ScreenshotPath == null ? null : AddScreenshotCapture(options);
+            var loop = new WindowLoop(window, windowOptions);
+            Log.Line(FrameRateLine(loop.ForegroundFramesPerSecond, windowOptions));
             Log.Line(QuitHint);
-            RunLoop(window, signals);
+            loop.Run(() => signals.Received);
             Prefs.Save();
             AudioDevice.Close();
             EngineLoop.Reset();
@@ -92,19 +94,9 @@ public static class DesktopMain
         return capture;
     }
 
-    private static void RunLoop(RaylibRenderer window, StopSignals signals)
-    {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
-        var focus = new WindowFocusWatcher();
-        while (!window.CloseRequested && !EngineLoop.QuitRequested && !signals.Received)
-        {
-            focus.Check();
-            var now = clock.Elapsed;
-            EngineLoop.Frame((float)(now - last).TotalSeconds);
-            last = now;
-        }
-    }
+    private static string FrameRateLine(int framesPerSecond, RaylibWindowOptions options) =>
+        (framesPerSecond > 0 ? $"Frame rate: at most {framesPerSecond} per second" : "Frame rate: no cap")
+        + $", {options.BackgroundFramesPerSecond} in the background; anti-aliasing {(options.Antialiasing ? "on" : "off")}.";
 
     private static int ReportScreenshotFailure(DesktopOptions options)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Game.Desktop;
 
@@ -16,6 +17,9 @@ public sealed partial class DesktopOptions
           --mode TDM|FFA       with --room or --offline: the game mode (default TDM)
           --map NAME           with --room or --offline: the map, Warehouse or Courtyard (default Warehouse)
           --offline            after sign-in, play in the offline one-player room
+          --max-fps N          draw at most N frames per second (default: the display's refresh rate,
+                               60 when it does not say; 0 for no cap)
+          --antialiasing on|off  4x multisample anti-aliasing (default off)
           --help               show this text
         """;
 
@@ -23,6 +27,12 @@ public sealed partial class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 30;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The frame cap asked for; none takes the display's refresh rate.</summary>
+    public int? MaxFramesPerSecond { get; private set; }
+
+    /// <summary>Anti-aliasing asked for; none keeps the window's default.</summary>
+    public bool? Antialiasing { get; private set; }
 
     /// <summary>A remote account service; none starts the embedded one (unless the configuration names one).</summary>
     public Uri? AccountUrl { get; private set; }
@@ -67,6 +77,10 @@ public sealed partial class DesktopOptions
                 }
                 Frames = frames;
                 return 1;
+            case "--max-fps":
+                return ReadValue(option, value, out error, ReadMaxFramesPerSecond);
+            case "--antialiasing":
+                return ReadValue(option, value, out error, ReadAntialiasing);
             case "--account-url":
                 return ReadValue(option, value, out error, ReadAccountUrl);
             case "--room-server":
@@ -74,6 +88,29 @@ public sealed partial class DesktopOptions
             default:
                 return ApplyMatchOption(option, value, out error);
         }
+    }
+
+    /// <summary>How the window opens and paces its frames, as these options ask.</summary>
+    public RaylibWindowOptions WindowOptions(string title)
+    {
+        var window = new RaylibWindowOptions { Title = title, MaxFramesPerSecond = MaxFramesPerSecond };
+        return Antialiasing is { } asked ? window with { Antialiasing = asked } : window;
+    }
+
+    private string? ReadMaxFramesPerSecond(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || cap > 1000)
+            return "--max-fps needs a whole number from 0 (no cap) to 1000.";
+        MaxFramesPerSecond = cap;
+        return null;
+    }
+
+    private string? ReadAntialiasing(string value)
+    {
+        if (value is not ("on" or "off"))
+            return "--antialiasing needs on or off.";
+        Antialiasing = value == "on";
+        return null;
     }
 
     private string? ReadAccountUrl(string value)

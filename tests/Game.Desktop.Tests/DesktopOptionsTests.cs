@@ -31,11 +31,24 @@ public sealed class DesktopOptionsTests
     [InlineData("--scene", null, "--scene needs a value")]
     [InlineData("--screenshot", "--frames", "--screenshot needs a value")]
     [InlineData("--fullscreen", null, "Unknown option: --fullscreen")]
+    [InlineData("--max-fps", "fast", "--max-fps needs a whole number")]
+    [InlineData("--max-fps", "5000", "--max-fps needs a whole number")]
+    [InlineData("--antialiasing", "4x", "--antialiasing needs on or off")]
     public void Mistakes_are_refused_with_a_reason(string option, string? value, string reason)
     {
         string[] args = value == null ? [option] : [option, value];
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--max-fps", "30", "--antialiasing", "on" }, 30, true)]
+    [InlineData(new[] { "--max-fps", "0", "--antialiasing", "off" }, 0, false)]
+    public void Frame_cap_and_anti_aliasing_reach_the_window(string[] args, int? cap, bool antialiasing)
+    {
+        var window = DesktopOptions.Parse(args, out _)!.WindowOptions("KVAR Shooter");
+        Assert.Equal((cap, antialiasing, "KVAR Shooter"), (window.MaxFramesPerSecond, window.Antialiasing, window.Title));
     }
 
     [Fact]

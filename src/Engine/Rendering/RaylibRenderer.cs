@@ -34,8 +34,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Escape belongs to the game (cancel, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        if (options.MaxFramesPerSecond > 0)
-            Raylib.SetTargetFPS(options.MaxFramesPerSecond);
         shader = new LitShader();
         meshes = new RaylibMeshes(shader.Shader);
         fonts = new RaylibFonts(options.FontFolder);
@@ -48,6 +46,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>True while the window has the keyboard.</summary>
+    public bool Focused => Raylib.IsWindowFocused();
+
+    /// <summary>False while another window has the keyboard, or this one is minimised or hidden.</summary>
+    public bool InForeground => Focused && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+
+    /// <summary>The refresh rate of the display the window is on; 0 when the display does not say.</summary>
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
     public void BeginFrame(Color clear)
     {

@@ -1,16 +1,27 @@
 namespace Engine;
 
-/// <summary>How the game window opens.</summary>
+/// <summary>How the game window opens and how fast it draws.</summary>
 public sealed record RaylibWindowOptions
 {
+    /// <summary>What the frame rate falls back to when the display does not tell its refresh rate.</summary>
+    public const int UnknownRefreshRate = 60;
+
     public string Title { get; init; } = "Game";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
-    public bool Antialiasing { get; init; } = true;
 
-    /// <summary>Frame cap when vertical sync is unavailable; 0 for none.</summary>
-    public int MaxFramesPerSecond { get; init; } = 144;
+    /// <summary>4x multisample anti-aliasing; off unless asked, since it doubles a frame's cost on a software renderer.</summary>
+    public bool Antialiasing { get; init; }
+
+    /// <summary>
+    /// Most frames per second, held by sleeping whether or not vertical sync works: none for the display's
+    /// refresh rate (<see cref="UnknownRefreshRate"/> when it does not say), 0 for no cap.
+    /// </summary>
+    public int? MaxFramesPerSecond { get; init; }
+
+    /// <summary>Frames per second while the window is unfocused or minimised: enough to keep network replies flowing.</summary>
+    public int BackgroundFramesPerSecond { get; init; } = 5;
 
     public string FontFolder { get; init; } = Path.Combine(Assets.Root, "fonts");
 }
