@@ -81,6 +81,22 @@ public sealed class RegistrationTests(ServiceFixture fixture) : IClassFixture<Se
     }
 
     [Fact]
+    public async Task A_client_configured_otherwise_than_the_service_is_reported_and_the_service_settings_apply()
+    {
+        var service = await fixture.GetAsync(StoreProvider.Sqlite, false);
+        var name = Names.Unique();
+        var client = service.NewClient();
+
+        var reply = await client.PostAsync("zt_Register", client.SidField, Field.S("name", name), Field.S("nick", "N" + name),
+            Field.S("password", "pw"), Field.S("coins", "0"), Field.S("email", Names.Email(name)), Field.S("multiemail", "1"),
+            Field.S("emailVerification", "1"), Field.S("uIP", ""), Field.S("hash", TestClient.Hash(name + "pw")));
+
+        Assert.True(reply.IsSuccess, reply.ToString());
+        Assert.False((await service.Store.Accounts.FindByNameAsync(name))!.Verified);
+        Assert.Contains(service.Logs.Lines, line => line.Contains("the service's settings apply", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Blank_names_are_refused()
     {
         var service = await fixture.GetAsync(StoreProvider.Sqlite, false);

@@ -120,6 +120,7 @@ public sealed class SecurityTests(ServiceFixture fixture) : IClassFixture<Servic
         { "NUL in a name", "zt_Login", Form(("sid", "5"), ("name", "a\0b"), ("password", "b")) },
         { "sign-in without sid", "zt_Login", Form(("name", "a"), ("password", "b")) },
         { "sign-in without password", "zt_Login", Form(("sid", "5"), ("name", "a")) },
+        { "sign-in from an unknown provider", "zt_Login", Form(("sid", "5"), ("name", "a"), ("password", "b"), ("appAuth", "myspace")) },
         { "registration without nick", "zt_Register", Form(("name", "abc"), ("password", "b"), ("email", "a@b.org")) },
         { "name with a bar", "zt_Register", Form(("name", "a|b"), ("nick", "n"), ("password", "b"), ("email", "a@b.org"), ("hash", "x")) },
         { "two-letter name", "zt_Register", Form(("name", "ab"), ("nick", "n"), ("password", "b"), ("email", "a@b.org"), ("hash", "x")) },
