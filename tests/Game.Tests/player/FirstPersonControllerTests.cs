@@ -36,7 +36,12 @@ public class FirstPersonControllerTests : IDisposable
         context.Host.Input.CursorLocked = true;
     }
 
-    public void Dispose() => context.Dispose();
+    public void Dispose()
+    {
+        // Off before the world goes, so no handler stays on the static game events.
+        controller.GameObject.SetActive(false);
+        context.Dispose();
+    }
 
     private Vector3 Position => controller.Transform.Position;
 

@@ -7,13 +7,16 @@ namespace KVAR;
 /// Every component of one player, reachable from one place. The player template fills it; the weapons area adds
 /// the fields of its own components in its part of this class.
 /// </summary>
-public partial class zt_PlayerReferences : zt_PlayerReferencesCommon
+public partial class zt_PlayerReferences : zt_PlayerReferencesCommon, IMatchPlayerReferences
 {
     private static zt_PlayerReferences? localPlayer;
 
     public zt_FirstPersonControllerBase? firstPersonController;
     public zt_PlayerHealthManagerBase? playerHealthManager;
+    public zt_PlayerNetwork? playerNetwork;
     public IPlayerGunManager? gunManager;
+    /// <summary>The local player's weapons (none on other clients' copies).</summary>
+    public zt_GunManager? weapons;
     public zt_PlayerAnimationsBase? playerAnimations;
     public zt_PlayerRagdollBase? playerRagdoll;
     public zt_CameraShakerBase? cameraShaker;
@@ -70,6 +73,10 @@ public partial class zt_PlayerReferences : zt_PlayerReferencesCommon
     }
 
     public override bool IsDeath() => playerHealthManager?.IsDeath() ?? false;
+
+    public Transform AimTarget => botAimTarget ?? Transform;
+
+    public int GetHealth() => playerHealthManager?.GetHealth() ?? 0;
 
     protected override void OnDestroy()
     {

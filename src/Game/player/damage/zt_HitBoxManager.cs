@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace KVAR;
@@ -8,15 +9,16 @@ public class zt_HitBoxManager : Behaviour
     public List<zt_HitBoxBase> hitBoxes = [];
     public zt_PlayerHealthManagerBase? healthManager;
 
-    /// <summary>Puts a hit box with a box collider of the given size on each listed bone the animator has.</summary>
-    public void CreateHitBoxes(zt_HumanoidAnimator animator, IReadOnlyDictionary<HumanBone, (System.Numerics.Vector3 Size, float Multiplier)> boxes)
+    /// <summary>Puts a hit box with a box collider (size, centre from the joint) on each listed bone the animator has.</summary>
+    public void CreateHitBoxes(zt_HumanoidAnimator animator, IReadOnlyDictionary<HumanBone, (Vector3 Size, float Multiplier, Vector3 Center)> boxes)
     {
-        foreach (var (bone, (size, multiplier)) in boxes)
+        foreach (var (bone, (size, multiplier, center)) in boxes)
         {
             var boneTransform = animator.GetBoneTransform(bone);
             if (boneTransform == null) continue;
             var box = boneTransform.GameObject.AddComponent<BoxCollider>();
             box.Size = size;
+            box.Center = center;
             boneTransform.GameObject.Tag = zt_HitBox.BodyPartTag;
             var hitBox = boneTransform.GameObject.AddComponent<zt_HitBox>();
             hitBox.hitBoxInfo = new HitBoxInfo { Bone = bone, DamageMultiplier = multiplier, collider = box };

@@ -9,7 +9,7 @@ namespace KVAR;
 /// the input and the body state, with jumps, landings, falls measured for fall damage, crouching, slides and
 /// ladders. Mouse look runs from here once per frame, after all other per-frame work.
 /// </summary>
-public partial class zt_FirstPersonController : zt_FirstPersonControllerBase
+public partial class zt_FirstPersonController : zt_FirstPersonControllerBase, IGunOwner
 {
     public float WalkSpeed = 4.5f;
     public float runSpeed = 8f;
@@ -114,6 +114,12 @@ public partial class zt_FirstPersonController : zt_FirstPersonControllerBase
 
     public CharacterController? Controller => characterController;
 
+    public bool IsAlive => playerReferences?.playerHealthManager is not { } health || !health.IsDeath();
+
+    public float SprintFov => RunFov;
+
+    public bool BlockAimWhileRunning => runToAimBehave == PlayerRunToAimBehave.BlockAim;
+
     protected override void Awake()
     {
         base.Awake();
@@ -124,21 +130,26 @@ public partial class zt_FirstPersonController : zt_FirstPersonControllerBase
             defaultHeight = characterController.Height;
             characterController.StepOffset = defaultStepOffset;
         }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
         zt_EventHandler.onLocalAimChanged += OnAimChanged;
         zt_EventHandler.onGameSettingsChange += mouseLook.FetchSettings;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        zt_EventHandler.onLocalAimChanged -= OnAimChanged;
+        zt_EventHandler.onGameSettingsChange -= mouseLook.FetchSettings;
     }
 
     protected override void Start()
     {
         var camera = CameraRoot ?? playerReferences?.playerCameraTransform;
         if (camera != null) mouseLook.Init(Transform, camera);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        zt_EventHandler.onLocalAimChanged -= OnAimChanged;
-        zt_EventHandler.onGameSettingsChange -= mouseLook.FetchSettings;
     }
 
     public override void OnUpdate()

@@ -19,6 +19,11 @@ public static class MatchScene
     public static void Build(GameMap map)
     {
         Prefabs.Register(zt_GameManager.StandInTemplate, zt_StandInPlayer.Build);
+        if (zt_GameData.Instance is { } data)
+        {
+            zt_WeaponPrefabs.RegisterAll(data);
+            zt_PlayerTemplate.RegisterAll(data);
+        }
         new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
         Sun(map);
         var spawns = new GameObject("Spawn Points").AddComponent<zt_SpawnPointManager>();

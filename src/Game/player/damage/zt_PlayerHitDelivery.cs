@@ -1,0 +1,21 @@
+using Engine;
+
+namespace KVAR;
+
+/// <summary>Turns the weapons' hits into damage records for the hit box (or other damageable thing) they landed on.</summary>
+public static class zt_PlayerHitDelivery
+{
+    public static void Install() => zt_WeaponHits.Deliver = Deliver;
+
+    public static bool Deliver(Collider collider, WeaponHit hit)
+    {
+        if (collider.GetComponent<IKVARDamageable>() is not { } target) return false;
+        target.ReceiveDamage(new DamageData
+        {
+            Damage = hit.Damage, GunID = hit.GunID, ActorViewID = hit.ActorViewID, From = hit.From, Direction = hit.Origin,
+            Cause = hit.IsExplosion ? DamageCause.Explosion : DamageCause.Player,
+            KVARActor = hit.From == null ? null : zt_GameManager.Instance?.GetKVARPlayer(hit.From),
+        });
+        return true;
+    }
+}

@@ -1,0 +1,58 @@
+using Engine;
+
+namespace KVAR;
+
+public partial class zt_PlayerReferences
+{
+    /// <summary>The first-person arms under the player camera, shown to the owner only.</summary>
+    public GameObject? firstPersonArms;
+    public zt_FPArmsMaterial armsMaterial = new();
+
+    /// <summary>The owner's player: camera, arms, movement and weapons on; his own figure is not drawn (its hit boxes stay).</summary>
+    public void SetUpAsLocalPlayer()
+    {
+        LocalPlayer = this;
+        team = TeamFromSpawnData();
+        PaintFigure();
+        foreach (var sleeves in armsMaterial.ArmsMaterials)
+            (sleeves.Team1Texture, sleeves.Team2Texture) = (zt_GameData.Instance?.Team1Color ?? sleeves.Team1Texture, zt_GameData.Instance?.Team2Color ?? sleeves.Team2Texture);
+        armsMaterial.SelectTeamMaterial(team);
+        playerCameraTransform?.GameObject.SetActive(true);
+        firstPersonArms?.SetActive(true);
+        if (firstPersonController != null) firstPersonController.Enabled = true;
+        SetFigureDrawn(false);
+        zt_PlayerTemplate.ArmLocalPlayer(this);
+    }
+
+    /// <summary>Another client's player: a puppet of the stream, with no camera, arms, movement or weapons of its own.</summary>
+    public void SetUpAsCopy()
+    {
+        team = TeamFromSpawnData();
+        PaintFigure();
+        playerCameraTransform?.GameObject.SetActive(false);
+        firstPersonArms?.SetActive(false);
+        if (firstPersonController != null) firstPersonController.Enabled = false;
+        SetFigureDrawn(true);
+    }
+
+    private Team TeamFromSpawnData() => networkView?.InstantiationData is [int number, ..] && Enum.IsDefined((Team)number) ? (Team)number : team;
+
+    private void PaintFigure()
+    {
+        if (animator == null) return;
+        var data = zt_GameData.Instance;
+        var color = team switch
+        {
+            Team.Team1 => data?.Team1Color ?? Color.Blue,
+            Team.Team2 => data?.Team2Color ?? Color.Red,
+            _ => new Color(0.85f, 0.62f, 0.2f),
+        };
+        zt_PlayerBody.Paint(animator, color);
+    }
+
+    private void SetFigureDrawn(bool drawn)
+    {
+        if (animator == null) return;
+        foreach (var renderer in animator.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) renderer.Enabled = drawn;
+    }
+}
