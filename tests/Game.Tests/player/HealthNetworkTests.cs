@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.match;
+using Game.Tests.network;
+using KVAR;
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace Game.Tests.player;
+
+/// <summary>
+/// Health, damage and death on a real room service: the local game client in a match with other players, who
+/// speak the protocol directly and send what their game clients would.
+/// </summary>
+public class HealthNetworkTests
+{
+    private static MatchTestContext Match(int protection = 0)
+    {
+        var context = new MatchTestContext();
+        context.Data.SpawnProtectedTime = protection;
+        context.Data.HealthRegeneration = false;
+        return context;
+    }
+
+    private static (zt_PlayerHealthManager Health, int ViewId) SpawnLocal(MatchTestContext context, string nick, Team team)
+    {
+        context.PlayOnline(context.Setup(GameMode.TDM), nick, team);
+        context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_PlayerHealthManager>() is { } h && h.GetHealth() == 100, "the local player");
+        var player = MatchTestContext.Manager.LocalPlayer!;
+        return (player.GetComponent<zt_PlayerHealthManager>()!, player.GetComponent<NetworkView>()!.ViewId);
+    }
+
+    private static RemoteCallRequest SyncDamage(int viewId, int damage, string killer, int namedActor, DamageCause cause = DamageCause.Player, bool headshot = false) =>
+        new(viewId, "SyncDamage", CallReceivers.All, 0, true,
+            [damage, killer, (int)cause, new NetVector3(0, 1, 5), headshot, 0, new PlayerRef(namedActor)]);
+
+    private static int Property(Player player, string key) => player.CustomProperties.Get(key, 0);
+
+    [Fact]
+    public void Hits_from_other_players_lower_health_a_forged_sender_or_a_heal_is_refused_and_a_late_joiner_sees_the_health()
+    {
+        using var context = Match();
+        var (health, viewId) = SpawnLocal(context, "victim", Team.Team1);
+        var alice = context.Net.Peer("alice", "Team2");
+        var bob = context.Net.Peer("bob", "Team2");
+
+        alice.Send(SyncDamage(viewId, 30, "alice", alice.ActorNumber));
+        context.Until(() => health.GetHealth() == 70, "the first hit");
+        Assert.Equal(0.3f, health.damageAlphaValue, 2);
+
+        bob.Send(SyncDamage(viewId, 50, "alice", alice.ActorNumber));
+        alice.Send(SyncDamage(viewId, -40, "alice", alice.ActorNumber));
+        alice.Send(new RemoteCallRequest(viewId, "PickUpHealth", CallReceivers.All, 0, false, [100]));
+        context.Until(() => context.Net.Logged("not from its owner"), "the refused heal");
+        Assert.True(context.Net.Logged("names player " + alice.ActorNumber + " but came from player " + bob.ActorNumber));
+        Assert.True(context.Net.Logged("a hit cannot heal"));
+        Assert.Equal(70, health.GetHealth());
+
+        var carol = context.Net.Peer("carol", "Team2");
+        context.Until(() => carol.Unread().OfType<RemoteCallMessage>().Any(m => m.Method == "RpcSyncHealth"), "the health for the newcomer");
+        var calls = carol.Unread().OfType<RemoteCallMessage>().ToList();
+        Assert.Equal(70, calls.Single(m => m.Method == "RpcSyncHealth").Arguments[0]);
+        Assert.Contains(calls, m => m.Method == "SyncDamage" && (int)m.Arguments[0]! == 30);
+    }
+
+    [Fact]
+    public void A_lethal_hit_kills_the_local_player_once_counts_a_death_and_shows_the_kill_cam()
+    {
+        using var context = Match();
+        var (health, viewId) = SpawnLocal(context, "victim", Team.Team1);
+        var alice = context.Net.Peer("alice", "Team2");
+
+        alice.Send(SyncDamage(viewId, 150, "alice", alice.ActorNumber));
+        alice.Send(SyncDamage(viewId, 150, "alice", alice.ActorNumber));
+        context.Until(() => health.IsDeath(), "the death");
+        context.Until(() => Property(NetClient.LocalPlayer, PropertiesKeys.DeathsKey) == 1, "the death counted");
+        Assert.False(zt_KVAR.LocalPlayer.IsAlive);
+        Assert.NotNull(GameObject.Find(zt_PlayerHealthManager.RagdollName));
+        Assert.True(zt_KillCamBase.Instance!.GameObject.ActiveSelf);
+        context.Host.StepSeconds(0.5f);
+        Assert.Equal(1, Property(NetClient.LocalPlayer, PropertiesKeys.DeathsKey));
+        Assert.Equal(0, Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey));
+    }
+
+    [Theory]
+    [InlineData("Team2", false, 50)]
+    [InlineData("Team2", true, 75)]
+    [InlineData("Team1", false, 0)]
+    public void Killing_another_player_credits_one_kill_and_scores_only_an_enemy(string victimTeam, bool headshot, int score)
+    {
+        using var context = Match();
+        SpawnLocal(context, "shooter", Team.Team1);
+        var victim = context.Net.Peer("target", victimTeam);
+        int victimView = victim.ActorNumber * ViewIds.PerActor + 1;
+        var team = Enum.Parse<Team>(victimTeam);
+        victim.Send(new InstantiateRequest(context.Data.Player2!, new NetVector3(5, 0, 5), NetQuaternion.Identity, [victimView], new object?[] { (int)team }));
+        context.Until(() => ViewHealth(victimView) is { } h && h.GetHealth() == 100, "the other player's copy");
+        var copy = ViewHealth(victimView)!;
+        Assert.Equal("target", copy.GameObject.Name);
+
+        copy.DoDamage(new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot });
+        copy.DoDamage(new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot });
+        context.Until(() => copy.IsDeath(), "the kill");
+        copy.DoDamage(new DamageData { Damage = 60, From = "shooter" });
+        context.Until(() => Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey) == 1, "the kill counted");
+        context.Host.StepSeconds(0.5f);
+
+        Assert.Equal(1, Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey));
+        Assert.Equal(score, Property(NetClient.LocalPlayer, PropertiesKeys.ScoreKey));
+        var feed = (NetTable)victim.Expect<EventMessage>(m => m.Code == PropertiesKeys.KillFeedEvent).Content!;
+        Assert.Equal(("shooter", "target"), (feed["l"], feed["r"]));
+    }
+
+    private static zt_PlayerHealthManager? ViewHealth(int viewId) =>
+        EngineObject.FindObjectsByType<zt_PlayerHealthManager>().FirstOrDefault(h => h.NetworkView?.ViewId == viewId);
+}
