@@ -36,6 +36,9 @@ public sealed class ParticleSystem : Behaviour, IDrawable3D
     /// <summary>The oldest particles make room for new ones beyond this count.</summary>
     public int MaxParticles { get; set; } = 64;
 
+    /// <summary>Drawn in their own colour, untouched by the light (flashes, sparks, fire).</summary>
+    public bool Glow { get; set; }
+
     public int AliveCount => particles.Count;
 
     public IReadOnlyList<Particle> Particles => particles;
@@ -75,7 +78,11 @@ public sealed class ParticleSystem : Behaviour, IDrawable3D
         foreach (var particle in particles)
         {
             var (color, size) = Look(particle);
-            if (size > 0 && color.A > 0)
+            if (size <= 0 || color.A <= 0)
+                continue;
+            if (Glow)
+                renderer.DrawGlow(particle.Position, size * 0.5f, color);
+            else
                 renderer.DrawSphere(particle.Position, size * 0.5f, color);
         }
     }

@@ -77,6 +77,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawSphere(Vector3 center, float radius, Color color) => Count3D();
     public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color) => Count3D();
     public void DrawLine3D(Vector3 a, Vector3 b, Color color) => Count3D();
+    public void DrawGlow(Vector3 center, float radius, Color color) => Count3D();
 
     public void DrawMesh(StaticMesh mesh, Matrix4x4 world)
     {

@@ -35,6 +35,9 @@ public interface IRenderer
     /// <summary>A prebuilt mesh with its vertex colours, moved by the matrix; one draw call per part.</summary>
     void DrawMesh(StaticMesh mesh, Matrix4x4 world);
 
+    /// <summary>A sphere in its own colour, untouched by the light: flashes, sparks, fire.</summary>
+    void DrawGlow(Vector3 center, float radius, Color color);
+
     void DrawRect(RectF rect, Color color);
     void DrawRectOutline(RectF rect, float thickness, Color color);
     void DrawRoundedRect(RectF rect, float radius, Color color);

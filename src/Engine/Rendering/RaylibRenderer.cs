@@ -135,6 +135,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawMesh(StaticMesh mesh, Matrix4x4 world) => callsThisFrame += meshes.DrawStatic(mesh, world);
 
+    public void DrawGlow(Vector3 center, float radius, Color color)
+    {
+        callsThisFrame++;
+        Raylib.DrawSphereEx(RaylibSpace.ToRaylib(center), radius, 6, 8, RaylibSpace.ToRaylib(color));
+    }
+
     public void DrawRect(RectF rect, Color color)
     {
         callsThisFrame++;

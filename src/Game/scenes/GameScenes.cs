@@ -20,5 +20,6 @@ public static class GameScenes
             SceneManager.Register(map.SceneName, 2 + i, _ => MatchScene.Build(map));
         }
         SceneManager.Register(UiGalleryScene.Name, 99, UiGalleryScene.Build);
+        SceneManager.Register(WeaponRangeScene.Name, 98, WeaponRangeScene.Build);
     }
 }

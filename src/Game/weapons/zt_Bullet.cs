@@ -77,6 +77,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
         Vector3 head = Transform.Position;
         Vector3 back = velocity.LengthSquared() > 0f ? Vector3.Normalize(velocity) * MathF.Min(TracerLength, travelled + 0.5f) : Vector3.Zero;
         renderer.DrawLine3D(head - back, head, TracerColor);
+        renderer.DrawGlow(head, 0.025f, TracerColor);
     }
 
     private void OnHit(RaycastHit hit)

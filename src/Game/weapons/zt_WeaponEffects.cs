@@ -93,6 +93,7 @@ public class zt_WeaponEffects : zt_Behaviour
         system.GravityScale = gravity;
         system.Drag = 1.5f;
         system.MaxParticles = 400;
+        system.Glow = name is "Sparks" or "Fire";
         return system;
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 namespace KVAR;
 
 /// <summary>Finds a HUD piece: in the scene, else among the children (inactive ones too) of the match's UI object.</summary>
-internal static class zt_WeaponHudLookup
+public static class zt_WeaponHudLookup
 {
     public const string UIReferencesName = "UI References";
 

@@ -31,12 +31,12 @@ public sealed record zt_WeaponKit
     public bool CanSingle { get; init; } = true;
     public ReloadPer ReloadPer { get; init; } = ReloadPer.Magazine;
     /// <summary>Where the weapon rests in front of the weapon camera, and where it sits while aiming.</summary>
-    public Vector3 RestPosition { get; init; } = new(0.22f, -0.2f, 0.45f);
-    public Vector3 AimPosition { get; init; } = new(0f, -0.13f, 0.35f);
+    public Vector3 RestPosition { get; init; } = new(0.24f, -0.26f, 0.85f);
+    public Vector3 AimPosition { get; init; } = new(0f, -0.075f, 0.7f);
     public Vector3 Muzzle { get; init; } = new(0f, 0.03f, 0.5f);
     public IReadOnlyList<WeaponPart> Parts { get; init; } = [];
     public Color FlashColor { get; init; } = new(1f, 0.85f, 0.4f);
-    public float FlashSize { get; init; } = 0.09f;
+    public float FlashSize { get; init; } = 0.12f;
     public Color TracerColor { get; init; } = new(1f, 0.9f, 0.55f);
     public float DecalSize { get; init; } = 0.06f;
     public Color DecalColor { get; init; } = new(0.08f, 0.07f, 0.06f, 0.95f);

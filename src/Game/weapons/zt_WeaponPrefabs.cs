@@ -13,6 +13,8 @@ public static class zt_WeaponPrefabs
     /// <summary>The layer of first-person weapons, seen only by the weapon camera.</summary>
     public const int WeaponLayer = 8;
     public const string FirstPersonPrefix = "FP ";
+    /// <summary>First-person models are drawn smaller than life, so the weapon leaves the view free.</summary>
+    public const float FirstPersonScale = 0.7f;
 
     /// <summary>Registers every prefab of the catalogue; safe to call again.</summary>
     public static void RegisterAll(zt_GameData data)
@@ -39,8 +41,8 @@ public static class zt_WeaponPrefabs
         root.SetActive(false);
         if (holder != null) root.Transform.SetParent(holder, worldPositionStays: false);
         root.Transform.LocalPosition = kit.RestPosition;
-        AddModel(root.Transform, kit);
-        Transform muzzle = Child(root.Transform, "Muzzle", kit.Muzzle);
+        AddModel(root.Transform, kit).LocalScale = new Vector3(FirstPersonScale);
+        Transform muzzle = Child(root.Transform, "Muzzle", kit.Muzzle * FirstPersonScale);
         zt_WeaponFX fx = root.AddComponent<zt_WeaponFX>();
         fx.Flash = AddFlash(muzzle, kit);
         fx.Smoke = AddSmoke(muzzle);
@@ -82,7 +84,7 @@ public static class zt_WeaponPrefabs
         gun.TakeSound = zt_WeaponSounds.Take;
     }
 
-    private static void AddModel(Transform root, zt_WeaponKit kit)
+    private static Transform AddModel(Transform root, zt_WeaponKit kit)
     {
         Transform model = Child(root, "Model", Vector3.Zero);
         foreach (WeaponPart part in kit.Parts)
@@ -94,6 +96,7 @@ public static class zt_WeaponPrefabs
             shape.Color = part.Color;
             if (part.Shape == Shape.Capsule) piece.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         }
+        return model;
     }
 
     private static ParticleSystem AddFlash(Transform muzzle, zt_WeaponKit kit)
@@ -104,6 +107,7 @@ public static class zt_WeaponPrefabs
         flash.ConeAngle = 25f;
         flash.StartSize = kit.FlashSize;
         flash.EndSize = kit.FlashSize * 0.3f;
+        flash.Glow = true;
         flash.StartColor = kit.FlashColor;
         flash.EndColor = kit.FlashColor.WithAlpha(0.2f);
         return flash;
@@ -116,9 +120,9 @@ public static class zt_WeaponPrefabs
         smoke.Lifetime = new Vector2(0.4f, 0.8f);
         smoke.Speed = new Vector2(0.1f, 0.4f);
         smoke.ConeAngle = 40f;
-        smoke.StartSize = 0.03f;
-        smoke.EndSize = 0.12f;
-        smoke.StartColor = new Color(0.7f, 0.7f, 0.7f, 0.35f);
+        smoke.StartSize = 0.015f;
+        smoke.EndSize = 0.06f;
+        smoke.StartColor = new Color(0.7f, 0.7f, 0.7f, 0.25f);
         smoke.EndColor = new Color(0.8f, 0.8f, 0.8f, 0f);
         smoke.GravityScale = -0.03f;
         return smoke;

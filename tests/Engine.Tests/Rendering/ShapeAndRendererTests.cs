@@ -113,6 +113,7 @@ public sealed class ShapeAndRendererTests : IDisposable
         public void EndFrame() { }
         public void Begin3D(CameraView view) { }
         public void End3D() { }
+        public void DrawGlow(Vector3 center, float radius, Color color) { }
         public void ClearDepth() { }
         public void SetLight(Vector3 direction, Color color, Color ambient) { }
         public void DrawBox(Matrix4x4 world, Color color) => World = world;

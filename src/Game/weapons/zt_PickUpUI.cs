@@ -1,0 +1,26 @@
+using Engine;
+using Engine.UI;
+
+namespace KVAR;
+
+/// <summary>The standard pick-up prompt: one line at the bottom of the screen naming the weapon and the key to press.</summary>
+public class zt_PickUpUI : zt_PickUpUIBase
+{
+    public Label? PromptText;
+    public GameObject? content;
+
+    public override void OnOverWeapon(zt_GunPickUpBase toPickUpWeapon) => Show(new DisplayInformation
+    {
+        Text = toPickUpWeapon.GunInfo?.Name ?? "weapon",
+        Icon = toPickUpWeapon.GunInfo?.GunIcon,
+        InputName = zt_GunManager.PickUpKey.ToString(),
+    });
+
+    public override void Show(DisplayInformation information)
+    {
+        if (PromptText != null) PromptText.Text = $"Press <b>{information.InputName}</b> to pick up {information.Text}";
+        content?.SetActive(true);
+    }
+
+    public override void Hide() => content?.SetActive(false);
+}
