@@ -35,7 +35,12 @@ public class PingTrackerTests
 
         public void Run(float seconds) => Context.Host.StepSeconds(seconds, 0.1f);
 
-        public void Dispose() => Context.Dispose();
+        // Switched off first, so no tracker stays on the static settings event after the test.
+        public void Dispose()
+        {
+            Tracker.Enabled = false;
+            Context.Dispose();
+        }
     }
 
     [Theory]
