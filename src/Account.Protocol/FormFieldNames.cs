@@ -43,4 +43,7 @@ public static class FormFieldNames
 
     /// <summary>Registration: the client's address as the start-up handshake reported it.</summary>
     public const string ReportedIp = "uIP";
+
+    /// <summary>Ranking: how many of the best players to list.</summary>
+    public const string Top = "top";
 }

@@ -3,6 +3,7 @@ using AccountServer.Scripts.BanList;
 using AccountServer.Scripts.DataBase;
 using AccountServer.Scripts.Init;
 using AccountServer.Scripts.Login;
+using AccountServer.Scripts.Ranking;
 using AccountServer.Scripts.Register;
 using AccountServer.Scripts.Security;
 
@@ -44,6 +45,8 @@ public static class ScriptCatalog
         services.AddCommand<ExistIpCommand>();
         services.AddCommand<ExistIpOrNameCommand>();
         services.AddCommand<ExistAccountCommand>();
+
+        services.AddScript<RankingScript>();
     }
 
     public static void AddScript<T>(this IServiceCollection services) where T : class, IAccountScript =>

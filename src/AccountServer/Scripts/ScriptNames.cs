@@ -10,4 +10,5 @@ public static class ScriptNames
     public const string DataBase = "zt_DataBase";
     public const string Account = "zt_Account";
     public const string BanList = "zt_BanList";
+    public const string Ranking = "zt_Ranking";
 }

@@ -30,6 +30,9 @@ public sealed class LimitSettings
 
     public int MaxPasswordLength { get; set; } = 128;
 
+    /// <summary>Most players one ranking request lists, whatever it asks for.</summary>
+    public int MaxRankingEntries { get; set; } = 100;
+
     /// <summary>Coin kinds an account may hold.</summary>
     public int MaxCoinKinds { get; set; } = 16;
 }

@@ -35,6 +35,9 @@ public interface IAccounts
     /// <summary>Whether the account signed in from <paramref name="ip"/> at or after <paramref name="since"/>.</summary>
     Task<bool> HasSignedInFromAsync(long id, string ip, DateTimeOffset since);
 
+    /// <summary>The <paramref name="count"/> best accounts by score; more kills, then the older account, break a tie.</summary>
+    Task<IReadOnlyList<AccountRecord>> TopByScoreAsync(int count);
+
     /// <summary>Removes the account with its coins, purchases, sessions and tokens.</summary>
     Task<bool> DeleteAsync(long id);
 }

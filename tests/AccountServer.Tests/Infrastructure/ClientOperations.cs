@@ -94,6 +94,8 @@ public static class ClientOperations
     public static Task<Reply> BanCheckAccountAsync(this TestClient c, string name, string ip, string deviceId = "none") =>
         c.PostAsync("zt_BanList", C("typ", "4"), C("name", name), C("ip", ip), C("deviceId", deviceId));
 
+    public static Task<Reply> RankingAsync(this TestClient c, string top) => c.PostAsync("zt_Ranking", C("top", top));
+
     /// <summary>Registers, opens the mailed link and signs in.</summary>
     public static async Task<Player> NewPlayerAsync(this TestService service, bool remember = false, TestClient? from = null)
     {

@@ -101,6 +101,10 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
             "SELECT COUNT(*) FROM sign_in_addresses WHERE account_id = @account AND ip = @ip AND last_utc >= @since",
             Of("account", id), Of("ip", ip), Of("since", UnixTime.Of(since)))) > 0;
 
+    public async Task<IReadOnlyList<AccountRecord>> TopByScoreAsync(int count) =>
+        await database.ReadAsync(session => session.QueryAsync(
+            $"SELECT {Columns} FROM accounts ORDER BY score DESC, kills DESC, id LIMIT @count", Read, Of("count", count)));
+
     public Task<bool> DeleteAsync(long id) =>
         database.WriteAsync(async session =>
             await session.ExecuteAsync("DELETE FROM accounts WHERE id = @id", Of("id", id)) > 0);
