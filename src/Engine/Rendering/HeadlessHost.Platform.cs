@@ -8,8 +8,12 @@ public sealed partial class HeadlessHost
     /// <summary>Counts what the frames draw.</summary>
     public HeadlessRenderer Renderer { get; } = new();
 
+    /// <summary>The screen the game sees: set the resolutions a device lists, read what the game applied.</summary>
+    public HeadlessDisplay Display { get; } = new();
+
     partial void InstallPlatform()
     {
+        Screen.Display = Display;
         EngineLoop.Input = Input;
         EngineLoop.Renderer = Renderer;
     }

@@ -37,6 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader = new LitShader();
         meshes = new RaylibMeshes(shader.Shader);
         fonts = new RaylibFonts(options.FontFolder);
+        Screen.Display = new RaylibDisplay();
         SetLight(Light.DefaultDirection, Light.DefaultColor, Light.DefaultAmbient);
     }
 
@@ -249,6 +250,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.Dispose();
         meshes.Dispose();
         shader.Dispose();
+        Screen.Display = new HeadlessDisplay();
         Raylib.CloseWindow();
     }
 
