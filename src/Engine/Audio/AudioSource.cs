@@ -43,8 +43,8 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>The volume sent to the device: <see cref="Volume"/> times <see cref="DistanceGain"/>.</summary>
-    public float EffectiveVolume => Math.Clamp(Volume, 0, 1) * DistanceGain;
+    /// <summary>The volume sent to the device: <see cref="Volume"/> times <see cref="DistanceGain"/> and the master volume.</summary>
+    public float EffectiveVolume => Math.Clamp(Volume, 0, 1) * DistanceGain * AudioListener.MasterVolume;
 
     /// <summary>
     /// Plays a clip once at a point on a new positional source that removes itself when the clip ends;

@@ -35,5 +35,16 @@ public readonly record struct InputBinding
         _ => IsPastThreshold(snapshot.Pad(pad).GetAxis((GamepadAxis)code)),
     };
 
+    /// <summary>What the player presses, in words for a controls list ("R", "Mouse Left", "Pad A").</summary>
+    public string DisplayName => source switch
+    {
+        Source.Key => ((Key)code).ToString(),
+        Source.Mouse => "Mouse " + (MouseButton)code,
+        Source.PadButton => "Pad " + (GamepadButton)code,
+        _ => "Pad " + (GamepadAxis)code + (threshold < 0 ? " -" : " +"),
+    };
+
+    public bool IsKeyboardOrMouse => source is Source.Key or Source.Mouse;
+
     private bool IsPastThreshold(float value) => threshold >= 0 ? value >= threshold : value <= threshold;
 }

@@ -13,6 +13,9 @@ public sealed class InputMap
     public void MapAxis(string name, params AxisBinding[] bindings) => axes[name] = bindings;
 
     public bool HasButton(string name) => buttons.ContainsKey(name);
+
+    /// <summary>The controls that press the button, in the order mapped; none for an unknown name.</summary>
+    public IReadOnlyList<InputBinding> ButtonBindings(string name) => buttons.TryGetValue(name, out var bindings) ? bindings : [];
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
     public bool IsButtonHeld(string name, InputSnapshot snapshot) =>

@@ -18,6 +18,12 @@ public partial class zt_NimboPro
         [LoginErrorCode.NickAlreadyTaken] = "This nick name is already taken.",
     };
 
+    /// <summary>The player's message for a service error code, or none when the text is not a known code.</summary>
+    public static string? ErrorMessage(string error) =>
+        int.TryParse(error.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            ? ErrorMessages.GetValueOrDefault((LoginErrorCode)number)
+            : null;
+
     /// <summary>Shows the message of a service error code; an unverified account also gets the resend window.</summary>
     public void ErrorType(string error)
     {

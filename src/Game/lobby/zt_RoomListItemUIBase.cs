@@ -1,0 +1,13 @@
+using Engine;
+using Multiplayer;
+
+namespace KVAR.Runtime.UI;
+
+/// <summary>One row of the lobby's room list.</summary>
+public abstract class zt_RoomListItemUIBase : Behaviour
+{
+    public abstract void SetInfo(RoomInfo info);
+
+    /// <summary>Joins the row's room under the lobby's ping, password and capacity rules.</summary>
+    public abstract void JoinRoom();
+}

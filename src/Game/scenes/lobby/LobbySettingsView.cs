@@ -1,0 +1,120 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using KVAR.Runtime.Settings;
+using KVAR.Runtime.Network;
+
+namespace KVAR.Scenes;
+
+/// <summary>The settings panel: display (resolution, mode, apply), controls, sound, and the controls list.</summary>
+public sealed class LobbySettingsView
+{
+    public const string MasterVolumeSetting = "Master Volume";
+
+    public required GameObject Root { get; init; }
+    public required zt_RuntimeSettings Menu { get; init; }
+    public required zt_SingleSettingsBinding Resolution { get; init; }
+    public required zt_SingleSettingsBinding DisplayMode { get; init; }
+    public required Button Apply { get; init; }
+    public required Slider Sensitivity { get; init; }
+    public required Toggle InvertVertical { get; init; }
+    public required Toggle ShowPing { get; init; }
+
+    public static LobbySettingsView Build(UIRect root)
+    {
+        var panel = LobbyWidgets.Panel(root, "Settings Panel", "SETTINGS", out var body);
+        var menu = panel.GameObject.AddComponent<zt_RuntimeSettings>();
+        var left = UIBuilder.Child(body, "Options");
+        left.StretchVertically(0, 0, 760);
+        UIBuilder.Column(left, 10);
+        UIBuilder.Muted(left, "DISPLAY");
+        var resolution = ChoiceRow(left, "Resolution", zt_ResolutionSettings.SettingType.Resolution);
+        var mode = ChoiceRow(left, "Window", zt_ResolutionSettings.SettingType.DisplayMode);
+        var apply = LobbyWidgets.Button(left, "APPLY DISPLAY", menu.ApplySettings, ButtonStyle.Primary);
+        UIBuilder.Muted(left, "CONTROLS AND SOUND");
+        var sensitivity = SliderRow(left, "Mouse sensitivity", MouseLook.SensitivityKey, 0.1f, 10f);
+        SliderRow(left, "Weapon field of view", "Weapon FOV", 40f, 80f);
+        SliderRow(left, "Master volume", MasterVolumeSetting, 0f, 1f);
+        ToggleRow(left, "Invert mouse X", MouseLook.InvertHorizontalKey);
+        var invert = ToggleRow(left, "Invert mouse Y", MouseLook.InvertVerticalKey);
+        var ping = ToggleRow(left, "Show ping", zt_PingTracker.ShowPingSetting);
+        Bindings(body);
+        return new LobbySettingsView
+        {
+            Root = panel.GameObject, Menu = menu, Resolution = resolution, DisplayMode = mode, Apply = apply,
+            Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
+        };
+    }
+
+    /// <summary>Puts the stored sound setting into effect; the lobby calls it at start and the slider on every change.</summary>
+    public static void ApplyVolume() => AudioListener.MasterVolume = zt_KVAR.Settings?.GetFloat(MasterVolumeSetting, 1f) ?? 1f;
+
+    private static zt_SingleSettingsBinding ChoiceRow(UIRect parent, string label, zt_ResolutionSettings.SettingType type)
+    {
+        var row = LobbyWidgets.Row(parent, 56, label);
+        LobbyWidgets.Cell(row, label, 260, color: UIBuilder.Theme.TextMuted);
+        var binding = row.GameObject.AddComponent<zt_SingleSettingsBinding>();
+        LobbyWidgets.Button(row, "◀", binding.Previous, height: 52).GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 60;
+        binding.valueText = LobbyWidgets.Cell(row, "", 0, TextAlignment.MiddleCenter);
+        LobbyWidgets.Button(row, "▶", binding.Next, height: 52).GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 60;
+        var settings = row.GameObject.AddComponent<zt_ResolutionSettings>();
+        settings.settingType = type;
+        settings.settingsBinding = binding;
+        binding.onValueChanged.AddListener(type == zt_ResolutionSettings.SettingType.Resolution ? settings.OnChangeResolution : settings.OnChangeDisplayMode);
+        return binding;
+    }
+
+    private static Slider SliderRow(UIRect parent, string label, string setting, float min, float max)
+    {
+        var row = LobbyWidgets.Row(parent, 52, label);
+        LobbyWidgets.Cell(row, label, 260, color: UIBuilder.Theme.TextMuted);
+        var stored = zt_KVAR.Settings?.GetFloat(setting, min) ?? min;
+        var slider = UIBuilder.Slider(row, min, max, stored);
+        UIBuilder.Prefer(slider, flexibleWidth: 1);
+        var value = LobbyWidgets.Cell(row, Format(stored), 90, TextAlignment.MiddleRight);
+        slider.OnValueChanged.AddListener(v =>
+        {
+            value.Text = Format(v);
+            zt_KVAR.Settings?.SetSettingOf(setting, v, save: true);
+            if (setting == MasterVolumeSetting) ApplyVolume();
+        });
+        return slider;
+    }
+
+    private static Toggle ToggleRow(UIRect parent, string label, string setting)
+    {
+        var toggle = UIBuilder.Toggle(parent, label, zt_KVAR.Settings?.GetBool(setting) ?? false);
+        UIBuilder.Prefer(toggle, height: 44);
+        toggle.OnValueChanged.AddListener(on => zt_KVAR.Settings?.SetSettingOf(setting, on, save: true));
+        return toggle;
+    }
+
+    // The player's controls as the input map holds them.
+    private static void Bindings(UIRect body)
+    {
+        var list = UIBuilder.Child(body, "Controls");
+        list.Stretch(new UIPadding(820, 0, 0, 0));
+        UIBuilder.Column(list, 4);
+        UIBuilder.Muted(list, "CONTROLS");
+        zt_PlayerInput.Install();
+        (string Name, string Action)[] actions =
+        [
+            ("Fire", zt_PlayerInput.Fire), ("Aim", zt_PlayerInput.Aim), ("Jump", zt_PlayerInput.Jump), ("Crouch", zt_PlayerInput.Crouch),
+            ("Run", zt_PlayerInput.Run), ("Walk quietly", zt_PlayerInput.Stealth), ("Reload", zt_PlayerInput.Reload),
+            ("Switch weapon", zt_PlayerInput.SwitchWeapon), ("Fire mode", zt_PlayerInput.FireMode), ("Chat", zt_PlayerInput.Chat),
+            ("Scoreboard", zt_PlayerInput.Scoreboard), ("Pause", zt_PlayerInput.Pause),
+        ];
+        var move = LobbyWidgets.Row(list, 36, "Move");
+        LobbyWidgets.Cell(move, "Move", 220, color: UIBuilder.Theme.TextMuted);
+        LobbyWidgets.Cell(move, "W A S D", 0);
+        foreach (var (name, action) in actions)
+        {
+            var keys = Input.Map.ButtonBindings(action).Where(b => b.IsKeyboardOrMouse).Select(b => b.DisplayName);
+            var row = LobbyWidgets.Row(list, 36, name);
+            LobbyWidgets.Cell(row, name, 220, color: UIBuilder.Theme.TextMuted);
+            LobbyWidgets.Cell(row, string.Join(", ", keys), 0);
+        }
+    }
+
+    private static string Format(float value) => value.ToString(value >= 10 ? "0" : "0.0#", CultureInfo.InvariantCulture);
+}
