@@ -81,6 +81,8 @@ public sealed class LobbyRoomsContext : IDisposable
 
     public void Dispose()
     {
+        // Switched off first, so no widget stays on the game's static events.
+        View.Canvas.GameObject.SetActive(false);
         NetClient.Disconnect();
         Host.StepFrames(2);
         foreach (var peer in peers) peer.Dispose();

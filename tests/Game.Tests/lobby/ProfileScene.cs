@@ -36,5 +36,10 @@ public sealed class ProfileScene : IDisposable
     public static AccountServer.Storage.AccountRecord? Stored(AccountServiceFixture service, string name) =>
         service.Store.Accounts.FindByNameAsync(name).GetAwaiter().GetResult();
 
-    public void Dispose() => Login.Dispose();
+    public void Dispose()
+    {
+        // Switched off first, so no widget stays on the game's static events.
+        if (View.Canvas != null) View.Canvas.GameObject.SetActive(false);
+        Login.Dispose();
+    }
 }
