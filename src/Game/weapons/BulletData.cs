@@ -25,6 +25,20 @@ public class BulletData
     public int ActorViewID;
     public KVARPlayer? KVARActor;
 
+    public BulletData()
+    {
+    }
+
+    /// <summary>The shot behind a damage record: its shooter, damage, view, weapon and the point it came from.</summary>
+    public BulletData(DamageData damage)
+    {
+        KVARActor = damage.KVARActor;
+        Damage = damage.Damage;
+        ActorViewID = damage.ActorViewID;
+        WeaponID = damage.GunID;
+        Position = damage.Direction;
+    }
+
     /// <summary>Inaccuracy (a × spreadBase, b × spreadBase, 1) with a and b drawn from [−maxSpread, maxSpread].</summary>
     public BulletData SetInaccuracity(float spreadBase, float maxSpread)
     {

@@ -10,7 +10,6 @@ namespace KVAR;
 /// </summary>
 public class zt_Bullet : zt_ProjectileBase, IDrawable3D
 {
-    public const string BodyPartTag = "BodyPart";
     public const string PrefabName = "bullet";
     /// <summary>Spread units per radian of deviation.</summary>
     public const float SpreadToDirection = 0.01f;
@@ -83,7 +82,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
     private void OnHit(RaycastHit hit)
     {
         hit.Rigidbody?.AddForce(Vector3.Normalize(velocity) * data.ImpactForce * 0.02f, ForceMode.Impulse);
-        bool body = hit.Collider.GameObject.CompareTag(BodyPartTag);
+        bool body = hit.Collider.GameObject.CompareTag(zt_HitBox.BodyPartTag);
         if (zt_BulletDecalManagerBase.Instance is zt_BulletDecalManager decals) decals.GunID = data.WeaponID;
         if (!body) zt_BulletDecalManagerBase.InstantiateDecal(hit);
         zt_WeaponEffects.PlayImpact(hit, body);

@@ -28,6 +28,16 @@ public partial class zt_Gun
         zt_EventHandler.DispatchLocalAimEvent(isAiming);
     }
 
+    /// <summary>What the upper body does, for the player's animations.</summary>
+    private void UpdateUpperBodyState()
+    {
+        if (isFiring) FPState = isReloading ? PlayerFPState.Reloading : isAiming ? PlayerFPState.FireAiming : PlayerFPState.Firing;
+        else if (isAiming && !isReloading) FPState = PlayerFPState.Aiming;
+        else if (isReloading) FPState = PlayerFPState.Reloading;
+        else FPState = IsRunning ? PlayerFPState.Running : PlayerFPState.Idle;
+        if (GunManager?.References?.playerAnimations is { } animations) animations.FPState = FPState;
+    }
+
     /// <summary>Per frame, not scaled by the frame time: firing widens the spread, resting narrows it, within the current range.</summary>
     private void UpdateSpread()
     {

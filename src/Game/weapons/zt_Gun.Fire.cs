@@ -30,6 +30,7 @@ public partial class zt_Gun
         if (fireDown && isReloading && WeaponType is GunType.Sniper or GunType.Shotgun && bulletsLeft >= 1)
             WeaponAnimation?.CancelAnimation(WeaponAnimationType.Reload);
         isAiming = Input.GetButton(zt_GunManager.AimInput) && CanAiming;
+        zt_CrosshairBase.Instance?.OnAim(isAiming);
         if (Input.GetButtonDown(zt_GunManager.ReloadInput) && CanReload) Reload(0.2f);
         if (WeaponType is GunType.Machinegun or GunType.Burst or GunType.Pistol && Input.GetKeyDown(zt_GunManager.FireModeKey))
             SwitchFireMode();
@@ -170,6 +171,7 @@ public partial class zt_Gun
         BulletSettings.SetInaccuracity(spread * spreadScale, spreadMinMax.Y * spreadScale);
         BulletInstanceData origin = GetBulletPosition();
         SpawnBullet(origin);
+        zt_CrosshairBase.Instance?.OnFire();
         if (replicate) GunManager?.Replication?.ReplicateFire(this, origin.Position, origin.ProjectedHitPoint, BulletSettings.Inaccuracity);
         if (WeaponType != GunType.Grenade && FireSound != null && Source != null)
         {

@@ -103,11 +103,12 @@ public partial class zt_Gun
         Vector3 from = camera != null ? camera.Transform.Position : Transform.Position;
         Vector3 forward = camera != null ? camera.Transform.Forward : Transform.Forward;
         int mask = GunManager?.HitMask ?? Physics.DefaultRaycastLayers;
-        if (!Physics.SphereCast(from, KnifeRadius, forward, out RaycastHit hit, Range, mask)) return;
+        float reach = Range + (GunManager?.References?.cameraRay?.ExtraRayDistance ?? 0f);
+        if (!Physics.SphereCast(from, KnifeRadius, forward, out RaycastHit hit, reach, mask)) return;
         FillBulletSettings();
         var stab = new WeaponHit(Info?.Damage ?? 0, GunID, BulletSettings.ActorViewID, GunManager?.PlayerName, Transform.Position, hit.Point, false);
         zt_WeaponHits.Send(hit.Collider, stab);
-        if (hit.Collider.GameObject.CompareTag(zt_Bullet.BodyPartTag))
+        if (hit.Collider.GameObject.CompareTag(zt_HitBox.BodyPartTag))
             zt_ObjectPoolingBase.Instance?.Instantiate("blood", hit.Point, Mathx.FromToRotation(Vector3.UnitY, hit.Normal));
     }
 

@@ -87,6 +87,7 @@ public partial class zt_Gun : zt_GunBase
     public AmmunitionType AmmoType = AmmunitionType.Bullets;
     public bool inReloadMode;
     public BulletData BulletSettings = new();
+    public PlayerFPState FPState = PlayerFPState.Idle;
     public Vector2 defaultSpreadRange;
     public float lastShotTime;
     public bool pendingFirstShot;
@@ -205,6 +206,7 @@ public partial class zt_Gun : zt_GunBase
         WeaponCamera ??= GunManager?.WeaponCamera;
         defaultSpreadRange = spreadMinMax;
         AmmoType = zt_GameData.Instance?.AmmoType ?? AmmunitionType.Bullets;
+        if (zt_CrosshairBase.Instance is { } crosshair) crosshair.Block = false;
         Setup(false);
         customWeapon?.Initialitate(this);
     }
@@ -236,6 +238,7 @@ public partial class zt_Gun : zt_GunBase
         else DrawComplete();
         zt_EventHandler.onAmmoPickUp += OnPickUpAmmo;
         zt_EventHandler.onRoundEnd += OnRoundEnd;
+        if (Info != null) zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(Info);
         zt_EquippedWeaponUIBase.Instance?.SetFireType(GetFireType());
         foreach (GameObject ammo in OnAmmoLauncher) ammo.SetActive(true);
     }
@@ -297,6 +300,7 @@ public partial class zt_Gun : zt_GunBase
             CancelFiring();
         }
         Aim();
+        UpdateUpperBodyState();
         UpdateSpread();
     }
 }

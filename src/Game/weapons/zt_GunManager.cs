@@ -49,6 +49,7 @@ public partial class zt_GunManager : zt_Behaviour
     private int currentSlot = -1;
     private int previousSlot = -1;
     private bool switching;
+    private zt_PlayerReferences? references;
 
     /// <summary>The local player's gun manager (only the local player has one), searched for when none is cached.</summary>
     public static zt_GunManager? Local
@@ -65,6 +66,9 @@ public partial class zt_GunManager : zt_Behaviour
     public zt_Gun? CurrentGun => currentSlot >= 0 && currentSlot < PlayerEquip.Count ? PlayerEquip[currentSlot] : null;
 
     public bool IsSwitching => switching;
+
+    /// <summary>The references of the player carrying the weapons, when it has them.</summary>
+    public zt_PlayerReferences? References => references ??= GetComponent<zt_PlayerReferences>();
 
     protected override void OnEnable()
     {
@@ -176,7 +180,7 @@ public partial class zt_GunManager : zt_Behaviour
     }
 
     /// <summary>Throws the weapon in the hand into the level (not the knife, not an empty grenade hand).</summary>
-    public bool ThrowCurrentGun()
+    public bool ThrowCurrentGun(bool autoDestroy = true, Vector3? origin = null)
     {
         zt_Gun? gun = CurrentGun;
         if (gun == null || gun.WeaponType == GunType.Knife || zt_GunPickUpManagerBase.Instance is not { } pickUps) return false;
@@ -185,10 +189,10 @@ public partial class zt_GunManager : zt_Behaviour
         pickUps.ThrowGun(new ThrowData
         {
             GunID = gun.GunID,
-            Origin = view.Position + view.Forward * ThrowDistance,
+            Origin = origin ?? view.Position + view.Forward * ThrowDistance,
             Direction = view.Forward + Vector3.UnitY * 0.2f,
             Data = [gun.RemainingClips, gun.bulletsLeft],
-            AutoDestroy = true,
+            AutoDestroy = autoDestroy,
         });
         return true;
     }

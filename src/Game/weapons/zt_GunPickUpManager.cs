@@ -93,6 +93,10 @@ public class zt_GunPickUpManager : zt_GunPickUpManagerBase
         if (thrower == null) return;
         if (sender != null && thrower.OwnerActorNumber != sender.ActorNumber) return;
         GameObject item = Prefabs.Instantiate(weapon.PickUpTemplate, data.Get("origin", Vector3.Zero), Quaternion.Identity);
+        Collider[] throwerColliders = thrower.Transform.Root.GameObject.GetComponentsInChildren<Collider>();
+        foreach (Collider mine in item.GetComponentsInChildren<Collider>())
+            foreach (Collider theirs in throwerColliders)
+                Physics.IgnoreCollision(mine, theirs);
         item.GetComponent<Rigidbody>()?.AddForce(data.Get("dir", Vector3.Zero) * ForceImpulse);
         if (item.GetComponent<zt_GunPickUpBase>() is { } pickUp)
         {

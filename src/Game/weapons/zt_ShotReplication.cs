@@ -31,12 +31,19 @@ public class zt_ShotReplication : zt_RoomHelper
     [RemoteCall]
     protected void RpcShot(int gunID, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy, RemoteCallInfo info)
     {
-        if (!FromOwner(info) || !Admit(gunID)) return;
+        if (FromOwner(info)) ReplayShot(gunID, origin, hitPoint, inaccuracy);
+    }
+
+    /// <summary>A round of this replica's player, checked and replayed here; false when it is ignored.</summary>
+    public bool ReplayShot(int gunID, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy)
+    {
+        if (!Admit(gunID)) return false;
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         int pellets = kit.Type switch { GunType.Shotgun => kit.Pellets, GunType.Knife => 0, _ => 1 };
         for (int i = 0; i < pellets; i++)
             zt_Bullet.FireReplica(ReplicaData(gunID, origin, i == 0 ? inaccuracy : Scatter(inaccuracy)), origin, hitPoint, kit);
         zt_WeaponEffects.PlayShotAt(kit, origin, hitPoint - origin);
+        return true;
     }
 
     [RemoteCall]

@@ -35,15 +35,12 @@ public sealed class ExplosionTests : IDisposable
         context.Host.Input.ClickMouse(MouseButton.Left);
         context.Run(grenade.DelayFire + 0.2f);
         Assert.Equal(0, grenade.bulletsLeft);
-        GameObject thrown = Behaviour.FindFirstObjectByType<zt_Projectile>()!.GameObject;
-        Vector3 landing = Vector3.Zero;
-        context.Run(2.5f);
-        landing = thrown.Transform.Position;
-        context.Run(1f);
+        Assert.NotNull(Behaviour.FindFirstObjectByType<zt_Projectile>());
+        context.Run(3.5f);
 
-        var byTarget = context.Hits.Where(h => h.Hit.IsExplosion).ToDictionary(h => h.Collider, h => h.Hit.Damage);
-        Assert.True(byTarget.ContainsKey(near), $"the grenade landed at {landing}");
-        Assert.False(byTarget.ContainsKey(far));
-        Assert.InRange(byTarget[near], 1, context.Data.GetWeapon(grenade.GunID)!.Damage - 1);
+        DamageData blast = Assert.Single(near.GetComponent<DamageProbe>()!.Received);
+        Assert.Empty(far.GetComponent<DamageProbe>()!.Received);
+        Assert.Equal((DamageCause.Explosion, grenade.GunID), (blast.Cause, blast.GunID));
+        Assert.InRange(blast.Damage, 1, context.Data.GetWeapon(grenade.GunID)!.Damage - 1);
     }
 }

@@ -14,10 +14,9 @@ public sealed class NetworkedWeaponTests : IDisposable
     private const int LocalViewId = 1001;
 
     private readonly NetworkTestContext context = new();
-    private readonly List<(Collider Collider, WeaponHit Hit)> hits = [];
     private readonly GamePeer peer;
     private readonly zt_ShotReplication remote;
-    private readonly BoxCollider localBody;
+    private readonly HealthProbe localHealth;
 
     public NetworkedWeaponTests()
     {
@@ -26,18 +25,12 @@ public sealed class NetworkedWeaponTests : IDisposable
             Name = "Assault Rifle", Type = GunType.Machinegun, Damage = 28, FireRate = 0.1f, Range = 150, PickUpTemplate = "PickUp Assault Rifle",
         });
         zt_WeaponPrefabs.RegisterAll(context.GameData);
-        zt_WeaponHits.Deliver = (collider, hit) =>
-        {
-            hits.Add((collider, hit));
-            return true;
-        };
+        zt_PlayerHitDelivery.Install();
         context.JoinOnline("local", "Team1");
         peer = context.Peer("other", "Team2");
         context.Until(() => NetClient.PlayerList.Length == 2, "the other player");
         remote = View(RemoteViewId, peer.ActorNumber, "Other player").GameObject.AddComponent<zt_ShotReplication>();
-        localBody = View(LocalViewId, NetClient.LocalPlayer.ActorNumber, "Local player").GameObject.AddComponent<BoxCollider>();
-        localBody.Transform.Position = new Vector3(0, 1, 10);
-        localBody.Size = new Vector3(1, 2, 1);
+        localHealth = LocalPlayerWithAHead();
     }
 
     public void Dispose()
@@ -48,14 +41,16 @@ public sealed class NetworkedWeaponTests : IDisposable
     }
 
     [Fact]
-    public void A_remote_players_shot_is_replayed_here_and_its_hit_on_the_local_player_counts_here()
+    public void A_remote_players_shot_through_the_local_head_hit_box_reaches_the_local_health_as_one_head_shot()
     {
         Shoot(times: 1);
-        context.Until(() => hits.Count > 0, "the replayed bullet's hit");
+        context.Until(() => localHealth.Received.Count > 0, "the replayed bullet's hit");
+        context.Host.StepSeconds(0.3f);
 
-        var (collider, hit) = hits.Single();
-        Assert.Same(localBody, collider);
-        Assert.Equal((28, RemoteViewId), (hit.Damage, hit.ActorViewID));
+        DamageData hit = Assert.Single(localHealth.Received);
+        Assert.True(hit.isHeadShot);
+        Assert.Equal((56, RemoteViewId, 0), (hit.Damage, hit.ActorViewID, hit.GunID));
+        Assert.Equal(100 - 56, localHealth.GetHealth());
         Assert.Equal(1, remote.AcceptedShots);
     }
 
@@ -127,6 +122,25 @@ public sealed class NetworkedWeaponTests : IDisposable
 
     private static RemoteCallRequest ShotRequest() => new(RemoteViewId, "RpcShot", CallReceivers.Others, 0, false,
         [0, new NetVector3(0, 1, 0), new NetVector3(0, 1, 10), new NetVector3(0, 0, 1)]);
+
+    // A head hit box of multiplier 2 on the local player's body, on the line of the other player's shots.
+    private static HealthProbe LocalPlayerWithAHead()
+    {
+        NetworkView player = View(LocalViewId, NetClient.LocalPlayer.ActorNumber, "Local player");
+        HealthProbe health = player.GameObject.AddComponent<HealthProbe>();
+        zt_HitBoxManager boxes = player.GameObject.AddComponent<zt_HitBoxManager>();
+        boxes.healthManager = health;
+        var head = new GameObject("Head") { Tag = zt_HitBox.BodyPartTag };
+        head.Transform.SetParent(player.Transform, worldPositionStays: false);
+        head.Transform.Position = new Vector3(0, 1, 10);
+        BoxCollider collider = head.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.4f, 0.4f, 0.4f);
+        zt_HitBox hitBox = head.AddComponent<zt_HitBox>();
+        hitBox.hitBoxInfo = new HitBoxInfo { Bone = HumanBone.Head, DamageMultiplier = 2f, collider = collider };
+        hitBox.hitBoxManager = boxes;
+        boxes.hitBoxes.Add(hitBox);
+        return health;
+    }
 
     private static NetworkView View(int id, int owner, string name)
     {

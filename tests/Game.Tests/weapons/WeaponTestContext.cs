@@ -33,11 +33,7 @@ public sealed class WeaponTestContext : IDisposable
         Manager.PlayerCamera = Camera;
         Manager.WeaponCamera = WeaponCamera;
         zt_EventHandler.onLocalPlayerFire += CountShot;
-        zt_WeaponHits.Deliver = (collider, hit) =>
-        {
-            Hits.Add((collider, hit));
-            return true;
-        };
+        zt_PlayerHitDelivery.Install();
     }
 
     public HeadlessHost Host { get; }
@@ -48,7 +44,6 @@ public sealed class WeaponTestContext : IDisposable
     public zt_GunManager Manager { get; }
     public TestOwner Owner { get; } = new();
     public List<float> ShotTimes { get; } = [];
-    public List<(Collider Collider, WeaponHit Hit)> Hits { get; } = [];
 
     public int GunID(string name) => Data.GetWeaponID(name);
 
@@ -72,6 +67,7 @@ public sealed class WeaponTestContext : IDisposable
     public static BoxCollider Wall(Vector3 centre, Vector3 size)
     {
         BoxCollider wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        wall.GameObject.AddComponent<DamageProbe>();
         wall.Transform.Position = centre;
         wall.Size = size;
         return wall;

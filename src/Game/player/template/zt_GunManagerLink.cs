@@ -17,5 +17,5 @@ public sealed class zt_GunManagerLink(zt_GunManager manager) : IPlayerGunManager
         manager.CurrentGun?.GameObject.SetActive(true);
     }
 
-    public void ThrowCurrent(bool autoDestroy, Vector3 throwPosition) => manager.ThrowCurrentGun();
+    public void ThrowCurrent(bool autoDestroy, Vector3 throwPosition) => manager.ThrowCurrentGun(autoDestroy, throwPosition);
 }
