@@ -26,10 +26,11 @@ public class WeaponFireBenchmark
     public const float FrameSeconds = 1f / 60f;
     private const string Weapon = "Assault Rifle";
 
-    private readonly List<(zt_ShotReplication Replica, float Due)> remotes = [];
+    private readonly List<(zt_ShotReplication Replica, float Due, int Fired)> remotes = [];
     private HeadlessHost? host;
     private int gunID;
     private float interval;
+    private int magazine;
 
     [GlobalSetup]
     public void Setup()
@@ -43,8 +44,9 @@ public class WeaponFireBenchmark
         new GameObject("Update manager").AddComponent<zt_UpdateManager>();
         BuildLevel();
         BuildLocalPlayer();
-        for (int i = 1; i < Players; i++) remotes.Add((Replica(i), i * interval / Players));
+        magazine = zt_WeaponKits.For(gunID).Magazine;
         host.StepSeconds(1f, FrameSeconds);
+        for (int i = 1; i < Players; i++) remotes.Add((Replica(i), Time.ElapsedTime + i * interval / Players, 0));
     }
 
     [Benchmark]
@@ -53,11 +55,17 @@ public class WeaponFireBenchmark
         float now = Time.ElapsedTime + FrameSeconds;
         for (int i = 0; i < remotes.Count; i++)
         {
-            var (replica, due) = remotes[i];
+            var (replica, due, fired) = remotes[i];
             if (due > now) continue;
+            // Everyone reloads at once when the magazine is empty, so the receivers' checks never refuse.
+            if (fired == magazine)
+            {
+                replica.ReplayReload();
+                fired = 0;
+            }
             Vector3 origin = replica.Transform.Position + new Vector3(0, 1.6f, 0);
             replica.ReplayShot(gunID, origin, new Vector3(origin.X, 1.2f, 22f), new Vector3(0.5f, -0.5f, 1f));
-            remotes[i] = (replica, due + interval);
+            remotes[i] = (replica, due + interval, fired + 1);
         }
         host!.Step(FrameSeconds);
     }
@@ -65,6 +73,8 @@ public class WeaponFireBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        int accepted = remotes.Sum(r => r.Replica.AcceptedShots), refused = remotes.Sum(r => r.Replica.RefusedShots);
+        Console.WriteLine($"// remote shots replayed: {accepted}, refused: {refused}");
         zt_GameData.Unload();
         host?.Dispose();
     }
@@ -133,6 +143,8 @@ public class WeaponFireBenchmark
         private const double FrameNanoseconds = 1e9 / 60;
         // LiteNetLib's reliable header plus UDP and IPv4 headers, on every datagram.
         private const int DatagramOverhead = 4 + 8 + 20;
+        // The shipped assault rifle's seconds between shots; a machine gun fires every 1.1 of them.
+        private const double RifleFireRate = 0.1;
 
         public string Id => nameof(TrafficColumn);
         public string ColumnName => "share of 60 Hz frame | shot bytes/s per client out, in";
@@ -149,10 +161,10 @@ public class WeaponFireBenchmark
         {
             double? mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
             var (sent, relayed) = ShotBytes();
-            double shotsPerSecond = 1 / (1.1 * 0.1);
+            double shotsPerSecond = 1 / (1.1 * RifleFireRate);
             double outBytes = sent * shotsPerSecond, inBytes = relayed * shotsPerSecond * (Players - 1);
             double outFull = (sent + DatagramOverhead) * shotsPerSecond, inFull = (relayed + DatagramOverhead) * shotsPerSecond * (Players - 1);
-            string share = mean is { } m ? (m / FrameNanoseconds).ToString("P1") : "n/a";
+            string share = mean is { } m ? (m / FrameNanoseconds).ToString("P3") : "n/a";
             return $"{share} | {outBytes:F0} ({outFull:F0}), {inBytes:F0} ({inFull:F0})";
         }
 

@@ -60,8 +60,11 @@ public class zt_ShotReplication : zt_RoomHelper
     [RemoteCall]
     protected void RpcReloaded(RemoteCallInfo info)
     {
-        if (FromOwner(info)) gate.Reloaded(ShooterKey);
+        if (FromOwner(info)) ReplayReload();
     }
+
+    /// <summary>This replica's player reloaded: a full magazine may follow.</summary>
+    public void ReplayReload() => gate.Reloaded(ShooterKey);
 
     private int ShooterKey => NetworkView?.ViewId ?? 0;
 
