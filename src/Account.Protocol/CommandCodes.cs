@@ -53,6 +53,9 @@ public static class CommandCodes
         public const int ChangeUserStatusById = 8;
         public const int GetUserList = 9;
         public const int DeleteAccount = 10;
+
+        /// <summary>The latest staff actions, newest first, as JSON; fields <c>count</c> and the statistics envelope.</summary>
+        public const int GetAuditLog = 11;
     }
 
     /// <summary>Script "zt_Support", field <c>type</c>.</summary>
@@ -63,5 +66,11 @@ public static class CommandCodes
         public const int GetTickets = 3;
         public const int ReplyTicket = 4;
         public const int CloseTicket = 5;
+    }
+
+    /// <summary>Script "zt_DatabaseCreator", field <c>type</c>.</summary>
+    public static class DatabaseCreator
+    {
+        public const int SetupCheck = 6;
     }
 }

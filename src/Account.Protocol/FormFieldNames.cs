@@ -46,4 +46,20 @@ public static class FormFieldNames
 
     /// <summary>Ranking: how many of the best players to list.</summary>
     public const string Top = "top";
+
+    /// <summary>Staff ban: the banned account's id and who placed the ban.</summary>
+    public const string UserId = "userId";
+    public const string Author = "author";
+
+    /// <summary>Staff statistics reset: the columns to reset, as the client names them; never run as SQL.</summary>
+    public const string Unsafe = "unsafe";
+
+    /// <summary>Staff user list: page size and 1-based page number.</summary>
+    public const string Count = "count";
+    public const string Page = "page";
+
+    /// <summary>Support tickets: a new ticket's title and message, and a staff reply.</summary>
+    public const string Title = "title";
+    public const string Content = "content";
+    public const string Reply = "reply";
 }

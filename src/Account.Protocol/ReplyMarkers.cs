@@ -23,4 +23,13 @@ public static class ReplyMarkers
 
     /// <summary>How many leading characters the client inspects for <see cref="Success"/>.</summary>
     public const int HeadLength = 7;
+
+    /// <summary>The staff statistics reset's reply text once the statistics are reset.</summary>
+    public const string ResetDone = "done";
+
+    /// <summary>First field of the support check's reply when the player has an open ticket.</summary>
+    public const string OpenTicket = "reply";
+
+    /// <summary>Between the tickets of the staff ticket list; the fields of one ticket are joined by "|".</summary>
+    public const string TicketSeparator = "&&";
 }

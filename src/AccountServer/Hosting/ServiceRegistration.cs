@@ -16,6 +16,7 @@ internal static class ServiceRegistration
         services.AddSingleton(settings);
         services.AddSingleton(settings.Security);
         services.AddSingleton(settings.Limits);
+        services.AddSingleton(settings.Staff);
         services.AddSingleton(store);
         services.AddSingleton(TimeProvider.System);
 

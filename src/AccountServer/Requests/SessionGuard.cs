@@ -26,6 +26,10 @@ public sealed class SessionGuard(IAccountStore store, BanGuard bans, TimeProvide
         return SameName(account.Name, claimedName) ? account : throw OtherAccount(mismatchStatus);
     }
 
+    /// <summary>The account the request's session is signed in to, whichever it is.</summary>
+    public Task<AccountRecord> RequireSignedInAsync(AccountRequest request) =>
+        RequireSignedInAsync(request, StatusCodes.Status403Forbidden);
+
     public static bool SameName(string a, string b) =>
         string.Equals(a.Trim(), b.Trim(), StringComparison.OrdinalIgnoreCase);
 

@@ -1,11 +1,15 @@
 using AccountServer.Scripts.Account;
+using AccountServer.Scripts.Admin;
 using AccountServer.Scripts.BanList;
 using AccountServer.Scripts.DataBase;
+using AccountServer.Scripts.DatabaseCreator;
 using AccountServer.Scripts.Init;
 using AccountServer.Scripts.Login;
 using AccountServer.Scripts.Ranking;
 using AccountServer.Scripts.Register;
 using AccountServer.Scripts.Security;
+using AccountServer.Scripts.Support;
+using AccountServer.Staff;
 
 namespace AccountServer.Scripts;
 
@@ -47,6 +51,30 @@ public static class ScriptCatalog
         services.AddCommand<ExistAccountCommand>();
 
         services.AddScript<RankingScript>();
+
+        services.AddSingleton<StaffGuard>();
+        services.AddSingleton<StaffTargets>();
+        services.AddSingleton<StaffAudit>();
+        services.AddScript<AdminScript>();
+        services.AddCommand<BanCommand>();
+        services.AddCommand<UnbanCommand>();
+        services.AddCommand<ChangeRoleCommand>();
+        services.AddCommand<FindUserCommand>();
+        services.AddCommand<ResetStatisticsCommand>();
+        services.AddCommand<StatisticsCommand>();
+        services.AddCommand<ChangeRoleByIdCommand>();
+        services.AddCommand<UserListCommand>();
+        services.AddCommand<AuditLogCommand>();
+
+        services.AddScript<SupportScript>();
+        services.AddSingleton<TicketAccess>();
+        services.AddCommand<SubmitTicketCommand>();
+        services.AddCommand<CheckTicketCommand>();
+        services.AddCommand<ListTicketsCommand>();
+        services.AddCommand<ReplyTicketCommand>();
+        services.AddCommand<CloseTicketCommand>();
+
+        services.AddScript<SetupCheckScript>();
     }
 
     public static void AddScript<T>(this IServiceCollection services) where T : class, IAccountScript =>

@@ -11,4 +11,8 @@ public static class ScriptNames
     public const string Account = "zt_Account";
     public const string BanList = "zt_BanList";
     public const string Ranking = "zt_Ranking";
+
+    public const string Admin = "zt_Admin";
+    public const string Support = "zt_Support";
+    public const string DatabaseCreator = "zt_DatabaseCreator";
 }

@@ -30,6 +30,8 @@ public sealed class AccountSettings
     /// </summary>
     public string PublicBaseUrl { get; set; } = "";
 
+    public StaffSettings Staff { get; set; } = new();
+
     public DatabaseSettings Database { get; set; } = new();
 
     public MailSettings Mail { get; set; } = new();

@@ -13,6 +13,13 @@ public interface IAccountStore : IAsyncDisposable
 
     IBans Bans { get; }
 
+    ITickets Tickets { get; }
+
+    IStaffLog StaffLog { get; }
+
+    /// <summary>Whether the database answers and holds every table of the schema; never throws.</summary>
+    Task<StorageHealth> CheckHealthAsync();
+
     /// <summary>Creates the schema, or brings an older one up to date.</summary>
     Task MigrateAsync(CancellationToken cancellation = default);
 }

@@ -38,6 +38,17 @@ public interface IAccounts
     /// <summary>The <paramref name="count"/> best accounts by score; more kills, then the older account, break a tie.</summary>
     Task<IReadOnlyList<AccountRecord>> TopByScoreAsync(int count);
 
+    /// <summary>Gives the account another role number; only staff commands call this.</summary>
+    Task SetStatusAsync(long id, int status);
+
+    /// <summary>Sets kills, deaths, score and play time to 0.</summary>
+    Task ResetStatisticsAsync(long id);
+
+    /// <summary>Accounts in id order, <paramref name="count"/> of them after the first <paramref name="offset"/>.</summary>
+    Task<IReadOnlyList<AccountRecord>> ListAsync(long offset, int count);
+
+    Task<AccountStatistics> StatisticsAsync(DateTimeOffset now);
+
     /// <summary>Removes the account with its coins, purchases, sessions and tokens.</summary>
     Task<bool> DeleteAsync(long id);
 }

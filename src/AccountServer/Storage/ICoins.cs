@@ -12,5 +12,8 @@ public interface ICoins
     Task<CoinChange> ChangeAsync(long accountId, int coinId, long delta);
 
     /// <summary>Records the purchase and credits its coins in one transaction; a receipt already recorded is refused.</summary>
+    /// <summary>The ids of the account's recorded purchases, oldest first.</summary>
+    Task<IReadOnlyList<long>> PurchaseIdsAsync(long accountId);
+
     Task<CoinChange> RecordPurchaseAsync(long accountId, CoinPurchase purchase);
 }

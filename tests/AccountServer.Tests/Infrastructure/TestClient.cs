@@ -65,7 +65,22 @@ public sealed class TestClient(TestService service, string? fromAddress = null, 
     /// <summary><c>hash</c> of the id, <c>sid</c>: the client's id envelope.</summary>
     public Field[] IdEnvelope(long id) => [Field.S(FormFieldNames.Hash, Hash(Text(id))), SidField];
 
-    public static string Hash(string userValue) => WireHashes.SecretHash(userValue, TestService.Secret);
+    private static readonly AsyncLocal<bool> forging = new();
+
+    public static string Hash(string userValue) =>
+        WireHashes.SecretHash(userValue, forging.Value ? "not-the-" + TestService.Secret : TestService.Secret);
+
+    /// <summary>Until disposed, this flow's hashes are made with a wrong secret, as a forger without it would.</summary>
+    public static IDisposable ForgeHashes()
+    {
+        forging.Value = true;
+        return new Forgery();
+    }
+
+    private sealed class Forgery : IDisposable
+    {
+        public void Dispose() => forging.Value = false;
+    }
 
     public static string Text(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

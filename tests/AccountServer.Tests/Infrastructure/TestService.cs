@@ -127,6 +127,8 @@ public sealed class TestService : IAsyncDisposable
         settings.Security.BcryptWorkFactor = 4;
         settings.Limits.CostlyRequestsPerAddress = 1_000_000;
         settings.Limits.FailedSignInsPerAddress = 1_000_000;
+        // Every test client connects from the loopback address, which a ban must not take from the others.
+        settings.Staff.BansCoverAddress = false;
         settings.Mail.OutboxFolder = Path.Combine(folder, "outbox");
         settings.Database = store == StoreProvider.Sqlite
             ? new DatabaseSettings { Provider = DatabaseProvider.Sqlite, ConnectionString = $"Data Source={Path.Combine(folder, "accounts.db")}" }

@@ -94,5 +94,30 @@ internal static class SchemaMigrations
             "ALTER TABLE sessions ADD COLUMN device_id TEXT NOT NULL DEFAULT ''",
             "CREATE INDEX bans_device_key ON bans (lower(device_id))",
         ],
+        [
+            """
+            CREATE TABLE tickets (
+                id {Identity},
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                title TEXT NOT NULL,
+                message TEXT NOT NULL,
+                reply TEXT NOT NULL DEFAULT '',
+                closed BIGINT NOT NULL DEFAULT 0,
+                created_utc BIGINT NOT NULL)
+            """,
+            // One open ticket per account, kept by the database even when two submits race.
+            "CREATE UNIQUE INDEX tickets_open ON tickets (account_id) WHERE closed = 0",
+            """
+            CREATE TABLE staff_actions (
+                id {Identity},
+                actor_id BIGINT NOT NULL,
+                actor TEXT NOT NULL,
+                action TEXT NOT NULL,
+                target_id BIGINT NULL,
+                target TEXT NOT NULL,
+                detail TEXT NOT NULL,
+                created_utc BIGINT NOT NULL)
+            """,
+        ],
     ];
 }

@@ -13,6 +13,8 @@ internal abstract class SqlAccountStore : IAccountStore
         Sessions = new SqlSessions(database);
         Tokens = new SqlTokens(database);
         Bans = new SqlBans(database);
+        Tickets = new SqlTickets(database);
+        StaffLog = new SqlStaffLog(database);
     }
 
     public IAccounts Accounts { get; }
@@ -24,6 +26,12 @@ internal abstract class SqlAccountStore : IAccountStore
     public ITokens Tokens { get; }
 
     public IBans Bans { get; }
+
+    public ITickets Tickets { get; }
+
+    public IStaffLog StaffLog { get; }
+
+    public Task<StorageHealth> CheckHealthAsync() => SchemaHealth.CheckAsync(database);
 
     public Task MigrateAsync(CancellationToken cancellation = default) => SchemaMigrator.MigrateAsync(database, cancellation);
 

@@ -105,6 +105,28 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
         await database.ReadAsync(session => session.QueryAsync(
             $"SELECT {Columns} FROM accounts ORDER BY score DESC, kills DESC, id LIMIT @count", Read, Of("count", count)));
 
+    public Task SetStatusAsync(long id, int status) =>
+        database.WriteAsync(session => session.ExecuteAsync(
+            "UPDATE accounts SET status = @status WHERE id = @id", Of("status", status), Of("id", id)));
+
+    public Task ResetStatisticsAsync(long id) =>
+        database.WriteAsync(session => session.ExecuteAsync(
+            "UPDATE accounts SET kills = 0, deaths = 0, score = 0, playtime = 0 WHERE id = @id", Of("id", id)));
+
+    public async Task<IReadOnlyList<AccountRecord>> ListAsync(long offset, int count) =>
+        await database.ReadAsync(session => session.QueryAsync(
+            $"SELECT {Columns} FROM accounts ORDER BY id LIMIT @count OFFSET @offset",
+            Read, Of("count", (long)count), Of("offset", offset)));
+
+    public Task<AccountStatistics> StatisticsAsync(DateTimeOffset now) =>
+        database.ReadAsync(async session => new AccountStatistics(
+            await session.ScalarAsync("SELECT COUNT(*) FROM accounts") ?? 0,
+            await session.ScalarAsync(
+                "SELECT COUNT(DISTINCT account_id) FROM sessions WHERE expires_utc > @now", Of("now", UnixTime.Of(now))) ?? 0,
+            await session.ScalarAsync(
+                "SELECT COUNT(*) FROM accounts a WHERE EXISTS (SELECT 1 FROM bans b WHERE b.account_id = a.id OR b.name_key = a.name_key)") ?? 0,
+            await session.ScalarAsync("SELECT COALESCE(SUM(playtime), 0) FROM accounts") ?? 0));
+
     public Task<bool> DeleteAsync(long id) =>
         database.WriteAsync(async session =>
             await session.ExecuteAsync("DELETE FROM accounts WHERE id = @id", Of("id", id)) > 0);

@@ -44,6 +44,11 @@ internal sealed class SqlBans(SqlDatabase database) : IBans
         database.WriteAsync(async session =>
             await session.ExecuteAsync("DELETE FROM bans WHERE id = @id", Of("id", banId)) > 0);
 
+    public Task<int> RemoveForAccountAsync(long accountId, string name) =>
+        database.WriteAsync(session => session.ExecuteAsync(
+            "DELETE FROM bans WHERE account_id = @account OR (@nameKey <> '' AND name_key = @nameKey)",
+            Of("account", accountId), Of("nameKey", NameKey.Of(name))));
+
     private static BanRecord Read(DbDataReader r) => new(
         r.GetInt64(0), r.IsDBNull(1) ? null : r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetString(4),
         r.GetString(5), r.GetString(6), UnixTime.From(r.GetInt64(7)));

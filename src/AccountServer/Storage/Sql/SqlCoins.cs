@@ -17,6 +17,10 @@ internal sealed class SqlCoins(SqlDatabase database) : ICoins
     public Task<CoinChange> ChangeAsync(long accountId, int coinId, long delta) =>
         database.WriteAsync(session => ChangeAsync(session, accountId, coinId, delta));
 
+    public async Task<IReadOnlyList<long>> PurchaseIdsAsync(long accountId) =>
+        await database.ReadAsync(session => session.QueryAsync(
+            "SELECT id FROM purchases WHERE account_id = @account ORDER BY id", r => r.GetInt64(0), Of("account", accountId)));
+
     public async Task<CoinChange> RecordPurchaseAsync(long accountId, CoinPurchase purchase)
     {
         var recorded = new CoinChange(CoinChangeOutcome.DuplicateReceipt, 0);
