@@ -59,7 +59,7 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         var record = JsonSerializer.Deserialize<Dictionary<string, string>>(check.Readable)!;
         Assert.Equal(("Aimbot", viewer.Nick), (record["reason"], record["by"]));
         Assert.Equal("3", (await viewer.Client.FindUserAsync(target.Name)).Raw.Split('|')[6]);
-        Assert.Equal(HttpStatusCode.Forbidden, (await target.Client.PlayTimeAsync(target.Id, target.Name, 5)).Status);
+        Assert.Equal(HttpStatusCode.Accepted, (await target.Client.PlayTimeAsync(target.Id, target.Name, 5)).Status);
 
         Assert.True((await viewer.Client.UnbanAsync(target.Name)).IsSuccess);
         Assert.Equal(HttpStatusCode.NoContent, (await service.NewClient().BanCheckAccountAsync(target.Name, "10.0.0.1")).Status);

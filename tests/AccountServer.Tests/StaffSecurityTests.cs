@@ -55,7 +55,9 @@ public sealed class StaffSecurityTests(ServiceFixture fixture) : IClassFixture<S
             reply = await Commands[command](client, target);
         }
 
-        Assert.True((int)reply.Status is >= 400 and < 500, $"{command} from {caller}: {reply}");
+        // A banned account is answered with its ban, as everywhere else; the others with a refusal.
+        var refused = caller == Caller.BannedStaff ? reply.Status == HttpStatusCode.Accepted : (int)reply.Status is >= 400 and < 500;
+        Assert.True(refused, $"{command} from {caller}: {reply}");
         Assert.DoesNotContain("success", reply.Raw);
         var after = (await service.Store.Accounts.FindByIdAsync(target.Player.Id))!;
         Assert.Equal((0, 4L), (after.Status, after.Kills));

@@ -28,7 +28,7 @@ public sealed class SessionGuard(IAccountStore store, BanGuard bans, TimeProvide
 
     /// <summary>The account the request's session is signed in to, whichever it is.</summary>
     public Task<AccountRecord> RequireSignedInAsync(AccountRequest request) =>
-        RequireSignedInAsync(request, StatusCodes.Status403Forbidden);
+        RequireSignedInAsync(request, StatusCodes.Status202Accepted);
 
     public static bool SameName(string a, string b) =>
         string.Equals(a.Trim(), b.Trim(), StringComparison.OrdinalIgnoreCase);
