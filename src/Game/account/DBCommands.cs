@@ -35,6 +35,7 @@ public static class DBCommands
     public const int ADMIN_CHANGE_USER_STATUS_BY_ID = CommandCodes.Admin.ChangeUserStatusById;
     public const int ADMIN_GET_USERLIST = CommandCodes.Admin.GetUserList;
     public const int ADMIN_DELETE_ACCOUNT = CommandCodes.Admin.DeleteAccount;
+    public const int ADMIN_GET_AUDIT_LOG = CommandCodes.Admin.GetAuditLog;
 
     public const int SUPPORT_SUBMIT_TICKET = CommandCodes.Support.SubmitTicket;
     public const int SUPPORT_CHANGE_TICKET = CommandCodes.Support.ChangeTicket;

@@ -13,6 +13,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(Login, 0, LoginSceneFlows.Build);
+        SceneManager.Register(AdminPanelSceneBuilder.SceneName, 90, _ => AdminPanelSceneBuilder.Build());
         SceneManager.Register(MainMenuScene.Name, 1, MainMenuScene.Build);
         for (var i = 0; i < Maps.Length; i++)
         {

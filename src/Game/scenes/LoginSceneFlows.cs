@@ -32,6 +32,7 @@ public static class LoginSceneFlows
         WireRegistration(view);
         WireRecovery(view);
         WireAccount(view.Account, view.ChangePassword, controller);
+        SupportWindowBuilder.Build(view.Canvas, controller);
         return controller;
     }
 

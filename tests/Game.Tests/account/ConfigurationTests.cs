@@ -57,7 +57,8 @@ public sealed class ConfigurationTests : IDisposable
         Assert.NotNull(shipped);
         Assert.True(shipped.UsesEmbeddedService);
         Assert.False(shipped.PeerToPeerEncryption);
-        Assert.Equal(["Player", "Moderator", "Admin"], shipped.roles.Select(role => role.RoleName));
+        Assert.Equal(["Player", "Moderator", "Admin", "Banned"], shipped.roles.Select(role => role.RoleName));
+        Assert.Equal(["default", "moderator", "admin", "banned"], shipped.roles.Select(role => role.RoleKey));
         Assert.True(shipped.roles[2].HasModerationRights);
         Assert.StartsWith("<color=#FF6633FF>", shipped.roles[2].GetRolePrefix());
     }

@@ -31,10 +31,19 @@ public sealed class BanCommand(
         if (await targets.IsBannedAsync(target)) return AccountReply.Success();
 
         var ip = staff.BansCoverAddress ? target.Ip : "";
-        await store.Bans.AddAsync(new NewBan(target.Id, target.Name, ip, "", reason, member.DisplayName, time.GetUtcNow()));
+        await store.Bans.AddAsync(new NewBan(target.Id, target.Name, ip, "", reason, Author(request, member), time.GetUtcNow()));
         await audit.RecordAsync(member, "ban", target, reason);
         return AccountReply.Success();
     }
+
+    // The panel names its viewer, or "Admin" for a viewer without a nick; any other name would be someone else's.
+    private static string Author(AccountRequest request, StaffMember member)
+    {
+        var named = request.Text(FormFieldNames.Author).Trim();
+        return named == AnonymousAuthor ? named : member.DisplayName;
+    }
+
+    private const string AnonymousAuthor = "Admin";
 }
 
 /// <summary>Lifts every ban placed on the account named in <c>name</c> and gives it the default role.</summary>
