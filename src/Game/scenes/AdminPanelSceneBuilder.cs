@@ -21,9 +21,9 @@ public static class AdminPanelSceneBuilder
         var canvas = UIBuilder.Canvas("Admin Canvas");
         UIBuilder.Image(canvas, Theme.Backdrop, "Background").Rect.Stretch();
         var side = UIBuilder.Panel(canvas, "Side Bar", Theme.Surface, 0);
-        side.Rect.StretchVertically(0, SideBarWidth / 2, SideBarWidth);
+        side.Rect.StretchVertically(0, 0, SideBarWidth);
         UIBuilder.Column(side, spacing: 12, padding: new UIPadding(28, 36, 28, 28));
-        UIBuilder.Label(side, LoginSceneBuilder.GameTitle, Theme.HeadingFontSize + 6, bold: true);
+        UIBuilder.Label(side, LoginSceneBuilder.GameTitle, Theme.HeadingFontSize + 2, bold: true).Wrap = false;
         UIBuilder.Muted(side, "STAFF PANEL");
         var content = UIBuilder.Element(canvas, "Content");
         content.Stretch(new UIPadding(SideBarWidth + 24, 24, 24, 110));
@@ -72,32 +72,41 @@ public static class AdminPanelSceneBuilder
 
     private static zt_ConfirmationWindow YesNo(UIRect overlay)
     {
-        var (dialog, description, buttons) = Dialog(overlay, "Confirmation Window");
-        var window = dialog.GameObject.AddComponent<zt_ConfirmationWindow>();
-        window.content = dialog.GameObject;
+        var (shade, dialog, description, buttons) = Dialog(overlay, "Confirmation Window");
+        var window = shade.AddComponent<zt_ConfirmationWindow>();
+        window.content = shade;
         window.descriptionText = description;
         AdminWidgets.Button(buttons, "YES", window.Confirm, ButtonStyle.Primary, 200);
         AdminWidgets.Button(buttons, "NO", window.Cancel, width: 200);
-        dialog.GameObject.SetActive(false);
+        shade.SetActive(false);
         return window;
     }
 
     private static zt_ConfirmationWindowWithInput WithInput(UIRect overlay)
     {
-        var (dialog, description, buttons) = Dialog(overlay, "Input Confirmation Window");
-        var window = dialog.GameObject.AddComponent<zt_ConfirmationWindowWithInput>();
-        window.content = dialog.GameObject;
+        var (shade, dialog, description, buttons) = Dialog(overlay, "Input Confirmation Window");
+        var window = shade.AddComponent<zt_ConfirmationWindowWithInput>();
+        window.content = shade;
         window.descriptionText = description;
         window.inputField = UIBuilder.Input(dialog, "Write here");
         UIBuilder.Prefer(window.inputField, height: Theme.ControlHeight);
         buttons.Transform.SetAsLastSibling();
         AdminWidgets.Button(buttons, "CONFIRM", window.Confirm, ButtonStyle.Primary, 200);
         AdminWidgets.Button(buttons, "CANCEL", window.Cancel, width: 200);
-        dialog.GameObject.SetActive(false);
+        shade.SetActive(false);
         return window;
     }
 
-    private static (Image Dialog, Label Description, UIRect Buttons) Dialog(UIRect overlay, string name)
+    /// <summary>A dialog over a dimmed screen that takes the clicks meant for what is behind it.</summary>
+    public static (GameObject Shade, Image Dialog, Label Description, UIRect Buttons) Dialog(UIRect overlay, string name)
+    {
+        var shade = UIBuilder.Image(overlay, Theme.Backdrop, name);
+        shade.Rect.Stretch();
+        var (dialog, description, buttons) = Card(shade.Rect, name + " Card");
+        return (shade.GameObject, dialog, description, buttons);
+    }
+
+    private static (Image Dialog, Label Description, UIRect Buttons) Card(UIRect overlay, string name)
     {
         var dialog = UIBuilder.Panel(overlay, name, Theme.Surface, 14);
         dialog.OutlineColor = Theme.Accent;

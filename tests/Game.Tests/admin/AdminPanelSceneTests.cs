@@ -79,7 +79,7 @@ public sealed class AdminPanelSceneTests(AdminServiceFixture service) : IClassFi
         scene.Host.StepSeconds(1f);
     }
 
-    private AdminPanelView OpenPanel(LoginScene scene)
+    internal static AdminPanelView OpenPanel(LoginScene scene)
     {
         AdminPanelView view = null!;
         SceneManager.Register(AdminPanelSceneBuilder.SceneName, 90, _ => view = AdminPanelSceneBuilder.Build());

@@ -66,23 +66,20 @@ public static class AdminProfileWindow
 
     private static GameObject CoinWindow(UIRect overlay, zt_AdminOperations operations)
     {
-        var dialog = UIBuilder.Panel(overlay, "Coin Window", Theme.Surface, 14);
-        dialog.Rect.Place(UIAnchor.Center, 0, 0, 640, 340);
-        dialog.OutlineColor = Theme.Border;
-        dialog.OutlineThickness = 1;
-        UIBuilder.Column(dialog, spacing: 14, padding: new UIPadding(32, 24, 32, 24));
-        UIBuilder.Label(dialog, "Add or deduct coins", Theme.HeadingFontSize, bold: true);
+        var (shade, dialog, title, buttons) = AdminPanelSceneBuilder.Dialog(overlay, "Coin Window");
+        dialog.Rect.SetSize(640, 380);
+        title.Text = "Add or deduct coins";
         operations.coinDropdown = UIBuilder.Dropdown(dialog, [], name: "Coin");
         UIBuilder.Prefer(operations.coinDropdown, height: Theme.ControlHeight);
         var amountRow = AdminWidgets.Row(dialog, Theme.ControlHeight, "Amount");
         operations.coinsInputField = UIBuilder.Input(amountRow, "Amount", ContentType.Standard);
         UIBuilder.Prefer(operations.coinsInputField, width: 240, height: Theme.ControlHeight);
-        var buttons = AdminWidgets.Row(dialog, Theme.ControlHeight, "Buttons");
+        buttons.Transform.SetAsLastSibling();
         AdminWidgets.Button(buttons, "ADD", () => operations.UpdateCoins(true), ButtonStyle.Primary, 170);
         AdminWidgets.Button(buttons, "DEDUCT", () => operations.UpdateCoins(false), width: 170);
-        AdminWidgets.Button(buttons, "CLOSE", () => dialog.GameObject.SetActive(false), ButtonStyle.Ghost, 170);
-        operations.coinWindow = dialog.GameObject;
-        dialog.GameObject.SetActive(false);
-        return dialog.GameObject;
+        AdminWidgets.Button(buttons, "CLOSE", () => shade.SetActive(false), ButtonStyle.Ghost, 170);
+        operations.coinWindow = shade;
+        shade.SetActive(false);
+        return shade;
     }
 }
