@@ -125,7 +125,19 @@ public static class LoginSceneBuilder
             Entry("lock", "Sign-in locked", both, view.Lock.Root),
         ];
         WireNavigationButtons(view, ui);
+        ReachPanelButtons(ui, view.GuestButton, header.backButton!);
         return view;
+    }
+
+    // The guest and back buttons sit outside the windows but are theirs while shown: Tab reaches them after the
+    // window's own controls (a hidden one is passed over).
+    private static void ReachPanelButtons(zt_NimboUI ui, Button guest, Button back)
+    {
+        foreach (var window in ui.windows)
+        {
+            var navigator = window.Window!.GetComponent<zt_AxisUINavigation>();
+            navigator?.selectables.AddRange([guest, back]);
+        }
     }
 
     // A move the player asks for: the last window's message goes with it, and a running lock keeps the sign-in window shut.

@@ -14,20 +14,20 @@ public sealed class NewPlayerScreenTests(AccountServiceFixture service) : IClass
             LoginWindows.SignIn,
             // The provider button shows only when a provider component listens, which this build has none of.
             ["User name", "Password", "Toggle Remember me", "Button FORGOT PASSWORD?", "Button SIGN IN", "Button NEW HERE? CREATE AN ACCOUNT",
-                "User name"]
+                "Guest Button", "User name"]
         },
         {
             LoginWindows.Registration,
             ["Login name (to sign in)", "Nick name (shown to players)", "Email", "Password", "Re-password (type it again)",
-                "Button CREATE ACCOUNT", "Login name (to sign in)"]
+                "Button CREATE ACCOUNT", "Guest Button", "Back", "Login name (to sign in)"]
         },
     };
 
     [Theory]
     [MemberData(nameof(TabOrders))]
-    public void Tab_walks_the_fields_and_buttons_in_reading_order_without_stopping_on_the_password_switches(int window, string[] order)
+    public void Tab_walks_every_control_shown_in_reading_order_without_stopping_on_the_password_switches(int window, string[] order)
     {
-        using var scene = OpenWindow(window);
+        using var scene = OpenWindow(window, withNextScene: true);
         var walked = new List<string>();
         foreach (var _ in order)
         {
@@ -163,9 +163,9 @@ public sealed class NewPlayerScreenTests(AccountServiceFixture service) : IClass
         Assert.StartsWith(label.Split(" (")[0] + " is empty", message, StringComparison.Ordinal);
     }
 
-    private LoginScene OpenWindow(int window)
+    private LoginScene OpenWindow(int window, bool withNextScene = false)
     {
-        var scene = new LoginScene(service);
+        var scene = new LoginScene(service, withNextScene: withNextScene);
         scene.WaitForWindow(LoginWindows.SignIn);
         if (window != LoginWindows.SignIn) scene.Controller.ChangePanel(window);
         scene.WaitForWindow(window);

@@ -66,7 +66,7 @@ public static class LoginFormWindows
     public static RecoveryWindowView Recovery(UIRect panel)
     {
         var window = LoginWidgets.Window(panel, "Recovery Window");
-        LoginWidgets.Paragraph(window, "Enter your user name and the e-mail of your account. We will mail you a key to set a new password.");
+        LoginWidgets.Paragraph(window, "Enter your user name and the email of your account. We will mail you a key to set a new password.");
         var user = LoginWidgets.Field(window, "User name", limit: NameLimit);
         var email = LoginWidgets.Field(window, "Email", ContentType.Email);
         var send = LoginWidgets.Primary(window, "SEND RESET KEY");

@@ -19,8 +19,7 @@ public static class LoginInfoWindows
     public static NotVerifiedWindowView NotVerified(UIRect panel)
     {
         var window = LoginWidgets.Window(panel, "Not Verified Window");
-        var text = LoginWidgets.Paragraph(window,
-            NoMailText);
+        var text = LoginWidgets.Paragraph(window, NoMailText);
         var email = LoginWidgets.Field(window, "Email of your account", ContentType.Email);
         email.GameObject.SetActive(false);
         var resent = UIBuilder.Child(window, "Resend");
