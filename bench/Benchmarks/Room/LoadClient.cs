@@ -20,12 +20,15 @@ public sealed class LoadClient : ClientPeerListener
     public LoadClient(int index, int port, ReadOnlySpan<byte> connectData)
     {
         Index = index;
-        _manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10_000 };
+        _manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10_000, EnableStatistics = true };
         _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
         _peer = _manager.Connect(new IPEndPoint(IPAddress.Loopback, port), connectData);
     }
 
     public int Index { get; }
+
+    /// <summary>What this client sent and received so far (LiteNetLib's headers included, UDP and IP not).</summary>
+    public NetStatistics Statistics => _manager.Statistics;
 
     public bool IsConnected { get; private set; }
 

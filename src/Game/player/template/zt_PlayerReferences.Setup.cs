@@ -50,7 +50,8 @@ public partial class zt_PlayerReferences
         zt_PlayerBody.Paint(animator, color);
     }
 
-    private void SetFigureDrawn(bool drawn)
+    /// <summary>Whether the third-person figure is drawn (its hit boxes stay either way).</summary>
+    public void SetFigureDrawn(bool drawn)
     {
         if (animator == null) return;
         foreach (var renderer in animator.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) renderer.Enabled = drawn;

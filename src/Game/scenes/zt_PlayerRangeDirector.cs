@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+using Multiplayer;
+
+namespace KVAR.Scenes;
+
+/// <summary>
+/// Runs the player range: the offline room, the local player spawned and steered through a fixed tour by a
+/// scripted input, and another player's figure led round a circle.
+/// </summary>
+public class zt_PlayerRangeDirector : Behaviour
+{
+    private const float CircleRadius = 3f;
+    private static readonly Vector3 CircleCentre = new(-5f, 0f, 2f);
+
+    // The tour: from each time on (seconds), these keys are held; a key listed with '!' is tapped once.
+    private static readonly (float At, string Keys)[] Tour =
+    [
+        (0.5f, "W"), (2.5f, "W Shift"), (4.5f, "W C"), (6f, ""), (6.3f, "!Space"), (7.5f, "W"), (13f, "S"), (13.6f, "W"), (16f, ""),
+    ];
+
+    private readonly ScriptedInput input = new() { CursorLocked = true };
+    private zt_PlayerReferences? player;
+    private Transform? walker;
+    private float started = -1f;
+    private int step = -1;
+    private bool configured;
+
+    /// <summary>The tour's steps taken so far.</summary>
+    public int Step => step;
+
+    protected override void Start()
+    {
+        EngineLoop.Input = input;
+        NetClient.OfflineMode = true;
+    }
+
+    protected override void Update()
+    {
+        if (player == null) Prepare();
+        else Drive();
+        MoveWalker();
+    }
+
+    private void Prepare()
+    {
+        if (!NetClient.IsConnected) return;
+        if (!NetClient.InRoom)
+        {
+            if (NetClient.State == ConnectionState.Connected && started < 0f) NetClient.CreateRoom("range");
+            started = 0f;
+            return;
+        }
+        var data = zt_GameData.Instance;
+        var spawned = NetClient.Instantiate(data?.Player1 ?? "Player Alpha", new Vector3(0, 0.05f, -2f), Quaternion.Identity, [(int)Team.Team1]);
+        player = spawned?.GetComponent<zt_PlayerReferences>();
+        walker = SpawnWalker(data?.Player2 ?? "Player Bravo");
+        started = Time.ElapsedTime;
+    }
+
+    // A figure as another client's player looks here: its view belongs to someone else, so it is a puppet.
+    private static Transform? SpawnWalker(string template)
+    {
+        var figure = Prefabs.Instantiate(template, CircleCentre + new Vector3(CircleRadius, 0, 0), Quaternion.Identity);
+        var view = figure.GetComponent<NetworkView>();
+        if (view != null)
+        {
+            (view.OwnerActorNumber, view.ViewId) = (99, 99 * 1000 + 1);
+        }
+        if (figure.GetComponent<zt_PlayerReferences>() is { } references) references.team = Team.Team2;
+        var motion = figure.GetComponent<NetworkMotion>();
+        motion?.SetInt(zt_PlayerNetwork.BodyStateChannel, (int)PlayerState.Walking);
+        motion?.SetInt(zt_PlayerNetwork.GroundedChannel, 1);
+        return figure.Transform;
+    }
+
+    private void Drive()
+    {
+        if (!configured) ShowFromTheSide();
+        float elapsed = Time.ElapsedTime - started;
+        while (step + 1 < Tour.Length && elapsed >= Tour[step + 1].At) Hold(Tour[++step].Keys);
+    }
+
+    // The range camera watches instead of the player's own eyes, so his figure is drawn and his cameras are off.
+    private void ShowFromTheSide()
+    {
+        configured = true;
+        if (player!.playerCamera != null) player.playerCamera.Enabled = false;
+        if (player.weaponCamera != null) player.weaponCamera.Enabled = false;
+        player.SetFigureDrawn(true);
+    }
+
+    private void Hold(string keys)
+    {
+        foreach (var key in new[] { Key.W, Key.S, Key.LeftShift, Key.C }) input.Release(key);
+        foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var key = KeyOf(name.TrimStart('!'));
+            if (name.StartsWith('!')) input.Tap(key);
+            else input.Press(key);
+        }
+    }
+
+    private static Key KeyOf(string name) => name switch
+    {
+        "Shift" => Key.LeftShift,
+        "Space" => Key.Space,
+        _ => Enum.Parse<Key>(name),
+    };
+
+    private void MoveWalker()
+    {
+        if (walker == null) return;
+        float angle = Time.ElapsedTime * 0.8f;
+        var position = CircleCentre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CircleRadius;
+        walker.SetPositionAndRotation(position, Mathx.LookRotation(new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle))));
+    }
+}
