@@ -12,7 +12,7 @@ namespace MatchClient;
 /// <summary>
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
-/// "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// "hit NICK DAMAGE", "quit") and writes its match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -64,7 +64,7 @@ public static class Program
             var now = clock.Elapsed;
             host.Step((float)Math.Min((now - last).TotalSeconds, 0.1));
             last = now;
-            var state = MatchStatus.Describe();
+            var state = MatchStatus.Describe() + PlayerStatus.Describe();
             if (state != shown) Console.WriteLine(state);
             shown = state;
             Thread.Sleep(5);
@@ -78,6 +78,9 @@ public static class Program
         {
             case ["kill", var victim, var team]:
                 MatchKillRecords.CreditLocalKill(victim, Enum.Parse<Team>(team), 0, false, "Assault Rifle");
+                return true;
+            case ["hit", var victim, var damage]:
+                PlayerStatus.Hit(victim, int.Parse(damage, CultureInfo.InvariantCulture));
                 return true;
             case ["die", var killer]:
                 MatchKillRecords.CountLocalDeath(killer, 0, null);

@@ -20,7 +20,7 @@ public static class GameScenes
             var map = Maps[i];
             SceneManager.Register(map.SceneName, 2 + i, _ => MatchScene.Build(map));
         }
-        SceneManager.Register(PlayerRangeScene.Name, 98, PlayerRangeScene.Build);
+        SceneManager.Register(PlayerRangeScene.Name, 97, PlayerRangeScene.Build);
         SceneManager.Register(UiGalleryScene.Name, 99, UiGalleryScene.Build);
         SceneManager.Register(WeaponRangeScene.Name, 98, WeaponRangeScene.Build);
     }

@@ -10,8 +10,8 @@ namespace KVAR.Scenes;
 /// </summary>
 public class zt_PlayerRangeDirector : Behaviour
 {
-    private const float CircleRadius = 3f;
-    private static readonly Vector3 CircleCentre = new(-5f, 0f, 2f);
+    private const float CircleRadius = 2f;
+    private static readonly Vector3 CircleCentre = new(3.5f, 0f, 0.5f);
 
     // The tour: from each time on (seconds), these keys are held; a key listed with '!' is tapped once.
     private static readonly (float At, string Keys)[] Tour =

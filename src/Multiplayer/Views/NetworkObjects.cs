@@ -12,7 +12,7 @@ internal static class NetworkObjects
     /// <summary>Builds the prefab with fresh view ids; <c>Created</c> is null when it has no network view.</summary>
     public static (GameObject? Root, NetworkObject? Created) SpawnLocal(string prefab, Vector3 position, Quaternion rotation, object?[] data, int localActor)
     {
-        var (root, viewIds) = Build(prefab, position, rotation, data, localActor, () => NextFreeId(localActor));
+        var (root, viewIds) = Build(prefab, position, rotation, data, localActor, NetClient.Time, () => NextFreeId(localActor));
         if (root == null) return (null, null);
         if (viewIds.Length == 0)
         {
@@ -30,7 +30,7 @@ internal static class NetworkObjects
         var ids = new Queue<int>(message.ViewIds);
         var data = message.Data is object?[] items ? items : [];
         var (root, claimed) = Build(message.Prefab, ToVector(message.Position), ToQuaternion(message.Rotation), data, message.OwnerActor,
-            () => ids.Count > 0 ? ids.Dequeue() : 0);
+            message.SentTime, () => ids.Count > 0 ? ids.Dequeue() : 0);
         if (root == null) return;
         if (claimed.Length != message.ViewIds.Length)
         {
@@ -68,14 +68,15 @@ internal static class NetworkObjects
 
     public static void Forget() => Objects.Clear();
 
-    private static (GameObject? Root, int[] ViewIds) Build(string prefab, Vector3 position, Quaternion rotation, object?[] data, int owner, Func<int> ids)
+    private static (GameObject? Root, int[] ViewIds) Build(string prefab, Vector3 position, Quaternion rotation, object?[] data, int owner,
+        double createdAt, Func<int> ids)
     {
         if (!Prefabs.Has(prefab))
         {
             Log.Error($"Prefab \"{prefab}\" is not registered; the network object was not created.");
             return (null, []);
         }
-        using (PendingIdentity.Begin(ids, owner, data))
+        using (PendingIdentity.Begin(ids, owner, data, createdAt))
         {
             var root = Prefabs.Instantiate(prefab, position, rotation);
             return (root, PendingIdentity.Claimed.ToArray());

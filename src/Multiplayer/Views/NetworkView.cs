@@ -42,6 +42,9 @@ public class NetworkView : Behaviour
     /// <summary>The data given to <see cref="NetClient.Instantiate"/> for the object this view belongs to.</summary>
     public object?[] InstantiationData { get; internal set; } = [];
 
+    /// <summary>Server time at which the object was created over the network (on its owner's client); 0 for scene objects.</summary>
+    public double InstantiatedAt { get; internal set; }
+
     /// <summary>Runs <paramref name="methodName"/> (marked <see cref="RemoteCallAttribute"/>) on this object's behaviours on the chosen clients.</summary>
     public bool Rpc(string methodName, RpcTarget target, params object?[] arguments) =>
         NetClient.SendRemoteCall(this, methodName, target, null, arguments);

@@ -9,11 +9,13 @@ internal static class PendingIdentity
     private static Func<int>? nextId;
     private static int owner;
     private static object?[] data = [];
+    private static double createdAt;
     private static List<int>? claimed;
 
     /// <summary>Identities for the views built until the returned scope ends; <see cref="Claimed"/> lists the ids used.</summary>
-    public static IDisposable Begin(Func<int> idSource, int ownerActor, object?[] instantiationData)
+    public static IDisposable Begin(Func<int> idSource, int ownerActor, object?[] instantiationData, double creationTime)
     {
+        createdAt = creationTime;
         nextId = idSource;
         owner = ownerActor;
         data = instantiationData;
@@ -30,6 +32,7 @@ internal static class PendingIdentity
         if (id == 0) return;
         view.OwnerActorNumber = owner;
         view.InstantiationData = data;
+        view.InstantiatedAt = createdAt;
         view.ViewId = id;
         claimed!.Add(id);
     }

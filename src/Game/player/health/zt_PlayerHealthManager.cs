@@ -67,13 +67,15 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
         var data = zt_GameData.Instance;
         m_HealthRegeneration = data?.HealthRegeneration ?? m_HealthRegeneration;
         protecTime = data?.SpawnProtectedTime ?? protecTime;
+        protecTime = ProtectionLeft();
         showIndicator = data?.showDamageIndicator ?? showIndicator;
+        // Calls that arrive with the object (a late joiner's buffered hits) come before Start, so health is set here.
+        currentHealth = health;
     }
 
     protected override void Start()
     {
         if (!isConnected) return;
-        currentHealth = health;
         thisPlayerTeam = NetworkView?.InstantiationData is [int team, ..] ? (Team)team : Team.None;
         GameObject.Name = NetworkView?.Owner?.NickName is { Length: > 0 } nick ? nick : GameObject.Name;
         if (isMine)
@@ -189,6 +191,17 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     {
         if (damageData.KVARActor is not { } attacker) return false;
         return attacker.Team != thisPlayerTeam || NetClient.CurrentRoom?.CustomProperties.Get(PropertiesKeys.RoomFriendlyFire, false) == true;
+    }
+
+    /// <summary>
+    /// The protection counts from the spawn on the owner's clock, so a player who joins later protects an old body
+    /// no longer, and applies the hits it already took like everybody else.
+    /// </summary>
+    private int ProtectionLeft()
+    {
+        var spawned = NetworkView?.InstantiatedAt ?? 0;
+        if (spawned <= 0) return protecTime;
+        return Math.Max(0, protecTime - (int)Math.Floor(NetClient.Time - spawned));
     }
 
     private void CountDownProtection()

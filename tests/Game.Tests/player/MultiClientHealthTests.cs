@@ -1,0 +1,53 @@
+using Game.Tests.match;
+using RoomServer;
+
+namespace Game.Tests.player;
+
+/// <summary>
+/// Hits, a kill and a late joiner between three game clients, each a headless game in its own process, on a room
+/// service on loopback: every client agrees on health, the kill, the death, the score and the kill feed.
+/// </summary>
+public sealed class MultiClientHealthTests : IDisposable
+{
+    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } });
+    private readonly List<MatchClientProcess> clients = [];
+
+    public MultiClientHealthTests() => server.Start();
+
+    public void Dispose()
+    {
+        foreach (var client in clients) client.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void One_player_wounds_and_kills_another_and_every_client_agrees_a_late_joiner_included()
+    {
+        var anna = Client("Anna", "Team1");
+        anna.WaitFor(c => c["spawned"] == "1", "her spawn");
+        var bert = Client("Bert", "Team2");
+        foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Anna:100") && c["health"].Contains("Bert:100"), "both bodies");
+        // Fresh bodies are protected for the first seconds; hits before that would not count.
+        Thread.Sleep(4500);
+
+        bert.Send("hit Anna 30");
+        foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Anna:70"), "Anna wounded");
+        var cleo = Client("Cleo", "Team2");
+        cleo.WaitFor(c => c["health"].Contains("Anna:70"), "the late joiner seeing Anna's health");
+
+        bert.Send("hit Anna 80");
+        foreach (var client in clients)
+        {
+            client.WaitFor(c => c["records"].Contains("Bert:1/0/50") && c["records"].Contains("Anna:0/1/0"), "the kill and the death counted");
+            client.WaitFor(c => c["feed"].Contains("Bert") && c["feed"].Contains("Anna"), "the kill in the feed");
+        }
+        Assert.DoesNotContain("Cleo:1", cleo["records"]);
+    }
+
+    private MatchClientProcess Client(string nick, string team)
+    {
+        var client = new MatchClientProcess(server.Port, nick, team);
+        clients.Add(client);
+        return client;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Engine;
+using KVAR;
+using Multiplayer;
+
+namespace MatchClient;
+
+/// <summary>
+/// What this client sees of the players: each one's health (or "dead"), each one's kills, deaths and score from
+/// the room, and the kill feed's rows; and the hits this client deals.
+/// </summary>
+internal static class PlayerStatus
+{
+    public static string Describe()
+    {
+        var bodies = EngineObject.FindObjectsByType<zt_PlayerHealthManager>(includeInactive: true)
+            .Where(h => h.NetworkView?.ViewId > 0 && !h.IsDestroyed)
+            .Select(h => $"{h.GameObject.Name}:{(h.IsDeath() ? "dead" : h.GetHealth().ToString(CultureInfo.InvariantCulture))}")
+            .Order();
+        var records = NetClient.PlayerList.OrderBy(p => p.NickName).Select(p =>
+            $"{p.NickName}:{Count(p, PropertiesKeys.KillsKey)}/{Count(p, PropertiesKeys.DeathsKey)}/{Count(p, PropertiesKeys.ScoreKey)}");
+        var feed = (zt_KillFeedUIBase.Instance as zt_KillFeedUI)?.VisibleRows ?? [];
+        return $" health={string.Join(',', bodies)} records={string.Join(',', records)} feed={string.Join('|', feed).Replace(' ', '_')}";
+    }
+
+    /// <summary>Hits the named player's body here, as a weapon of this client would.</summary>
+    public static void Hit(string victim, int damage)
+    {
+        var target = EngineObject.FindObjectsByType<zt_PlayerHealthManager>().FirstOrDefault(h => h.GameObject.Name == victim && !h.IsDeath());
+        if (target == null)
+        {
+            Console.Error.WriteLine("No living player named " + victim);
+            return;
+        }
+        target.DoDamage(new DamageData
+        {
+            Damage = damage, From = NetClient.NickName, GunID = 0, Direction = target.Transform.Position,
+            KVARActor = zt_GameManager.Instance?.LocalActor,
+        });
+    }
+
+    private static int Count(Player player, string key) => player.CustomProperties.Get(key, 0);
+}
