@@ -76,6 +76,11 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         NearestCast(origin, MathF.Max(radius, 0f), direction, maxDistance, layerMask, triggers, out hit);
 
+    /// <summary>The nearest hit of a ray (radius 0) or sphere among the colliders <paramref name="accept"/> lets through.</summary>
+    public static bool Cast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        Predicate<Collider> accept, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        NearestCast(origin, MathF.Max(radius, 0f), direction, maxDistance, layerMask, triggers, out hit, accept);
+
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         OverlapAll(SphereQuery(center, radius), layerMask, triggers);
 
@@ -133,7 +138,7 @@ public static class Physics
         WorldShape.Of(new CapsuleShape(a, b, MathF.Max(radius, 0f)));
 
     private static bool NearestCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask,
-        QueryTriggers triggers, out RaycastHit hit)
+        QueryTriggers triggers, out RaycastHit hit, Predicate<Collider>? accept = null)
     {
         hit = default;
         if (!TryUnit(direction, maxDistance, out var unit)) return false;
@@ -143,7 +148,7 @@ public static class Physics
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (!PhysicsWorld.Accepts(collider, layerMask, triggers)) continue;
+            if (!PhysicsWorld.Accepts(collider, layerMask, triggers) || (accept != null && !accept(collider))) continue;
             float reach = MathF.Min(maxDistance, best.Distance);
             var shape = collider.GetShape(out var bounds);
             if (!bounds.Expanded(radius).IntersectsRay(origin, unit, reach)) continue;

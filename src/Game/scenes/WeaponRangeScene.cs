@@ -20,24 +20,12 @@ public static class WeaponRangeScene
         zt_GameData data = zt_GameData.Instance ?? new zt_GameData();
         zt_WeaponPrefabs.RegisterAll(data);
         new GameObject("Update manager").AddComponent<zt_UpdateManager>();
-        AddServices();
         AddLevel();
-        var canvas = UIBuilder.Canvas(zt_WeaponHudLookup.UIReferencesName);
-        zt_WeaponHudBuilder.Build(canvas);
+        zt_WeaponSceneServices.Add();
         zt_GunManager guns = AddPlayer(out Transform holder);
         guns.CreateWeapon = id => zt_WeaponPrefabs.BuildFirstPerson(id, holder);
         guns.SetLoadout(Enumerable.Range(0, data.AllWeapons.Count).Select(id => (zt_Gun?)zt_WeaponPrefabs.BuildFirstPerson(id, holder)).ToList());
         Input.CursorLocked = true;
-    }
-
-    private static void AddServices()
-    {
-        var services = new GameObject("Weapon services");
-        zt_ObjectPooling pool = services.AddComponent<zt_ObjectPooling>();
-        pool.Templates.Add(new PoolTemplate { Name = zt_Bullet.PrefabName, PreWarm = 32 });
-        services.AddComponent<DecalSet>();
-        services.AddComponent<zt_BulletDecalManager>();
-        services.AddComponent<zt_GunPickUpManager>();
     }
 
     private static void AddLevel()

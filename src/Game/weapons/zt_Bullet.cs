@@ -23,6 +23,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
     private Vector3 previous;
     private float travelled;
     private bool flying;
+    private Transform? shooterRoot;
 
     public BulletData Data => data;
     public bool IsFlying => flying;
@@ -36,6 +37,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
         previous = Transform.Position;
         travelled = 0f;
         flying = true;
+        shooterRoot = data.ActorViewID != 0 ? zt_RoomHelper.FindPlayerView(data.ActorViewID)?.Transform.Root : null;
         TracerColor = zt_WeaponKits.For(data.WeaponID).TracerColor;
     }
 
@@ -58,7 +60,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
         Vector3 step = velocity * seconds;
         float length = step.Length();
         previous = Transform.Position;
-        if (length > 0f && Physics.Raycast(previous, step / length, out RaycastHit hit, length, HitMask))
+        if (length > 0f && zt_WeaponRay.Cast(previous, step / length, out RaycastHit hit, length, HitMask, shooterRoot))
         {
             Transform.Position = hit.Point;
             OnHit(hit);

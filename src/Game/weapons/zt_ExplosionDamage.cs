@@ -33,6 +33,8 @@ public class zt_ExplosionDamage : zt_ExplosionBase
             Vector3 closest = Vector3.Clamp(centre, collider.Bounds.Min, collider.Bounds.Max);
             float distance = Vector3.Distance(closest, centre);
             collider.AttachedRigidbody?.AddExplosionForce(Force, centre, Radius);
+            // A player's movement capsule only wraps the hit boxes that take the blast.
+            if (collider is CharacterController) continue;
             GameObject owner = zt_RoomHelper.GetNetworkView(collider.GameObject)?.GameObject ?? collider.GameObject;
             if (!damaged.Add(owner) || !zt_WeaponHits.JudgedHere(collider, bulletData)) continue;
             int damage = DamageAt(bulletData.Damage, distance, Radius);

@@ -27,7 +27,7 @@ public class zt_GrenadeLauncherProjectile : zt_Projectile
         float reach = MathF.Max(length, ahead.Length());
         Vector3 direction = length > 1e-4f ? step / length : ahead.LengthSquared() > 1e-8f ? Vector3.Normalize(ahead) : Vector3.Zero;
         last = now;
-        if (direction != Vector3.Zero && Physics.Raycast(now - direction * length, direction, out RaycastHit hit, reach + 0.15f, HitMask)
+        if (direction != Vector3.Zero && zt_WeaponRay.Cast(now - direction * length, direction, out RaycastHit hit, reach + 0.15f, HitMask, null)
             && hit.Rigidbody != body)
         {
             Transform.Position = hit.Point + hit.Normal * 0.05f;

@@ -216,12 +216,13 @@ public partial class zt_Gun
         Vector3 projected = cameraPosition + forward * 100f;
         Vector3 muzzle = muzzlePoint != null ? muzzlePoint.Position : Transform.Position;
         int mask = GunManager?.HitMask ?? Physics.DefaultRaycastLayers;
-        Vector3 position = Physics.Linecast(cameraPosition, muzzle, mask) ? cameraPosition : muzzle;
-        if (Physics.Raycast(cameraPosition, forward, out RaycastHit close, CloseRangeCheck, mask))
+        Transform? self = GunManager?.Transform.Root;
+        Vector3 position = zt_WeaponRay.Blocked(cameraPosition, muzzle, mask, self) ? cameraPosition : muzzle;
+        if (zt_WeaponRay.Cast(cameraPosition, forward, out RaycastHit close, CloseRangeCheck, mask, self))
             return new BulletInstanceData(cameraPosition, Mathx.LookRotation(forward), close.Point);
         if (!isAiming) return new BulletInstanceData(position, Mathx.LookRotation(projected - position), projected);
         if (WeaponType == GunType.Sniper) return new BulletInstanceData(cameraPosition, Mathx.LookRotation(forward), projected);
-        if (Physics.Raycast(cameraPosition, forward, out RaycastHit far, AimRayRange, mask)) projected = far.Point;
+        if (zt_WeaponRay.Cast(cameraPosition, forward, out RaycastHit far, AimRayRange, mask, self)) projected = far.Point;
         return new BulletInstanceData(position, Mathx.LookRotation(projected - position), projected);
     }
 

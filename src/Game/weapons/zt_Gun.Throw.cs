@@ -104,7 +104,7 @@ public partial class zt_Gun
         Vector3 forward = camera != null ? camera.Transform.Forward : Transform.Forward;
         int mask = GunManager?.HitMask ?? Physics.DefaultRaycastLayers;
         float reach = Range + (GunManager?.References?.cameraRay?.ExtraRayDistance ?? 0f);
-        if (!Physics.SphereCast(from, KnifeRadius, forward, out RaycastHit hit, reach, mask)) return;
+        if (!zt_WeaponRay.Cast(from, forward, out RaycastHit hit, reach, mask, GunManager?.Transform.Root, KnifeRadius)) return;
         FillBulletSettings();
         var stab = new WeaponHit(Info?.Damage ?? 0, GunID, BulletSettings.ActorViewID, GunManager?.PlayerName, Transform.Position, hit.Point, false);
         zt_WeaponHits.Send(hit.Collider, stab);

@@ -1,16 +1,13 @@
-using Engine;
-
 namespace KVAR;
 
-/// <summary>Finds a HUD piece: in the scene, else among the children (inactive ones too) of the match's UI object.</summary>
+/// <summary>Finds a HUD piece: in the scene, else among the children (inactive ones too) of the match's UI references.</summary>
 public static class zt_WeaponHudLookup
 {
-    public const string UIReferencesName = "UI References";
-
     public static T? Find<T>() where T : class
     {
-        T? found = Behaviour.FindFirstObjectByType<T>();
+        T? found = Engine.Behaviour.FindFirstObjectByType<T>();
         if (found != null) return found;
-        return GameObject.Find(UIReferencesName)?.GetComponentInChildren<T>(includeInactive: true);
+        zt_UIReferences? references = zt_UIReferences.Instance;
+        return references == null ? null : references.GameObject.GetComponentInChildren<T>(includeInactive: true);
     }
 }

@@ -13,7 +13,8 @@ public sealed class WeaponHudTests : IDisposable
 
     public WeaponHudTests()
     {
-        Canvas canvas = UIBuilder.Canvas(zt_WeaponHudLookup.UIReferencesName);
+        Canvas canvas = UIBuilder.Canvas("Match HUD");
+        canvas.GameObject.AddComponent<zt_UIReferences>();
         zt_WeaponHudBuilder.Build(canvas);
         context.Host.Step();
         loadout = (zt_WeaponLoadoutUI)zt_WeaponLoadoutUIBase.Instance!;

@@ -33,7 +33,8 @@ public static class MatchScene
         RoomCamera(map);
         spawns.KillCam = KillCam(map);
         // The interface first: the match logic finds its panels as it is created.
-        var (_, countdownText) = MatchHudBuilder.Build();
+        var (references, countdownText) = MatchHudBuilder.Build();
+        zt_WeaponSceneServices.Add(references.GameObject.GetComponent<Engine.UI.Canvas>());
         MatchLogic().CountText = countdownText;
         NetClient.IsMessageQueueRunning = true;
     }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.match;
+using KVAR;
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace Game.Tests.weapons;
+
+/// <summary>Shots in a real match on a real room service: the local game client's player and another player speaking the protocol.</summary>
+public sealed class MatchShotTests
+{
+    private const int ShooterViewId = 9001;
+
+    [Fact]
+    public void A_shot_from_another_client_through_the_local_head_reaches_the_health_here_and_there_as_one_head_shot()
+    {
+        using var context = new MatchTestContext();
+        context.Data.SpawnProtectedTime = 0;
+        context.Data.HealthRegeneration = false;
+        context.PlayOnline(context.Setup(GameMode.TDM), "victim", Team.Team1);
+        context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_PlayerHealthManager>() is { } h && h.GetHealth() == 100, "the local player");
+        GameObject victim = MatchTestContext.Manager.LocalPlayer!;
+        var health = victim.GetComponent<zt_PlayerHealthManager>()!;
+        var alice = context.Net.Peer("alice", "Team2");
+        context.Until(() => NetClient.PlayerList.Length == 2, "alice in the room");
+        ShooterAsSeenHere(alice.ActorNumber);
+        zt_HitBoxBase head = victim.GetComponent<zt_HitBoxManager>()!.hitBoxes.Single(h => h.hitBoxInfo.Bone == HumanBone.Head);
+        Vector3 target = head.Transform.Position;
+        Vector3 origin = target + victim.Transform.Forward * 1.5f;
+        int gunID = context.Data.GetWeaponID("Assault Rifle");
+
+        alice.Send(new RemoteCallRequest(ShooterViewId, "RpcShot", CallReceivers.Others, 0, false,
+            [gunID, Net(origin), Net(target), new NetVector3(0, 0, 1)]));
+        context.Until(() => health.GetHealth() < 100, "the hit on the local player");
+
+        int expected = (int)MathF.Floor(context.Data.AllWeapons[gunID].Damage * head.hitBoxInfo.DamageMultiplier);
+        RemoteCallMessage sync = alice.Expect<RemoteCallMessage>(m => m.Method == "SyncDamage");
+        Assert.Equal((expected, true, gunID), ((int)sync.Arguments[0]!, (bool)sync.Arguments[4]!, (int)sync.Arguments[5]!));
+        Assert.Equal(100 - expected, health.GetHealth());
+        context.Host.StepSeconds(0.5f);
+        Assert.DoesNotContain(alice.Unread().OfType<RemoteCallMessage>(), m => m.Method == "SyncDamage");
+        Assert.Equal(100 - expected, health.GetHealth());
+    }
+
+    // The other player's body on this client, reduced to what replays its shots.
+    private static void ShooterAsSeenHere(int actor)
+    {
+        NetworkView view = new GameObject("alice").AddComponent<NetworkView>();
+        view.ViewId = ShooterViewId;
+        view.OwnerActorNumber = actor;
+        view.GameObject.AddComponent<zt_ShotReplication>();
+    }
+
+    private static NetVector3 Net(Vector3 v) => new(v.X, v.Y, v.Z);
+}
