@@ -13,6 +13,9 @@ namespace Game.Desktop;
 /// </summary>
 public static class DesktopMain
 {
+    /// <summary>The log beside the preferences; a second copy running at once writes "game-2.log".</summary>
+    public const string LogFileName = "game.log";
+
     /// <summary>Written once the window is open and the first scene loaded.</summary>
     public const string QuitHint = "Close the window or press Ctrl+C to quit.";
 
@@ -36,7 +39,9 @@ public static class DesktopMain
 
     private static int Run(DesktopOptions options, StopSignals signals)
     {
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(Prefs.DefaultFilePath)!, "game.log"));
+        var logFile = Log.OpenInstanceFile(Path.Combine(Path.GetDirectoryName(Prefs.DefaultFilePath)!, LogFileName));
+        if (logFile != null)
+            Log.Line("Log file: " + logFile);
         EngineLoop.Reset();
         GameScenes.RegisterAll();
         var firstScene = options.SceneName ?? SceneManager.GetSceneName(0);
@@ -46,6 +51,7 @@ public static class DesktopMain
             return ExitCodes.BadCommandLine;
         }
         using var services = GameServices.Start(options, UserDataFolder.Path, GameVersion());
+        GameSetup.HandOver(services.Setup);
         MatchLaunchRequest.Pending = options.MatchRequest;
         var windowOptions = options.WindowOptions(Device.ProductName);
         RaylibRenderer window;

@@ -12,6 +12,8 @@ public sealed partial class DesktopOptions
           --screenshot PATH    save a PNG of the last frame at PATH, then exit
           --frames N           with --screenshot: render N frames first (default 30)
           --account-url URL    use the account service at URL instead of starting one on this computer
+          --account-port N     TCP port of the account service started on this computer (default 5081;
+                               a free one, with a warning, when another program holds it)
           --room-server H:P    use the room service at host H, UDP port P instead of starting one
           --room NAME          after sign-in, create or join the room NAME and play at once
           --mode TDM|FFA       with --room or --offline: the game mode (default TDM)
@@ -36,6 +38,9 @@ public sealed partial class DesktopOptions
 
     /// <summary>A remote account service; none starts the embedded one (unless the configuration names one).</summary>
     public Uri? AccountUrl { get; private set; }
+
+    /// <summary>The port the embedded account service asks for, so mailed links outlive a restart.</summary>
+    public int AccountPort { get; private set; } = Services.EmbeddedAccountService.DefaultPort;
 
     /// <summary>A remote room service; none starts the embedded one.</summary>
     public RoomServerAddress? RoomServer { get; private set; }
@@ -83,6 +88,8 @@ public sealed partial class DesktopOptions
                 return ReadValue(option, value, out error, ReadAntialiasing);
             case "--account-url":
                 return ReadValue(option, value, out error, ReadAccountUrl);
+            case "--account-port":
+                return ReadValue(option, value, out error, ReadAccountPort);
             case "--room-server":
                 return ReadValue(option, value, out error, ReadRoomServer);
             default:
@@ -118,6 +125,14 @@ public sealed partial class DesktopOptions
         if (!Uri.TryCreate(value, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https"))
             return "--account-url needs an http or https address, such as https://accounts.example.com/game/.";
         AccountUrl = url;
+        return null;
+    }
+
+    private string? ReadAccountPort(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+            return "--account-port needs a port number from 1 to 65535.";
+        AccountPort = port;
         return null;
     }
 

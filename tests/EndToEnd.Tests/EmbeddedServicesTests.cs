@@ -14,17 +14,19 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     public void Without_options_both_services_start_on_loopback_and_the_account_base_path_is_filled()
     {
         Assert.True(Config.UsesEmbeddedService);
-        using var services = GameServices.Start(DesktopOptions.Parse([], out _)!, DataFolder, "4.5.6");
+        var options = OptionsWithFreeAccountPort();
+        using var services = GameServices.Start(options, DataFolder, "4.5.6");
 
         Assert.True(services.AccountServiceEmbedded && services.RoomServiceEmbedded);
-        Assert.StartsWith("http://127.0.0.1:", Config.PhpHostPath);
+        Assert.Equal($"http://127.0.0.1:{options.AccountPort}/", Config.PhpHostPath);
         Assert.Equal(Config.GetPhpFolder, services.AccountUrl);
         Assert.Equal("127.0.0.1|4.5.6", Get(services.AccountUrl + "zt_Init.php"));
         Assert.True(File.Exists(Path.Combine(DataFolder, EmbeddedAccountService.DatabaseFileName)));
-        Assert.Equal(Path.Combine(DataFolder, EmbeddedAccountService.OutboxFolderName), LocalMailOutbox.Folder);
+        var setup = services.Setup;
+        Assert.Equal(Path.Combine(DataFolder, EmbeddedAccountService.OutboxFolderName), setup.OutboxFolder);
 
-        Assert.Equal(services.RoomServer!.Port, RoomServiceEndpoint.Port);
-        Assert.True(NetClient.Connect(RoomServiceEndpoint.Host, RoomServiceEndpoint.Port, "4.5.6"));
+        Assert.Equal(("127.0.0.1", services.RoomServer!.Port), (setup.RoomServiceHost, setup.RoomServicePort));
+        Assert.True(NetClient.Connect(setup.RoomServiceHost, setup.RoomServicePort, "4.5.6"));
         Assert.True(Host.RunUntil(() => NetClient.IsConnected, 20f), "The room service did not accept the connection.");
     }
 
@@ -36,9 +38,63 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
 
         Assert.False(services.AccountServiceEmbedded || services.RoomServiceEmbedded);
         Assert.Equal("https://accounts.example.com/game/", services.AccountUrl);
-        Assert.Equal("", LocalMailOutbox.Folder);
-        Assert.Equal(("rooms.example.com", 5055), (RoomServiceEndpoint.Host, RoomServiceEndpoint.Port));
+        Assert.False(services.Setup.HasLocalOutbox);
+        Assert.Equal(("rooms.example.com", 5055), (services.Setup.RoomServiceHost, services.Setup.RoomServicePort));
         Assert.False(Directory.Exists(DataFolder));
+    }
+
+    [Fact]
+    public void A_taken_account_port_falls_back_to_a_free_one_and_says_the_mailed_links_last_only_this_run()
+    {
+        var options = OptionsWithFreeAccountPort();
+        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, options.AccountPort);
+        holder.Start();
+        var warnings = new List<string>();
+        void Collect(LogLevel level, string text)
+        {
+            if (level == LogLevel.Warning) warnings.Add(text);
+        }
+        Log.Written += Collect;
+        try
+        {
+            using var services = GameServices.Start(options, DataFolder, "4.5.6");
+
+            Assert.True(services.AccountServiceEmbedded);
+            Assert.DoesNotContain($":{options.AccountPort}/", services.AccountUrl);
+            Assert.Equal("127.0.0.1|4.5.6", Get(services.AccountUrl + "zt_Init.php"));
+            Assert.Contains(warnings, w => w.Contains($"Port {options.AccountPort} is taken") && w.Contains(services.AccountUrl)
+                                           && w.Contains("work only while this copy of the game is open"));
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+    }
+
+    [Theory]
+    [InlineData("no-such-host.invalid:5055", "cannot be found")]
+    [InlineData("127.0.0.1:9", "does not answer")]
+    public void A_room_service_named_on_the_command_line_that_cannot_be_reached_is_reported(string address, string problem)
+    {
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Collect(LogLevel level, string text)
+        {
+            if (level == LogLevel.Warning) warnings.Enqueue(text);
+        }
+        Log.Written += Collect;
+        try
+        {
+            using var services = GameServices.Start(OptionsWithFreeAccountPort("--room-server", address), DataFolder, "4.5.6");
+
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!warnings.Any(w => w.Contains("--room-server")) && DateTime.UtcNow < deadline)
+                Thread.Sleep(50);
+            Assert.Contains(warnings, w => w.Contains(problem) && w.Contains("--room-server"));
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
     }
 
 

@@ -13,10 +13,12 @@ public sealed class FirstSignInTests : ShippedGameTest
     private const string Password = "First password 1";
 
     [Fact]
-    public void A_new_player_registers_reads_the_mail_in_the_outbox_verifies_signs_in_and_sees_the_summary()
+    public void A_new_player_registers_reads_the_mail_in_the_outbox_verifies_after_a_restart_signs_in_and_sees_the_summary()
     {
-        using var services = GameServices.Start(DesktopOptions.Parse([], out _)!, DataFolder,
-            Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.GameVersion);
+        var options = OptionsWithFreeAccountPort();
+        var version = Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.GameVersion;
+        var services = GameServices.Start(options, DataFolder, version);
+        GameSetup.HandOver(services.Setup);
         Config.checkInternetConnection = false;
         LoginSceneView view = null!;
         SceneManager.Register(GameScenes.Login, 0, _ => LoginSceneFlows.Wire(view = LoginSceneBuilder.BuildShell()));
@@ -32,9 +34,14 @@ public sealed class FirstSignInTests : ShippedGameTest
         view.Register.RePassword.Text = Password;
         view.Register.CreateButton.OnClick.Invoke();
         WaitFor(() => UiWindow(view) == LoginWindows.RegistrationDone);
-        Assert.Contains(LocalMailOutbox.Folder, view.Registered.OutboxText.Text);
+        Assert.Contains(services.Setup.OutboxFolder, view.Registered.OutboxText.Text);
 
-        var link = new Outbox(LocalMailOutbox.Folder).LatestVerificationLink("newcomer@example.com");
+        // The player closes the game before opening the mail: the link still reaches the service of the next run,
+        // which starts from the shipped configuration.
+        var link = new Outbox(services.Setup.OutboxFolder).LatestVerificationLink("newcomer@example.com");
+        services.Dispose();
+        Config.PhpHostPath = "";
+        using var restarted = GameServices.Start(options, DataFolder, version);
         Assert.Contains("Your account is active", EmbeddedServicesTests.Get(link));
         view.Registered.SignInButton.OnClick.Invoke();
         WaitFor(() => UiWindow(view) == LoginWindows.SignIn);

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Desktop;
 using KVAR;
 using KVAR.Nimbo;
 using Multiplayer;
@@ -25,6 +26,10 @@ public abstract class ShippedGameTest : IDisposable
 
     protected zt_NimboProDataBase Config { get; }
 
+    /// <summary>The desktop program's options with the embedded account service on a port free right now.</summary>
+    protected static DesktopOptions OptionsWithFreeAccountPort(params string[] more) =>
+        DesktopOptions.Parse(["--account-port", FreePort.Tcp().ToString(System.Globalization.CultureInfo.InvariantCulture), .. more], out _)!;
+
     /// <summary>Where the desktop program would keep its account database and mail outbox.</summary>
     protected string DataFolder => Path.Combine(folder, "data");
 
@@ -33,6 +38,7 @@ public abstract class ShippedGameTest : IDisposable
         NetClient.Disconnect();
         Host.Dispose();
         zt_NimboProDataBase.SetInstance(null);
+        GameSetup.HandOver(GameSetup.None);
         zt_GameData.Unload();
         Directory.Delete(folder, recursive: true);
         GC.SuppressFinalize(this);

@@ -1,18 +1,24 @@
 using AccountServer.Hosting;
 using AccountServer.Settings;
+using Engine;
 using KVAR.Nimbo;
+using ProgramLifetime;
 
 namespace Game.Desktop.Services;
 
 /// <summary>
-/// The account service inside the desktop program, on a free loopback port: accounts in one SQLite file of the
-/// user's data folder, mails written to an outbox folder beside it. Its switches follow the game's own
-/// configuration, so the two always agree.
+/// The account service inside the desktop program, on a loopback port that stays the same from run to run (so
+/// a mailed verification link still works after a restart), or on a free one when another program holds it:
+/// accounts in one SQLite file of the user's data folder, mails written to an outbox folder beside it. Its
+/// switches follow the game's own configuration, so the two always agree.
 /// </summary>
 public sealed class EmbeddedAccountService : IDisposable
 {
     public const string DatabaseFileName = "accounts.db";
     public const string OutboxFolderName = "outbox";
+
+    /// <summary>The port asked for unless --account-port names another; beside the standalone service's 5080.</summary>
+    public const int DefaultPort = 5081;
 
     private readonly RunningAccountService running;
 
@@ -24,13 +30,31 @@ public sealed class EmbeddedAccountService : IDisposable
     /// <summary>The full path of the folder the service writes its mails to.</summary>
     public string OutboxFolder => running.OutboxFolder;
 
-    /// <summary>Starts the service and returns once it answers requests.</summary>
-    public static EmbeddedAccountService Start(string dataFolder, zt_NimboProDataBase client, string gameVersion)
+    /// <summary>
+    /// Starts the service on <paramref name="port"/> of loopback, or on a free port with a warning when that one
+    /// is taken, and returns once it answers requests.
+    /// </summary>
+    public static EmbeddedAccountService Start(string dataFolder, zt_NimboProDataBase client, string gameVersion, int port)
     {
         Directory.CreateDirectory(dataFolder);
+        try
+        {
+            return StartOn(port, dataFolder, client, gameVersion);
+        }
+        catch (PortInUseException)
+        {
+            var service = StartOn(0, dataFolder, client, gameVersion);
+            Log.Warning($"Port {port} is taken (another copy of the game, or another program): the account service on this computer " +
+                        $"uses {service.BaseUrl} for this run, so links mailed now work only while this copy of the game is open.");
+            return service;
+        }
+    }
+
+    private static EmbeddedAccountService StartOn(int port, string dataFolder, zt_NimboProDataBase client, string gameVersion)
+    {
         var options = new AccountServiceOptions
         {
-            Urls = AccountServiceOptions.EmbeddedUrls,
+            Urls = "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Configure = settings => Apply(settings, dataFolder, client, gameVersion),
             ConfigureLogging = ServiceLogBridge.ReplaceProviders,
         };

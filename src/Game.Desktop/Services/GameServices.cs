@@ -1,4 +1,5 @@
 using Engine;
+using KVAR;
 using KVAR.Nimbo;
 
 namespace Game.Desktop.Services;
@@ -6,6 +7,7 @@ namespace Game.Desktop.Services;
 /// <summary>
 /// The services the game talks to. The command line may name remote ones; the account configuration may name
 /// a deployed account service; anything left unnamed is started here, on loopback, for the length of the run.
+/// What was found or started is gathered in <see cref="Setup"/>, which the program hands to the game.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
@@ -19,14 +21,19 @@ public sealed class GameServices : IDisposable
     /// <summary>The account service's script folder, ending in "/"; empty when there is no configuration.</summary>
     public string AccountUrl { get; private set; } = "";
 
-    /// <summary>Where the embedded account service writes its mails; empty when mail goes out for real.</summary>
-    public string OutboxFolder => account?.OutboxFolder ?? "";
-
     public RoomServerAddress? RoomServer { get; private set; }
 
     public bool AccountServiceEmbedded => account != null;
 
     public bool RoomServiceEmbedded => rooms != null;
+
+    /// <summary>The run's setup for the game: the room service and the local mail outbox.</summary>
+    public GameSetup Setup => new()
+    {
+        OutboxFolder = account?.OutboxFolder ?? "",
+        RoomServiceHost = RoomServer?.Host ?? "",
+        RoomServicePort = RoomServer?.Port ?? 0,
+    };
 
     /// <summary>
     /// Starts what is needed and points the game's account configuration at it. A service that cannot start is
@@ -46,8 +53,6 @@ public sealed class GameServices : IDisposable
         account = null;
         rooms?.Dispose();
         rooms = null;
-        LocalMailOutbox.Folder = "";
-        KVAR.RoomServiceEndpoint.Clear();
     }
 
     private void StartAccountService(DesktopOptions options, string dataFolder, string gameVersion)
@@ -61,16 +66,16 @@ public sealed class GameServices : IDisposable
         if (options.AccountUrl != null)
             configuration.PhpHostPath = options.AccountUrl.AbsoluteUri;
         else if (configuration.UsesEmbeddedService)
-            TryStartEmbeddedAccountService(configuration, dataFolder, gameVersion);
+            TryStartEmbeddedAccountService(configuration, dataFolder, gameVersion, options.AccountPort);
         AccountUrl = configuration.GetPhpFolder;
         Log.Line("Account service: " + AccountUrl);
     }
 
-    private void TryStartEmbeddedAccountService(zt_NimboProDataBase configuration, string dataFolder, string gameVersion)
+    private void TryStartEmbeddedAccountService(zt_NimboProDataBase configuration, string dataFolder, string gameVersion, int port)
     {
         try
         {
-            account = EmbeddedAccountService.Start(dataFolder, configuration, gameVersion);
+            account = EmbeddedAccountService.Start(dataFolder, configuration, gameVersion, port);
         }
         catch (Exception error) when (error is IOException or InvalidOperationException or UnauthorizedAccessException
                                           or System.Data.Common.DbException)
@@ -79,14 +84,14 @@ public sealed class GameServices : IDisposable
             return;
         }
         configuration.PhpHostPath = account.BaseUrl;
-        LocalMailOutbox.Folder = account.OutboxFolder;
     }
 
     private void StartRoomService(DesktopOptions options)
     {
+        if (options.RoomServer != null)
+            RoomServiceProbe.Start(options.RoomServer, gameVersion: "probe");
         RoomServer = options.RoomServer ?? TryStartEmbeddedRoomService();
         if (RoomServer == null) return;
-        KVAR.RoomServiceEndpoint.Set(RoomServer.Host, RoomServer.Port);
         Log.Line("Room service: udp://" + RoomServer);
     }
 
@@ -97,7 +102,7 @@ public sealed class GameServices : IDisposable
             rooms = EmbeddedRoomService.Start();
             return rooms.Address;
         }
-        catch (Exception error) when (error is System.Net.Sockets.SocketException or InvalidOperationException)
+        catch (Exception error) when (error is System.Net.Sockets.SocketException or IOException or InvalidOperationException)
         {
             Log.Error("The room service on this computer could not start: " + error.Message);
             return null;

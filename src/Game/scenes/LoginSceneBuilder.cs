@@ -169,6 +169,7 @@ public static class LoginSceneBuilder
             (view.Lock.CreateAccountButton, LoginWindows.Registration),
         ];
         foreach (var (button, window) in moves) button.OnClick.AddListener(() => Go(ui, window));
-        view.Registered.OutboxText.Text = LocalMailOutbox.InUse ? "Mails of this computer's account service are in:\n" + LocalMailOutbox.Folder : "";
+        var outbox = GameSetup.Current;
+        view.Registered.OutboxText.Text = outbox.HasLocalOutbox ? "Mails of this computer's account service are in:\n" + outbox.OutboxFolder : "";
     }
 }

@@ -10,6 +10,22 @@ public sealed class LogTests : IDisposable
         folder.Dispose();
     }
 
+    [Fact]
+    public void A_second_copy_of_the_program_writes_its_own_file_beside_the_first_and_the_first_is_free_again_after()
+    {
+        string path = folder.File("game.log");
+        using (new FileStream(path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(folder.File("game-2.log"), Log.OpenInstanceFile(path));
+            Log.Line("from the second copy");
+            Log.CloseFile();
+        }
+
+        Assert.Contains("from the second copy", File.ReadAllText(folder.File("game-2.log")));
+        Assert.False(File.Exists(path));
+        Assert.Equal(path, Log.OpenInstanceFile(path));
+    }
+
     [Theory]
     [InlineData(LogLevel.Line)]
     [InlineData(LogLevel.Warning)]

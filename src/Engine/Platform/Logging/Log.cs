@@ -9,6 +9,7 @@ public static class Log
 {
     private static readonly Lock Gate = new();
     private static RollingFileSink? file;
+    private static FileStream? instanceLock;
 
     /// <summary>Raised for every message after it was written to the sinks.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -49,12 +50,63 @@ public static class Log
         return true;
     }
 
+    /// <summary>
+    /// Like <see cref="OpenFile"/>, for a program that may run twice at once: each running copy writes its own
+    /// file, so lines never interleave. The first takes <paramref name="path"/> ("game.log"), a second beside it
+    /// "game-2.log", and so on; a lock file beside each says which are in use and frees itself when the process
+    /// ends, however it ends. Returns the path taken, or null (logged) when none could be opened.
+    /// </summary>
+    public static string? OpenInstanceFile(string path)
+    {
+        CloseFile();
+        for (int copy = 1; copy <= MaxInstances; copy++)
+        {
+            string candidate = copy == 1 ? path : InstancePath(path, copy);
+            var claimed = TryLock(candidate + ".lock");
+            if (claimed is null) continue;
+            if (!OpenFile(candidate))
+            {
+                claimed.Dispose();
+                return null;
+            }
+            lock (Gate) instanceLock = claimed;
+            return candidate;
+        }
+        Error($"Every log file beside {path} is in use; file logging is off.");
+        return null;
+    }
+
     public static void CloseFile()
     {
         lock (Gate)
         {
             file?.Dispose();
             file = null;
+            instanceLock?.Dispose();
+            instanceLock = null;
+        }
+    }
+
+    private const int MaxInstances = 32;
+
+    private static string InstancePath(string path, int copy) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{copy}{Path.GetExtension(path)}");
+
+    // An exclusive lock on Linux and macOS is an advisory one that the system drops with the process.
+    private static FileStream? TryLock(string lockPath)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(lockPath))!);
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

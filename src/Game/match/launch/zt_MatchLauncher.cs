@@ -58,14 +58,15 @@ public class zt_MatchLauncher : Behaviour, INetCallbacks
             Report(zt_GameTexts.StartingOfflineRoom);
             return true;
         }
-        if (!RoomServiceEndpoint.IsSet)
+        var setup = GameSetup.Current;
+        if (!setup.HasRoomService)
         {
             Problem("The room service is not available; matches cannot start.");
             return false;
         }
         Report(zt_GameTexts.ConnectingToGameServer);
         var version = zt_GameData.Instance?.GameVersion ?? "1.0";
-        return NetClient.Connect(RoomServiceEndpoint.Host, RoomServiceEndpoint.Port, version);
+        return NetClient.Connect(setup.RoomServiceHost, setup.RoomServicePort, version);
     }
 
     /// <summary>Creates a room with every match property set; once connected if the connection is still being made.</summary>
