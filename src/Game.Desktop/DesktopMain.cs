@@ -102,7 +102,8 @@ public static class DesktopMain
 
     private static string FrameRateLine(int framesPerSecond, RaylibWindowOptions options) =>
         (framesPerSecond > 0 ? $"Frame rate: at most {framesPerSecond} per second" : "Frame rate: no cap")
-        + $", {options.BackgroundFramesPerSecond} in the background; anti-aliasing {(options.Antialiasing ? "on" : "off")}.";
+        + (options.BackgroundFramesPerSecond is { } background ? $", {background} in the background" : "")
+        + $"; anti-aliasing {(options.Antialiasing ? "on" : "off")}.";
 
     private static int ReportScreenshotFailure(DesktopOptions options)
     {

@@ -101,6 +101,9 @@ public sealed partial class DesktopOptions
     public RaylibWindowOptions WindowOptions(string title)
     {
         var window = new RaylibWindowOptions { Title = title, MaxFramesPerSecond = MaxFramesPerSecond };
+        // A screenshot run draws its frames whether or not its window is in front.
+        if (ScreenshotPath != null)
+            window = window with { BackgroundFramesPerSecond = null };
         return Antialiasing is { } asked ? window with { Antialiasing = asked } : window;
     }
 

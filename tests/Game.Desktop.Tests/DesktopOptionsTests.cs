@@ -51,6 +51,14 @@ public sealed class DesktopOptionsTests
         Assert.Equal((cap, antialiasing, "KVAR Shooter"), (window.MaxFramesPerSecond, window.Antialiasing, window.Title));
     }
 
+    [Theory]
+    [InlineData(new string[0], 5)]
+    [InlineData(new[] { "--screenshot", "shot.png" }, null)]
+    public void A_screenshot_run_keeps_drawing_at_full_rate_when_its_window_is_not_in_front(string[] args, int? background)
+    {
+        Assert.Equal(background, DesktopOptions.Parse(args, out _)!.WindowOptions("KVAR Shooter").BackgroundFramesPerSecond);
+    }
+
     [Fact]
     public void Help_is_recognised()
     {

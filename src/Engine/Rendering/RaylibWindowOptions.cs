@@ -20,8 +20,11 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public int? MaxFramesPerSecond { get; init; }
 
-    /// <summary>Frames per second while the window is unfocused or minimised: enough to keep network replies flowing.</summary>
-    public int BackgroundFramesPerSecond { get; init; } = 5;
+    /// <summary>
+    /// Frames per second while the window is unfocused or minimised, enough to keep network replies flowing;
+    /// none to keep the rate in front (a run that records frames).
+    /// </summary>
+    public int? BackgroundFramesPerSecond { get; init; } = 5;
 
     public string FontFolder { get; init; } = Path.Combine(Assets.Root, "fonts");
 }

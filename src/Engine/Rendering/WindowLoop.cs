@@ -40,7 +40,7 @@ public sealed class WindowLoop
         while (!window.CloseRequested && !EngineLoop.QuitRequested && !stop())
         {
             WatchFocus();
-            pacer.FramesPerSecond = window.InForeground ? ForegroundFramesPerSecond : options.BackgroundFramesPerSecond;
+            pacer.FramesPerSecond = window.InForeground ? ForegroundFramesPerSecond : options.BackgroundFramesPerSecond ?? ForegroundFramesPerSecond;
             var now = clock.GetTimestamp();
             EngineLoop.Frame((float)clock.GetElapsedTime(last, now).TotalSeconds);
             last = now;
