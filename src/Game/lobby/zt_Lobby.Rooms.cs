@@ -18,14 +18,15 @@ public partial class zt_Lobby
             return;
         }
         if (NetClient.State == ConnectionState.Connecting) return;
-        if (!RoomServiceEndpoint.IsSet)
+        var setup = GameSetup.Current;
+        if (!setup.HasRoomService)
         {
             Tell(zt_LobbyTexts.RoomServiceMissing);
             return;
         }
         zt_LobbyLoadingScreenBase.Instance?.SetActive(true).SetText(zt_LobbyTexts.ConnectingToRooms);
         var version = zt_GameData.Instance?.GameVersion ?? "1.0";
-        if (!NetClient.Connect(RoomServiceEndpoint.Host, RoomServiceEndpoint.Port, version)) Tell(NetClient.DisconnectText);
+        if (!NetClient.Connect(setup.RoomServiceHost, setup.RoomServicePort, version)) Tell(NetClient.DisconnectText);
     }
 
     /// <summary>A room row's join button: the ping limit first, then the password, then a free place.</summary>

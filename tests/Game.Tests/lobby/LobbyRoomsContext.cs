@@ -29,7 +29,7 @@ public sealed class LobbyRoomsContext : IDisposable
         zt_GameData.SetInstance(data);
         zt_GameData.RoomNetworkInstance = null;
         server = LoopbackRoomServer.Start(clock: Host.Clock);
-        RoomServiceEndpoint.Set("127.0.0.1", server.Port);
+        GameSetup.HandOver(new GameSetup { RoomServiceHost = "127.0.0.1", RoomServicePort = server.Port });
         SceneManager.Register(LobbySceneBuilder.Name, 1, _ => View = LobbySceneBuilder.BuildView());
         SceneManager.LoadScene(LobbySceneBuilder.Name);
         Host.StepFrames(2);
@@ -87,7 +87,7 @@ public sealed class LobbyRoomsContext : IDisposable
         Host.StepFrames(2);
         foreach (var peer in peers) peer.Dispose();
         server.Dispose();
-        RoomServiceEndpoint.Clear();
+        GameSetup.HandOver(GameSetup.None);
         zt_GameData.RoomNetworkInstance = null;
         zt_GameData.Unload();
         zt_NimboProDataBase.SetInstance(null);
