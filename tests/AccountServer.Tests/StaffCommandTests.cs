@@ -81,6 +81,21 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         Assert.Equal(HttpStatusCode.NoContent, (await service.NewClient().BanCheckAccountAsync(other.Name, "")).Status);
     }
 
+    [Fact]
+    public async Task A_ban_covers_the_address_stored_with_the_account_not_the_one_the_request_names()
+    {
+        await using var service = await TestService.StartAsync(StoreProvider.Sqlite, encrypted: false,
+            settings => settings.Staff.BansCoverAddress = true);
+        var admin = await service.NewStaffAsync(Admin);
+        var p = await service.NewPlayerAsync();
+        await service.Store.Accounts.SetIpAsync(p.Id, "10.7.7.7");
+
+        Assert.True((await admin.Client.BanAsync(p)).IsSuccess);
+
+        Assert.Equal(HttpStatusCode.Accepted, (await service.NewClient().BanCheckDeviceAsync("10.7.7.7")).Status);
+        Assert.Equal(HttpStatusCode.NoContent, (await service.NewClient().BanCheckDeviceAsync("10.1.2.3")).Status);
+    }
+
     public static TheoryData<int, int, int, HttpStatusCode> RoleRules => new()
     {
         { Admin, Player, Moderator, HttpStatusCode.OK },

@@ -32,20 +32,24 @@ public sealed class StaffSecurityTests(ServiceFixture fixture) : IClassFixture<S
         ["ticket reply"] = (c, t) => c.ReplyTicketAsync(t.TicketId, "Forged answer"),
     };
 
-    public static TheoryData<Caller, string> Cases()
+    public static TheoryData<Caller, string> Cases
     {
-        var cases = new TheoryData<Caller, string>();
-        foreach (var caller in Enum.GetValues<Caller>())
+        get
         {
-            foreach (var command in Commands.Keys) cases.Add(caller, command);
+            var cases = new TheoryData<Caller, string>();
+            foreach (var caller in Enum.GetValues<Caller>())
+            {
+                foreach (var command in Commands.Keys) cases.Add(caller, command);
+            }
+            return cases;
         }
-        return cases;
     }
 
-    [Theory, MemberData(nameof(Cases))]
-    public async Task A_staff_command_from_a_caller_without_the_right_is_refused_and_changes_nothing(Caller caller, string command)
+    [Theory, StoreCases(StoreProvider.Sqlite, nameof(Cases)), StoreCases(StoreProvider.PostgreSql, nameof(Cases))]
+    public async Task A_staff_command_from_a_caller_without_the_right_is_refused_and_changes_nothing(
+        StoreProvider store, Caller caller, string command)
     {
-        var service = await fixture.GetAsync(StoreProvider.Sqlite, false);
+        var service = await fixture.GetAsync(store, false);
         var target = await NewTargetAsync(service);
         var client = await CallerAsync(service, caller);
 

@@ -22,6 +22,8 @@ public sealed class SupportTicketTests(ServiceFixture fixture) : IClassFixture<S
         var listed = (await moderator.Client.ListTicketsAsync()).Raw.Split("&&").Single(r => r.EndsWith("|" + p.Nick));
         Assert.Equal($"Lost coins|My coins went away||{id}|{p.Nick}", listed);
         Assert.True((await moderator.Client.ReplyTicketAsync(id, "Coins given back")).IsSuccess);
+        var audit = await service.Store.StaffLog.LatestAsync(50);
+        Assert.Contains(audit, entry => entry.Action == "reply ticket" && entry.Actor == moderator.Nick && entry.Target == p.Name);
         Assert.Equal($"reply|My coins went away|Coins given back|{id}", (await p.Client.CheckTicketAsync(p.Nick)).Raw);
 
         Assert.True((await p.Client.CloseTicketAsync(p.Nick, id)).IsSuccess);

@@ -11,8 +11,8 @@ public interface ITickets
     /// <summary>Every open ticket, oldest first, with its player's nick.</summary>
     Task<IReadOnlyList<Ticket>> ListOpenAsync();
 
-    /// <summary>False when no open ticket has the id.</summary>
-    Task<bool> ReplyAsync(long ticketId, string reply);
+    /// <summary>The answered ticket's account id, or none when no open ticket has the id.</summary>
+    Task<long?> ReplyAsync(long ticketId, string reply);
 
     /// <summary>False when the account has no open ticket with the id.</summary>
     Task<bool> CloseAsync(long ticketId, long accountId);

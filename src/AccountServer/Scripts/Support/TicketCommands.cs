@@ -69,11 +69,10 @@ public sealed class ReplyTicketCommand(IAccountStore store, TicketAccess access,
         var member = await access.StaffAsync(request);
         var id = request.Long(FormFieldNames.Id);
         var reply = TicketAccess.ListSafe(request, FormFieldNames.Reply);
-        if (!await store.Tickets.ReplyAsync(id, reply))
-        {
-            return AccountReply.Text("No open ticket has this id.", StatusCodes.Status409Conflict);
-        }
-        await audit.RecordAsync(member, "reply ticket", null, $"#{id.ToString(CultureInfo.InvariantCulture)}");
+        var playerId = await store.Tickets.ReplyAsync(id, reply);
+        if (playerId is null) return AccountReply.Text("No open ticket has this id.", StatusCodes.Status409Conflict);
+        var player = await store.Accounts.FindByIdAsync(playerId.Value);
+        await audit.RecordAsync(member, "reply ticket", player, $"#{id.ToString(CultureInfo.InvariantCulture)}");
         return AccountReply.Success();
     }
 }

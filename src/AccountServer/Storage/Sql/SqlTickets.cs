@@ -27,9 +27,9 @@ internal sealed class SqlTickets(SqlDatabase database) : ITickets
     public async Task<IReadOnlyList<Ticket>> ListOpenAsync() =>
         await database.ReadAsync(session => session.QueryAsync($"{Select} WHERE t.closed = 0 ORDER BY t.id", Read));
 
-    public Task<bool> ReplyAsync(long ticketId, string reply) =>
-        database.WriteAsync(async session => await session.ExecuteAsync(
-            "UPDATE tickets SET reply = @reply WHERE id = @id AND closed = 0", Of("reply", reply), Of("id", ticketId)) > 0);
+    public Task<long?> ReplyAsync(long ticketId, string reply) =>
+        database.WriteAsync(session => session.ScalarAsync(
+            "UPDATE tickets SET reply = @reply WHERE id = @id AND closed = 0 RETURNING account_id", Of("reply", reply), Of("id", ticketId)));
 
     public Task<bool> CloseAsync(long ticketId, long accountId) =>
         database.WriteAsync(async session => await session.ExecuteAsync(
