@@ -200,7 +200,7 @@ public partial class zt_Gun
         BulletSettings.DropFactor = bulletDropFactor;
         BulletSettings.Range = Range;
         BulletSettings.ActorViewID = GunManager?.LocalPlayerViewID ?? 0;
-        BulletSettings.KVARActor = GunManager?.LocalActor;
+        BulletSettings.KVARActor = GunManager?.ShooterRecord;
         BulletSettings.IsLocalPlayer = true;
     }
 

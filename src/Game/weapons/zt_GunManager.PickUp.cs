@@ -4,7 +4,11 @@ namespace KVAR;
 
 public partial class zt_GunManager
 {
-    /// <summary>Builds the first-person weapon of a gun ID for a slot; the scene sets it (weapons are made in code).</summary>
+    /// <summary>Where picked-up weapons are held: beside the others, else under the weapon camera.</summary>
+    private Transform? WeaponHolder =>
+        PlayerEquip.Find(g => g != null)?.Transform.Parent ?? (WeaponCamera != null ? WeaponCamera.Transform : null);
+
+    /// <summary>Builds the first-person weapon of a gun ID for a slot; without it the weapon is built beside the others.</summary>
     public Func<int, zt_Gun?>? CreateWeapon { get; set; }
 
     /// <summary>
@@ -19,7 +23,7 @@ public partial class zt_GunManager
             owned.OnPickUpAmmo(data.Clips + data.Bullets, data.Clips, data.ID);
             return;
         }
-        zt_Gun? made = CreateWeapon?.Invoke(data.ID);
+        zt_Gun? made = CreateWeapon != null ? CreateWeapon(data.ID) : zt_WeaponPrefabs.BuildFirstPerson(data.ID, WeaponHolder);
         if (made == null) return;
         made.GameObject.SetActive(false);
         made.RemainingClips = data.Clips;

@@ -34,6 +34,9 @@ public partial class zt_GunManager : zt_Behaviour
     public int HitMask = Physics.DefaultRaycastLayers;
     public int LocalPlayerViewID;
     public KVARPlayer? LocalActor;
+
+    /// <summary>The local player's match record: the one given, the game manager's, or one named after the player.</summary>
+    public KVARPlayer ShooterRecord => LocalActor ??= zt_GameManager.Instance?.LocalActor ?? new KVARPlayer { Name = PlayerName };
     /// <summary>The local player's name, for the damage records of stabs.</summary>
     public string PlayerName = "Player";
     /// <summary>Input waits for the match to start.</summary>

@@ -13,7 +13,7 @@ public class zt_ShotReplication : zt_RoomHelper
 {
     private readonly ShotGate gate = new();
 
-    /// <summary>Whether the shooter of this replica is alive; the player area answers (alive when unknown).</summary>
+    /// <summary>Whether the shooter of this replica is alive; without an answer, the player's references on this object tell.</summary>
     public Func<bool>? ShooterAlive { get; set; }
 
     /// <summary>Shots of this replica let through and refused.</summary>
@@ -76,7 +76,7 @@ public class zt_ShotReplication : zt_RoomHelper
     {
         zt_GunInfo? weapon = zt_GameData.Instance?.GetWeapon(gunID);
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
-        bool alive = ShooterAlive?.Invoke() ?? GameObject.ActiveInHierarchy;
+        bool alive = ShooterAlive?.Invoke() ?? (GetComponent<zt_PlayerReferences>() is { } player ? !player.IsDeath() : GameObject.ActiveInHierarchy);
         bool allowed = weapon != null && gate.Allow(ShooterKey, gunID, weapon.FireRate, kit.Magazine, alive, Time.ElapsedTime);
         if (allowed) AcceptedShots++;
         else RefusedShots++;
@@ -99,7 +99,16 @@ public class zt_ShotReplication : zt_RoomHelper
             WeaponID = gunID,
             isNetwork = true,
             ActorViewID = ShooterKey,
+            KVARActor = ShooterRecord(),
         };
+    }
+
+    // The shooter's match record, so hits name their attacker; a player not yet listed gets one by nick name.
+    private KVARPlayer? ShooterRecord()
+    {
+        string? nick = NetworkView?.Owner?.NickName;
+        if (string.IsNullOrEmpty(nick)) return null;
+        return zt_GameManager.Instance?.GetKVARPlayer(nick) ?? new KVARPlayer { Name = nick, ActorView = NetworkView };
     }
 
     private static Vector3 Scatter(Vector3 inaccuracy)

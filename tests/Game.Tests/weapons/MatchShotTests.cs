@@ -8,14 +8,21 @@ using Multiplayer.Protocol;
 namespace Game.Tests.weapons;
 
 /// <summary>Shots in a real match on a real room service: the local game client's player and another player speaking the protocol.</summary>
-public sealed class MatchShotTests
+public sealed class MatchShotTests : IDisposable
 {
     private const int ShooterViewId = 9001;
+
+    private readonly MatchTestContext context = new();
+
+    public void Dispose()
+    {
+        WeaponTestContext.SwitchOffWeapons();
+        context.Dispose();
+    }
 
     [Fact]
     public void A_shot_from_another_client_through_the_local_head_reaches_the_health_here_and_there_as_one_head_shot()
     {
-        using var context = new MatchTestContext();
         context.Data.SpawnProtectedTime = 0;
         context.Data.HealthRegeneration = false;
         context.PlayOnline(context.Setup(GameMode.TDM), "victim", Team.Team1);
@@ -36,11 +43,36 @@ public sealed class MatchShotTests
 
         int expected = (int)MathF.Floor(context.Data.AllWeapons[gunID].Damage * head.hitBoxInfo.DamageMultiplier);
         RemoteCallMessage sync = alice.Expect<RemoteCallMessage>(m => m.Method == "SyncDamage");
-        Assert.Equal((expected, true, gunID), ((int)sync.Arguments[0]!, (bool)sync.Arguments[4]!, (int)sync.Arguments[5]!));
+        Assert.Equal((expected, "alice", true, gunID), ((int)sync.Arguments[0]!, (string)sync.Arguments[1]!, (bool)sync.Arguments[4]!, (int)sync.Arguments[5]!));
         Assert.Equal(100 - expected, health.GetHealth());
         context.Host.StepSeconds(0.5f);
         Assert.DoesNotContain(alice.Unread().OfType<RemoteCallMessage>(), m => m.Method == "SyncDamage");
         Assert.Equal(100 - expected, health.GetHealth());
+    }
+
+    [Fact]
+    public void In_an_offline_match_the_local_player_carries_a_rifle_and_a_pistol_and_the_rifle_fires()
+    {
+        context.PlayOffline(context.Setup(GameMode.FFA));
+        context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_GunManager>()?.CurrentGun != null, "the armed local player");
+        zt_GunManager guns = MatchTestContext.Manager.LocalPlayer!.GetComponent<zt_GunManager>()!;
+        Assert.Equal([GunType.Machinegun, GunType.Pistol], guns.PlayerEquip.Select(g => g!.WeaponType));
+        var fired = new List<int>();
+        zt_EventHandler.onLocalPlayerFire += fired.Add;
+        try
+        {
+            context.Host.Input.CursorLocked = true;
+            context.Host.StepSeconds(1f);
+            context.Host.Input.PressMouse(MouseButton.Left);
+            context.Host.StepSeconds(0.5f);
+            context.Host.Input.ReleaseMouse(MouseButton.Left);
+        }
+        finally
+        {
+            zt_EventHandler.onLocalPlayerFire -= fired.Add;
+        }
+        Assert.InRange(fired.Count, 3, 6);
+        Assert.Equal(guns.CurrentGun!.BulletsPerMagazine - fired.Count, guns.CurrentGun.bulletsLeft);
     }
 
     // The other player's body on this client, reduced to what replays its shots.
