@@ -32,7 +32,7 @@ public class AbuseTests
         Assert.Equal("still here?", ((NetTable)guest.Expect<EventMessage>().Content!)["chat"]);
         guest.Send(new RemoteCallRequest(2001, "RpcReply", CallReceivers.Others, 0, false, []));
         Assert.Equal(2, host.Expect<RemoteCallMessage>().SenderActor);
-        Assert.Contains(fixture.Log, line => line.Level == ServerLogLevel.Warning && line.Text.Contains("vandal"));
+        Assert.Contains(fixture.Log, line => line.Level == Microsoft.Extensions.Logging.LogLevel.Warning && line.Text.Contains("vandal"));
     }
 
     [Fact]

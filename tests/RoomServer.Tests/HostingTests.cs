@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Engine;
 using Multiplayer.Protocol;
 
@@ -41,7 +42,7 @@ public class HostingTests
     public void A_taken_port_is_reported_at_start()
     {
         using var first = new ServerFixture();
-        using var second = new RoomServer(new RoomServerOptions { Port = first.Server.Port, BindAddress = "127.0.0.1", Log = (_, _) => { } });
+        using var second = new RoomServer(new RoomServerOptions { Port = first.Server.Port, BindAddress = "127.0.0.1" });
 
         var busy = Assert.Throws<ProgramLifetime.PortInUseException>(() => second.Start());
         Assert.Contains($"UDP port {first.Server.Port} on 127.0.0.1 is already in use", busy.Message);
@@ -66,5 +67,30 @@ public class HostingTests
         Assert.Equal(port, options?.Port);
         if (error == null) Assert.Null(problem);
         else Assert.Contains(error, problem);
+    }
+
+    [Fact]
+    public void The_settings_file_the_environment_and_the_command_line_each_override_the_one_before()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"roomserver-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, """{ "RoomServer": { "Port": 6001, "MaxRooms": 50, "MaxPlayersPerRoom": 12 } }""");
+        try
+        {
+            var configuration = new ConfigurationBuilder()
+                .AddJsonFile(file)
+                .AddInMemoryCollection(new Dictionary<string, string?> { ["RoomServer:Port"] = "6002", ["RoomServer:MaxRooms"] = "60" })
+                .AddCommandLine(["--port", "6003"], RoomServerConfiguration.SwitchMappings)
+                .Build();
+
+            var options = RoomServerConfiguration.Read(configuration, out var error);
+
+            Assert.Null(error);
+            Assert.Equal((6003, 60, 12, new RoomServerOptions().MaxConnections),
+                (options!.Port, options.MaxRooms, options.MaxPlayersPerRoom, options.MaxConnections));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

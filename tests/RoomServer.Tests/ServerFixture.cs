@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
 using Multiplayer.Protocol;
 
 namespace RoomServer.Tests;
@@ -7,15 +8,16 @@ namespace RoomServer.Tests;
 internal sealed class ServerFixture : IDisposable
 {
     private readonly List<RawClient> _clients = [];
+    private readonly RecordingLogger _log = new();
 
     public ServerFixture(RoomServerOptions? options = null, TimeProvider? clock = null)
     {
-        Server = LoopbackRoomServer.Start(options, clock, (level, text) => Log.Enqueue((level, text)));
+        Server = LoopbackRoomServer.Start(options, clock, _log);
     }
 
     public RoomServer Server { get; }
 
-    public ConcurrentQueue<(ServerLogLevel Level, string Text)> Log { get; } = new();
+    public ConcurrentQueue<(LogLevel Level, string Text)> Log => _log.Lines;
 
     public RawClient Connect(string nickName, string appVersion = "test-1")
     {

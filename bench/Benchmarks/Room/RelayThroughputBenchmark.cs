@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Microsoft.Extensions.Logging;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Multiplayer.Protocol;
@@ -114,10 +115,9 @@ public class RelayThroughputBenchmark
 
     private static string RoomName(int client) => "bench-" + client / 2;
 
-    private static void WarningsOnly(ServerLogLevel level, string text)
-    {
-        if (level != ServerLogLevel.Info) Console.WriteLine($"// room server {level}: {text}");
-    }
+    private static readonly ILogger WarningsOnly = LoggerFactory
+        .Create(logging => logging.AddConsole().SetMinimumLevel(LogLevel.Warning))
+        .CreateLogger("room server");
 
     private sealed class RelayConfig : ManualConfig
     {

@@ -16,18 +16,11 @@ public sealed class EmbeddedRoomService : IDisposable
 
     public static EmbeddedRoomService Start()
     {
-        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = Loopback, Log = Forward });
+        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = Loopback },
+            logger: ServiceLogBridge.For(nameof(RoomServer)));
         server.Start();
         return new EmbeddedRoomService(server);
     }
 
     public void Dispose() => server.Dispose();
-
-    private static void Forward(ServerLogLevel level, string text)
-    {
-        var line = "[rooms] " + text;
-        if (level == ServerLogLevel.Error) Log.Error(line);
-        else if (level == ServerLogLevel.Warning) Log.Warning(line);
-        else Log.Line(line);
-    }
 }

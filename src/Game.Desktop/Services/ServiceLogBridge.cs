@@ -4,12 +4,16 @@ using Microsoft.Extensions.Logging;
 namespace Game.Desktop.Services;
 
 /// <summary>
-/// Sends the embedded account service's log to the game's log. The service's own lines (where a mail was
-/// written, refused requests) come through from Information up; the framework's only from Warning.
+/// Sends the embedded services' logs to the game's log, each line marked with its service. A service's own
+/// lines (where a mail was written, refused requests, rooms) come through from Information up; the
+/// framework's only from Warning.
 /// </summary>
 internal sealed class ServiceLogBridge : ILoggerProvider
 {
-    private const string ServiceCategory = "AccountServer";
+    private static readonly (string Category, string Mark)[] Services = [("AccountServer", "[accounts] "), ("RoomServer", "[rooms] ")];
+
+    /// <summary>A logger for one service, by its category.</summary>
+    public static ILogger For(string category) => new ServiceLogBridge().CreateLogger(category);
 
     public static void ReplaceProviders(ILoggingBuilder logging)
     {
@@ -17,14 +21,17 @@ internal sealed class ServiceLogBridge : ILoggerProvider
         logging.AddProvider(new ServiceLogBridge());
     }
 
-    public ILogger CreateLogger(string categoryName) =>
-        new Forwarder(categoryName.StartsWith(ServiceCategory, StringComparison.Ordinal) ? LogLevel.Information : LogLevel.Warning);
+    public ILogger CreateLogger(string categoryName)
+    {
+        var service = Services.FirstOrDefault(s => categoryName.StartsWith(s.Category, StringComparison.Ordinal));
+        return service.Mark == null ? new Forwarder(LogLevel.Warning, "[accounts] ") : new Forwarder(LogLevel.Information, service.Mark);
+    }
 
     public void Dispose()
     {
     }
 
-    private sealed class Forwarder(LogLevel least) : ILogger
+    private sealed class Forwarder(LogLevel least, string mark) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -35,7 +42,7 @@ internal sealed class ServiceLogBridge : ILoggerProvider
         {
             if (!IsEnabled(logLevel))
                 return;
-            var line = "[accounts] " + formatter(state, exception) + (exception == null ? "" : ": " + exception.Message);
+            var line = mark + formatter(state, exception) + (exception == null ? "" : ": " + exception.Message);
             if (logLevel >= LogLevel.Error) Engine.Log.Error(line);
             else if (logLevel == LogLevel.Warning) Engine.Log.Warning(line);
             else Engine.Log.Line(line);

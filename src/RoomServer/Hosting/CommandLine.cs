@@ -1,68 +1,62 @@
-using System.Globalization;
+using Microsoft.Extensions.Configuration;
 
 namespace RoomServer;
 
-/// <summary>Reads the server's command line into options.</summary>
+/// <summary>The server's command line: the short switches of <see cref="RoomServerConfiguration"/>, checked before they are read.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    private static readonly RoomServerOptions Defaults = new();
+
+    public static string Usage { get; } = $"""
         Usage: RoomServer [options]
-          --port N                  UDP port to listen on (default 5055; 0 picks a free one)
-          --bind ADDRESS            address to listen on (default 0.0.0.0)
-          --max-connections N       most clients at once (default 4000)
-          --max-rooms N             most rooms at once (default 10000)
-          --max-players N           size of a room created without one, and the most a room may hold (default 64)
-          --messages-per-second N   sustained messages per client before it is dropped as flooding (default 1000)
+          --port N                  UDP port to listen on (default {Defaults.Port}; 0 picks a free one)
+          --bind ADDRESS            address to listen on (default {Defaults.BindAddress})
+          --max-connections N       most clients at once (default {Defaults.MaxConnections})
+          --max-rooms N             most rooms at once (default {Defaults.MaxRooms})
+          --max-players N           size of a room created without one, and the most a room may hold (default {Defaults.MaxPlayersPerRoom})
+          --messages-per-second N   sustained messages per client before it is dropped as flooding (default {Defaults.MessagesPerSecond})
           --help                    show this text
+        Every setting can also come from the "{RoomServerConfiguration.SectionName}" section of {RoomServerConfiguration.SettingsFileName}, or from
+        an environment variable such as {RoomServerConfiguration.SectionName}__Port=5056; the command line wins.
         """;
 
-    /// <summary>The options, or null with <paramref name="error"/> set when the arguments are wrong (or help was asked).</summary>
+    /// <summary>The options the command line alone gives, or null with <paramref name="error"/> set (empty when help was asked).</summary>
     public static RoomServerOptions? Parse(string[] args, out string? error)
     {
-        var options = new RoomServerOptions();
-        error = null;
+        if (!Check(args, out error)) return null;
+        var configuration = new ConfigurationBuilder().AddCommandLine(args, RoomServerConfiguration.SwitchMappings).Build();
+        return RoomServerConfiguration.Read(configuration, out error);
+    }
+
+    /// <summary>
+    /// False with <paramref name="error"/> for a switch that is unknown or has no value, and with an empty error
+    /// when help was asked: the configuration reader would take an unknown switch as a setting of its own.
+    /// </summary>
+    public static bool Check(string[] args, out string? error)
+    {
         for (var i = 0; i < args.Length; i++)
         {
             var name = args[i];
             if (name is "--help" or "-h")
             {
                 error = "";
-                return null;
+                return false;
             }
-            if (i + 1 >= args.Length)
+            if (name.StartsWith($"--{RoomServerConfiguration.SectionName}:", StringComparison.OrdinalIgnoreCase) && name.Contains('='))
+                continue;
+            if (!RoomServerConfiguration.SwitchMappings.ContainsKey(name))
+            {
+                error = $"Unknown option {name}.";
+                return false;
+            }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{name} needs a value.";
-                return null;
+                return false;
             }
-            var value = args[++i];
-            options = Apply(options, name, value, out error);
-            if (error != null) return null;
+            i++;
         }
-        return options;
-    }
-
-    private static RoomServerOptions Apply(RoomServerOptions options, string name, string value, out string? error)
-    {
         error = null;
-        if (name == "--bind") return options with { BindAddress = value };
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
-        {
-            error = $"{name} needs a whole number, not \"{value}\".";
-            return options;
-        }
-        switch (name)
-        {
-            case "--port" when number <= 65535: return options with { Port = number };
-            case "--max-connections" when number > 0: return options with { MaxConnections = number };
-            case "--max-rooms" when number > 0: return options with { MaxRooms = number };
-            case "--max-players" when number is > 0 and <= 255: return options with { MaxPlayersPerRoom = number };
-            case "--messages-per-second" when number > 0: return options with { MessagesPerSecond = number };
-            case "--port" or "--max-connections" or "--max-rooms" or "--max-players" or "--messages-per-second":
-                error = $"{number} is out of range for {name}.";
-                return options;
-            default:
-                error = $"Unknown option {name}.";
-                return options;
-        }
+        return true;
     }
 }

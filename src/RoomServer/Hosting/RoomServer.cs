@@ -12,10 +12,11 @@ public sealed class RoomServer : IDisposable
     private readonly ServerLoop _loop;
 
     /// <param name="clock">What the room clock, flood limits and rejoin windows count on; the wall clock unless a test moves one by hand.</param>
-    public RoomServer(RoomServerOptions? options = null, TimeProvider? clock = null)
+    /// <param name="logger">Where the server says what it does; nowhere when none is given.</param>
+    public RoomServer(RoomServerOptions? options = null, TimeProvider? clock = null, Microsoft.Extensions.Logging.ILogger? logger = null)
     {
         Options = options ?? new RoomServerOptions();
-        _log = new ServerLog(Options.Log);
+        _log = new ServerLog(logger);
         _loop = new ServerLoop(new ServerCore(new ServerContext(Options, _log, clock ?? TimeProvider.System)), Options, _log);
     }
 

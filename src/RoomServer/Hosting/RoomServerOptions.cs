@@ -33,6 +33,4 @@ public sealed record RoomServerOptions
 
     /// <summary>Silence after which a client counts as gone.</summary>
     public int DisconnectTimeoutMilliseconds { get; init; } = 5000;
-
-    public Action<ServerLogLevel, string>? Log { get; init; }
 }

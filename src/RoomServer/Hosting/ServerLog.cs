@@ -1,23 +1,15 @@
-using System.Globalization;
+using Microsoft.Extensions.Logging;
 
 namespace RoomServer;
 
-/// <summary>Where the server writes what it does; the sink is the host's choice, the console by default.</summary>
-public sealed class ServerLog(Action<ServerLogLevel, string>? sink)
+/// <summary>Where the server writes what it does: the host's logger, or nowhere when it gives none.</summary>
+internal sealed class ServerLog(ILogger? logger)
 {
-    private readonly Action<ServerLogLevel, string> _sink = sink ?? WriteToConsole;
+    private readonly ILogger _logger = logger ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
 
-    public void Info(string text) => _sink(ServerLogLevel.Info, text);
+    public void Info(string text) => _logger.LogInformation("{Text}", text);
 
-    public void Warning(string text) => _sink(ServerLogLevel.Warning, text);
+    public void Warning(string text) => _logger.LogWarning("{Text}", text);
 
-    public void Error(string text) => _sink(ServerLogLevel.Error, text);
-
-    private static void WriteToConsole(ServerLogLevel level, string text)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        var line = $"{stamp} [{level}] {text}";
-        if (level == ServerLogLevel.Info) Console.Out.WriteLine(line);
-        else Console.Error.WriteLine(line);
-    }
+    public void Error(string text) => _logger.LogError("{Text}", text);
 }

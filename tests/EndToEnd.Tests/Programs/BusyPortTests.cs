@@ -37,4 +37,14 @@ public sealed class BusyPortTests : IDisposable
         ? ["--bind", "127.0.0.1", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture)]
         : [$"--urls=http://127.0.0.1:{port}", $"--Account:Database:ConnectionString=Data Source={folder}/a.db",
             $"--Account:Mail:OutboxFolder={folder}/outbox"];
+
+    [Fact]
+    public void The_room_service_takes_its_port_from_an_environment_variable_when_no_flag_names_one()
+    {
+        var port = FreePort.Tcp();
+        using var run = ProgramRun.Start("RoomServer", ["--bind", "127.0.0.1"],
+            new Dictionary<string, string> { ["RoomServer__Port"] = port.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+
+        run.WaitForLine($@"listening on udp://127\.0\.0\.1:{port}\.");
+    }
 }

@@ -9,7 +9,7 @@ namespace Game.Tests.match;
 /// </summary>
 public sealed class MultiClientMatchTests : IDisposable
 {
-    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } });
+    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1" });
     private readonly List<MatchClientProcess> clients = [];
 
     public MultiClientMatchTests() => server.Start();

@@ -9,7 +9,7 @@ namespace Game.Tests.player;
 /// </summary>
 public sealed class MultiClientHealthTests : IDisposable
 {
-    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1", Log = (_, _) => { } });
+    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1" });
     private readonly List<MatchClientProcess> clients = [];
 
     public MultiClientHealthTests() => server.Start();

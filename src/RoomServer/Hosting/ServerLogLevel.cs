@@ -1,8 +1,0 @@
-namespace RoomServer;
-
-public enum ServerLogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
