@@ -8,25 +8,18 @@ namespace KVAR;
 // Connecting to the room service, the room list and joining rooms.
 public partial class zt_Lobby
 {
-    /// <summary>Connects under <paramref name="nickName"/>, or only renames the player when already connected.</summary>
+    /// <summary>Connects under <paramref name="nickName"/> and enters the lobby; when already connected, only renames the player.</summary>
     public void Connect(string nickName)
     {
-        NetClient.NickName = nickName;
-        if (NetClient.IsConnected)
+        if (NetClient.IsConnected && !NetClient.OfflineMode)
         {
-            if (!NetClient.InLobby) NetClient.JoinLobby();
+            NetClient.NickName = nickName;
+            if (!NetClient.InLobby && !NetClient.InRoom) NetClient.JoinLobby();
             return;
         }
-        if (NetClient.State == ConnectionState.Connecting) return;
-        var setup = GameSetup.Current;
-        if (!setup.HasRoomService)
-        {
-            Tell(zt_LobbyTexts.RoomServiceMissing);
-            return;
-        }
+        if (NetClient.OfflineMode) NetClient.Disconnect();
         zt_LobbyLoadingScreenBase.Instance?.SetActive(true).SetText(zt_LobbyTexts.ConnectingToRooms);
-        var version = zt_GameData.Instance?.GameVersion ?? "1.0";
-        if (!NetClient.Connect(setup.RoomServiceHost, setup.RoomServicePort, version)) Tell(NetClient.DisconnectText);
+        if (!zt_MatchLauncher.Instance.Connect(nickName, offline: false)) zt_LobbyLoadingScreenBase.Instance?.HideIn(0f, false);
     }
 
     /// <summary>A room row's join button: the ping limit first, then the password, then a free place.</summary>
@@ -35,7 +28,7 @@ public partial class zt_Lobby
         var limit = room.CustomProperties.Get(PropertiesKeys.MaxPing, 0);
         if (limit > 0 && NetClient.GetPing() >= limit)
         {
-            if (zt_LobbyUI.Instance?.ShowPopUp(zt_LobbyUI.MaxRoomPingPopUp, zt_LobbyTexts.MaxRoomPing) != true) Tell(zt_LobbyTexts.MaxRoomPing);
+            if (zt_LobbyUI.Instance?.ShowPopUp(zt_LobbyUI.MaxRoomPingPopUp, zt_LobbyTexts.MaxRoomPing) != true) ShowMessage(zt_LobbyTexts.MaxRoomPing);
             return;
         }
         if (room.HasPassword)
@@ -68,7 +61,7 @@ public partial class zt_Lobby
         var room = (zt_LobbyRoomListBase.Instance as zt_LobbyRoomList)?.cachedRoomList.Values.FirstOrDefault(candidate =>
             !candidate.HasPassword && candidate.PlayerCount < candidate.MaxPlayers &&
             (candidate.CustomProperties.Get(PropertiesKeys.MaxPing, 0) is var limit && (limit <= 0 || ping < limit)));
-        if (room == null) Tell(zt_LobbyTexts.NoRoomToJoin);
+        if (room == null) ShowMessage(zt_LobbyTexts.NoRoomToJoin);
         else JoinListedRoom(room);
     }
 
@@ -90,13 +83,13 @@ public partial class zt_Lobby
         if (latest == null || latest.PlayerCount >= latest.MaxPlayers)
         {
             fader?.FadeOut(0.3f);
-            Tell(latest == null ? zt_LobbyTexts.RoomGone : zt_LobbyTexts.RoomFull);
+            ShowMessage(latest == null ? zt_LobbyTexts.RoomGone : zt_LobbyTexts.RoomFull);
             yield break;
         }
         NetClient.JoinRoom(roomName, password);
     }
 
-    private static void Tell(string text)
+    public static void ShowMessage(string text)
     {
         if (text.Length == 0) return;
         Log.Line(text);
@@ -105,6 +98,8 @@ public partial class zt_Lobby
 
     void INetCallbacks.OnConnected()
     {
+        // A match asked for on the command line takes the player straight into its room instead.
+        if (launching || NetClient.OfflineMode) return;
         zt_LobbyLoadingScreenBase.Instance?.SetText("Joining the lobby...");
         NetClient.JoinLobby();
     }
@@ -117,13 +112,21 @@ public partial class zt_Lobby
     {
         zt_LobbyLoadingScreenBase.Instance?.HideIn(0f, false);
         zt_LobbyRoomListBase.Instance?.ClearList();
-        if (cause != DisconnectCause.ClientDisconnect) Tell("Disconnected from the game server: " + NetClient.DisconnectText);
+        if (cause != DisconnectCause.ClientDisconnect) ShowMessage("Disconnected from the game server: " + NetClient.DisconnectText);
     }
 
     void INetCallbacks.OnJoinedRoom()
     {
         passwordRoom = null;
         passwordWindow?.SetActive(false);
+        zt_LobbyUI.Instance?.blackScreenFader?.FadeOut(0.3f);
+    }
+
+    // Back from a waiting room: the lobby shows again and lists rooms.
+    void INetCallbacks.OnLeftRoom()
+    {
+        justCreatedRoomName = "";
+        if (NetClient.IsConnected && !NetClient.OfflineMode && !NetClient.InLobby) NetClient.JoinLobby();
     }
 
     void INetCallbacks.OnJoinRoomFailed(ErrorCode code, string message)
@@ -137,6 +140,6 @@ public partial class zt_Lobby
             _ => "The room could not be joined: " + message,
         };
         if (passwordRoom != null && passwordMessage != null) passwordMessage.Text = text;
-        else Tell(text);
+        else ShowMessage(text);
     }
 }

@@ -29,6 +29,7 @@ public partial class zt_Lobby : Behaviour, INetCallbacks
 
     private RoomInfo? passwordRoom;
     private Routine? joining;
+    private bool launching;
 
     public static zt_Lobby? Instance
     {
@@ -42,7 +43,11 @@ public partial class zt_Lobby : Behaviour, INetCallbacks
     /// <summary>The room whose password the player is asked for, if any.</summary>
     public RoomInfo? PasswordRoom => passwordRoom;
 
-    protected override void Awake() => NetClient.AddCallbackTarget(this);
+    protected override void Awake()
+    {
+        NetClient.AddCallbackTarget(this);
+        zt_MatchLauncher.Instance.StatusChanged += OnLauncherStatus;
+    }
 
     protected override void Start()
     {
@@ -50,13 +55,18 @@ public partial class zt_Lobby : Behaviour, INetCallbacks
         ShowRemovalNotice();
         zt_LobbyUI.Instance?.blackScreenFader?.FadeOut(0.5f);
         var name = RememberedPlayerName();
-        if (name.Length > 0) Connect(name);
-        else ShowPlayerNameWindow();
+        if (name.Length == 0)
+        {
+            ShowPlayerNameWindow();
+            return;
+        }
+        Enter(name);
     }
 
     protected override void OnDestroy()
     {
         NetClient.RemoveCallbackTarget(this);
+        zt_MatchLauncher.Instance.StatusChanged -= OnLauncherStatus;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -84,7 +94,13 @@ public partial class zt_Lobby : Behaviour, INetCallbacks
             Prefs.Save();
         }
         playerNameWindow?.SetActive(false);
-        Connect(name);
+        Enter(name);
+    }
+
+    // A match asked for on the command line goes first; otherwise the player meets the room list.
+    private void Enter(string name)
+    {
+        if (!StartLaunchRequest(name)) Connect(name);
     }
 
     /// <summary>Forgets the player's name, leaves the room service and asks for a name again.</summary>

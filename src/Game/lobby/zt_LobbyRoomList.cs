@@ -50,7 +50,7 @@ public class zt_LobbyRoomList : zt_LobbyRoomListBase
     {
         if (cachedRoomList.Count == 0)
         {
-            if (NoRoomText != null) NoRoomText.Text = zt_LobbyTexts.NoRoomsCreated;
+            if (NoRoomText != null) NoRoomText.Text = zt_GameTexts.NoRoomsCreated;
             return;
         }
         if (NoRoomText != null) NoRoomText.Text = "";

@@ -3,7 +3,6 @@ namespace KVAR.Runtime.UI;
 /// <summary>The lobby's messages to the player.</summary>
 public static class zt_LobbyTexts
 {
-    public const string NoRoomsCreated = "THERE ARE NOT ROOMS CREATED YET, CREATE ONE TO PLAY.";
     public const string MaxRoomPing = "Your ping is too high for this room.";
     public const string WrongPassword = "Wrong password.";
     public const string RoomFull = "This room is full.";
@@ -12,7 +11,6 @@ public static class zt_LobbyTexts
     public const string Kicked = "You were kicked from the room.";
     public const string PingKicked = "You were removed from the room because your ping was too high.";
     public const string ConnectingToRooms = "Connecting to the game server...";
-    public const string RoomServiceMissing = "The room service is not available; matches cannot start.";
 
     /// <summary>What the goal of a mode counts ("Kills"), from the game settings; empty for an unknown mode.</summary>
     public static string GoalNameOf(string modeName) =>

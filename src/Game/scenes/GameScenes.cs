@@ -14,7 +14,7 @@ public static class GameScenes
     {
         SceneManager.Register(Login, 0, LoginSceneFlows.Build);
         SceneManager.Register(AdminPanelSceneBuilder.SceneName, 90, _ => AdminPanelSceneBuilder.Build());
-        SceneManager.Register(MainMenuScene.Name, 1, MainMenuScene.Build);
+        SceneManager.Register(LobbySceneBuilder.Name, 1, LobbySceneBuilder.Build);
         for (var i = 0; i < Maps.Length; i++)
         {
             var map = Maps[i];

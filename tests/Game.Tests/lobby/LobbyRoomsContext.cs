@@ -30,6 +30,8 @@ public sealed class LobbyRoomsContext : IDisposable
         zt_GameData.RoomNetworkInstance = null;
         server = LoopbackRoomServer.Start(clock: Host.Clock);
         GameSetup.HandOver(new GameSetup { RoomServiceHost = "127.0.0.1", RoomServicePort = server.Port });
+        // The game's scenes (the maps the room form offers), with the lobby's view kept for the test.
+        GameScenes.RegisterAll();
         SceneManager.Register(LobbySceneBuilder.Name, 1, _ => View = LobbySceneBuilder.BuildView());
         SceneManager.LoadScene(LobbySceneBuilder.Name);
         Host.StepFrames(2);

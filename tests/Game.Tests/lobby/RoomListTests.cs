@@ -1,3 +1,4 @@
+using KVAR;
 using KVAR.Runtime.UI;
 using Multiplayer;
 
@@ -13,7 +14,7 @@ public sealed class RoomListTests : IDisposable
     public void The_list_follows_rooms_as_they_open_fill_and_close()
     {
         lobby.EnterAsGuest();
-        Assert.Equal(zt_LobbyTexts.NoRoomsCreated, lobby.View.RoomList.NoRoomText!.Text);
+        Assert.Equal(zt_GameTexts.NoRoomsCreated, lobby.View.RoomList.NoRoomText!.Text);
 
         var owner = lobby.OpenRoom("Alpha", maxPlayers: 2);
         lobby.Until(() => lobby.Row("Alpha") != null, "the new room's row");
@@ -35,7 +36,7 @@ public sealed class RoomListTests : IDisposable
         owner.Dispose();
         second.Dispose();
         lobby.Until(() => lobby.Row("Alpha") == null, "the closed room to leave the list");
-        Assert.Equal(zt_LobbyTexts.NoRoomsCreated, lobby.View.RoomList.NoRoomText.Text);
+        Assert.Equal(zt_GameTexts.NoRoomsCreated, lobby.View.RoomList.NoRoomText.Text);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class LobbyMenuView
     public required Button Profile { get; init; }
     public required Button Ranking { get; init; }
     public required Button Settings { get; init; }
+    public required Button PlayOffline { get; init; }
     public required Button SignOut { get; init; }
     public required Button Quit { get; init; }
     public required Label Message { get; init; }
@@ -42,6 +43,7 @@ public sealed class LobbyMenuView
             Profile = LobbyWidgets.Button(column, "PROFILE", () => { }),
             Ranking = LobbyWidgets.Button(column, "RANKING", () => { }),
             Settings = LobbyWidgets.Button(column, "SETTINGS", () => { }),
+            PlayOffline = LobbyWidgets.Button(column, "PLAY OFFLINE", () => { }),
             SignOut = LobbyWidgets.Button(column, guest ? "BACK TO SIGN-IN" : "SIGN OUT", () => { }, ButtonStyle.Ghost),
             Quit = LobbyWidgets.Button(column, "QUIT", EngineLoop.Quit, ButtonStyle.Ghost),
             Message = UIBuilder.Label(root, "", theme.BodyFontSize, TextAlignment.MiddleCenter, theme.Warning, name: "Message Line"),

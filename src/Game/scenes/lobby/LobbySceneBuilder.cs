@@ -21,7 +21,7 @@ public static class LobbySceneBuilder
         new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
         zt_RoomNetwork.CreateAtStartup();
         LobbySettingsView.ApplyVolume();
-        LoginBackdrop.Build();
+        LobbyBackdrop.Build();
         var canvas = UIBuilder.Canvas("Lobby Canvas");
         UIBuilder.Image(canvas, new Color(0.02f, 0.03f, 0.05f, 0.55f), "Shade").Rect.Stretch();
         var root = UIBuilder.Element(canvas, "Lobby");
@@ -31,6 +31,7 @@ public static class LobbySceneBuilder
         var ui = root.GameObject.AddComponent<zt_LobbyUI>();
         var view = Panels(canvas, root, ui, lobby);
         Overlays(root, ui, lobby, view);
+        WaitingRoomPanel.Create(canvas, root.GameObject);
         WireMenu(view);
         holder.SetActive(true);
         return view;
@@ -45,12 +46,14 @@ public static class LobbySceneBuilder
         var profile = LobbyProfileView.Build(root);
         var ranking = LobbyRankingView.Build(root, out var rankingPanel);
         var settings = LobbySettingsView.Build(root);
+        var create = LobbyWidgets.Panel(root, "Create Room Panel", "CREATE ROOM", out var createBody);
         var view = new LobbySceneView
         {
             Canvas = canvas, Interface = ui, Lobby = lobby, Menu = menu, RoomList = list, RoomsPanel = rooms.GameObject,
             Profile = profile, Ranking = ranking, Settings = settings, Loading = LobbyOverlays.Loading(root),
+            CreateRoom = CreateRoomPanel.Create(createBody, lobby), CreateRoomRoot = create.GameObject,
         };
-        view.Panels.AddRange([rooms.GameObject, profile.Root, rankingPanel, settings.Root]);
+        view.Panels.AddRange([rooms.GameObject, profile.Root, rankingPanel, settings.Root, create.GameObject]);
         view.ShowPanel(rooms.GameObject);
         return view;
     }
@@ -73,6 +76,8 @@ public static class LobbySceneBuilder
         menu.PlayerLine.Text = PlayerLine();
         menu.Play.OnClick.AddListener(lobby.QuickJoin);
         menu.Rooms.OnClick.AddListener(() => view.ShowPanel(view.RoomsPanel));
+        menu.CreateRoom.OnClick.AddListener(() => view.ShowPanel(view.CreateRoomRoot));
+        menu.PlayOffline.OnClick.AddListener(lobby.PlayOffline);
         menu.Profile.OnClick.AddListener(() => view.ShowPanel(view.Profile.Root));
         menu.Ranking.OnClick.AddListener(() =>
         {

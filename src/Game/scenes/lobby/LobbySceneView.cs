@@ -19,6 +19,8 @@ public sealed class LobbySceneView
     public required zt_RankingPro Ranking { get; init; }
     public required LobbySettingsView Settings { get; init; }
     public required zt_LobbyLoadingScreenPro Loading { get; init; }
+    public required CreateRoomPanel CreateRoom { get; init; }
+    public required GameObject CreateRoomRoot { get; init; }
 
     /// <summary>The main-area panels; one shows at a time.</summary>
     public List<GameObject> Panels { get; } = [];

@@ -2,13 +2,20 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using KVAR;
+using KVAR.Runtime.UI;
 
 namespace KVAR.Scenes;
 
-/// <summary>The room-creation form: name, mode, map, size, time, goal, round style, team picking, friendly fire and a password.</summary>
+/// <summary>
+/// The room-creation form: name, mode, map with its preview, size, time, goal, round style, ping limit, team picking,
+/// friendly fire and a password.
+/// </summary>
 public sealed class CreateRoomPanel : Behaviour
 {
-    private MainMenuView? menu;
+    /// <summary>The ping limits offered, in milliseconds; the first is the default.</summary>
+    public static readonly int[] PingLimits = [250, 100, 150, 200, 300, 500];
+
+    private zt_Lobby? lobby;
     private InputField? roomName;
     private Dropdown? mode;
     private Dropdown? map;
@@ -16,21 +23,31 @@ public sealed class CreateRoomPanel : Behaviour
     private Dropdown? time;
     private Dropdown? goal;
     private Dropdown? rounds;
+    private Dropdown? ping;
+    private zt_KVARRoomPreview? preview;
     private Toggle? autoTeam;
     private Toggle? friendlyFire;
     private InputField? password;
     private List<GameModeSettings> modes = [];
     private List<MapInfo> maps = [];
 
-    public static CreateRoomPanel Create(UIRect root, MainMenuView menu)
+    public static CreateRoomPanel Create(UIRect body, zt_Lobby lobby)
     {
-        var panel = UIBuilder.Panel(root, "Create Room Panel");
-        panel.Rect.Place(UIAnchor.Right, -80, 20, 760, 760);
-        var form = panel.GameObject.AddComponent<CreateRoomPanel>();
-        form.menu = menu;
-        form.Build(panel.Rect);
+        var form = body.GameObject.AddComponent<CreateRoomPanel>();
+        form.lobby = lobby;
+        form.Build(body);
         return form;
     }
+
+    public InputField RoomName => roomName!;
+
+    public InputField Password => password!;
+
+    public Dropdown Map => map!;
+
+    public Dropdown PingLimit => ping!;
+
+    public zt_KVARRoomPreview Preview => preview!;
 
     /// <summary>The room the form describes now.</summary>
     public RoomSetup Setup()
@@ -44,6 +61,7 @@ public sealed class CreateRoomPanel : Behaviour
             TimeLimit = Pick(settings.timeLimits, time!.Value, 600),
             Goal = settings.GetGoalValue(goal!.Value),
             RoundStyle = settings.HasForcedRoundMode() ? settings.GetAllowedRoundMode() : (RoundStyle)rounds!.Value,
+            MaxPing = Pick(PingLimits, ping!.Value, PingLimits[0]),
             AutoTeamSelection = autoTeam!.IsOn,
             FriendlyFire = friendlyFire!.IsOn,
             Password = password!.Text,
@@ -56,9 +74,9 @@ public sealed class CreateRoomPanel : Behaviour
         modes = data?.gameModes.Where(m => m.isEnabled && m.gameMode is GameMode.TDM or GameMode.FFA).ToList() ?? [];
         maps = data?.AllScenes.Where(m => SceneManager.HasScene(m.m_Scene)).ToList() ?? [];
         var grid = UIBuilder.Child(panel, "Form");
-        grid.Stretch(new UIPadding(UIBuilder.Theme.Padding));
+        grid.Stretch(new UIPadding(0, 0, 520, 0));
         UIBuilder.Column(grid, 10);
-        UIBuilder.Heading(grid, "CREATE ROOM");
+        preview = BuildPreview(panel);
         roomName = Field(grid, "Room name", UIBuilder.Input(grid, "Room name", characterLimit: 32));
         mode = Field(grid, "Mode", UIBuilder.Dropdown(grid, modes.Select(m => zt_GameTexts.GetModeName(m.gameMode))));
         map = Field(grid, "Map", UIBuilder.Dropdown(grid, maps.Select(m => m.ShowName)));
@@ -66,6 +84,7 @@ public sealed class CreateRoomPanel : Behaviour
         time = Field(grid, "Time", UIBuilder.Dropdown(grid, ["10:00"]));
         goal = Field(grid, "Goal", UIBuilder.Dropdown(grid, ["50 Kills"]));
         rounds = Field(grid, "Rounds", UIBuilder.Dropdown(grid, ["Several rounds", "One match", "Rounds in one match"], (int)RoundStyle.OneMacht));
+        ping = Field(grid, "Ping limit", UIBuilder.Dropdown(grid, PingLimits.Select(ms => ms.ToString(CultureInfo.InvariantCulture) + " ms")));
         var toggles = UIBuilder.Child(grid, "Toggles");
         UIBuilder.Prefer(toggles, height: 44);
         UIBuilder.Row(toggles, 24);
@@ -74,7 +93,32 @@ public sealed class CreateRoomPanel : Behaviour
         password = Field(grid, "Password", UIBuilder.Input(grid, "No password", ContentType.Password, 24));
         UIBuilder.Button(grid, "CREATE", Submit);
         mode.OnValueChanged.AddListener(_ => FillModeOptions());
+        map.OnValueChanged.AddListener(_ => ShowMap());
         FillModeOptions();
+        ShowMap();
+    }
+
+    // The picture and name of the chosen map, right of the form.
+    private static zt_KVARRoomPreview BuildPreview(UIRect panel)
+    {
+        var holder = UIBuilder.Child(panel, "Map Preview");
+        holder.StretchVertically(1, 0, 480, 0, 0);
+        holder.Pivot = UIAnchor.Right;
+        var picture = UIBuilder.Image(holder, UIBuilder.Theme.SurfaceRaised, "Picture");
+        picture.CornerRadius = UIBuilder.Theme.CornerRadius;
+        picture.PreserveAspect = true;
+        picture.Rect.StretchHorizontally(0, 0, 300);
+        var name = UIBuilder.Label(holder, "", UIBuilder.Theme.HeadingFontSize, TextAlignment.MiddleCenter, bold: true, name: "Map Name");
+        name.Rect.StretchHorizontally(0, 120, 60);
+        var preview = holder.GameObject.AddComponent<zt_KVARRoomPreview>();
+        preview.MapPreview = picture;
+        preview.MapNameText = name;
+        return preview;
+    }
+
+    private void ShowMap()
+    {
+        if (maps.Count > 0) preview?.Show(maps[map!.Value].RealSceneName);
     }
 
     private void FillModeOptions()
@@ -93,10 +137,10 @@ public sealed class CreateRoomPanel : Behaviour
         var setup = Setup();
         if (setup.RoomName.Length == 0)
         {
-            menu?.ShowStatus("Give the room a name.");
+            zt_Lobby.ShowMessage("Give the room a name.");
             return;
         }
-        menu?.CreateRoom(setup);
+        lobby?.CreateRoom(setup);
     }
 
     private static int Pick(int[] options, int index, int fallback) => options.Length == 0 ? fallback : options[Math.Clamp(index, 0, options.Length - 1)];

@@ -1,34 +1,12 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
-using KVAR;
-using KVAR.Internal;
-using Multiplayer;
 
 namespace KVAR.Scenes;
 
-/// <summary>
-/// "MainMenu": the signed-in player's way into a match until the lobby takes its place. The Warehouse turns
-/// slowly behind a play panel (quick matches and the offline room), a room-creation panel and the waiting room.
-/// It connects to the room service as it opens and takes a match asked for on the command line.
-/// </summary>
-public static class MainMenuScene
+/// <summary>The lobby's 3D backdrop: the Warehouse map turning slowly under its own sun and sky.</summary>
+public static class LobbyBackdrop
 {
-    public const string Name = "MainMenu";
-
-    public static void Build(Scene scene)
-    {
-        new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
-        zt_RoomNetwork.CreateAtStartup();
-        Backdrop();
-        var canvas = UIBuilder.Canvas("Main Menu");
-        var launcher = zt_MatchLauncher.Instance;
-        var view = MainMenuView.Create(canvas, launcher);
-        WaitingRoomPanel.Create(canvas, view);
-        view.Begin();
-    }
-
-    private static void Backdrop()
+    public static void Build()
     {
         var map = new WarehouseMap();
         var sun = new GameObject("Sun");

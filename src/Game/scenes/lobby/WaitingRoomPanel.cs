@@ -4,14 +4,14 @@ using KVAR;
 
 namespace KVAR.Scenes;
 
-/// <summary>Puts the waiting room on the main menu: while it shows, the menu's own panels step aside.</summary>
+/// <summary>Puts the waiting room over the lobby: while it shows, the lobby's own panels step aside.</summary>
 public static class WaitingRoomPanel
 {
-    public static zt_WaitingRoomUI Create(Canvas canvas, MainMenuView menu)
+    public static zt_WaitingRoomUI Create(Canvas canvas, GameObject lobbyPanels)
     {
         var room = new GameObject("Waiting Room Logic").AddComponent<zt_WaitingRoom>();
         var ui = zt_WaitingRoomUI.Create(canvas, room);
-        ui.Shown = shown => menu.SetPanelsVisible(!shown);
+        ui.Shown = shown => lobbyPanels.SetActive(!shown);
         return ui;
     }
 }
