@@ -14,7 +14,7 @@ public class zt_KVARCoinUI : Behaviour
 
     protected override void OnEnable()
     {
-        if (zt_GameData.Instance != null) OnCoinUpdate();
+        if (zt_GameData.isDataCached) OnCoinUpdate();
         zt_EventHandler.onCoinUpdate += OnCoinUpdate;
     }
 
@@ -24,7 +24,8 @@ public class zt_KVARCoinUI : Behaviour
 
     public void OnCoinUpdate()
     {
-        if (zt_KVAR.Coins.GetCoinData(coin) is not { } kind) return;
+        // Never the one to load the game data: a widget left listening by a world that went reads nothing.
+        if (!zt_GameData.isDataCached || zt_KVAR.Coins.GetCoinData(coin) is not { } kind) return;
         var balance = kind.GetCoins(zt_RoomNetwork.NickName).ToString(CultureInfo.InvariantCulture);
         if (coinText != null) coinText.Text = balance;
         if (coinTextUGUI != null) coinTextUGUI.Text = balance;
