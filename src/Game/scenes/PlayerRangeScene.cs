@@ -37,7 +37,7 @@ public static class PlayerRangeScene
 
     private static void BuildYard()
     {
-        Solid("Ground", new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new Color(0.42f, 0.45f, 0.4f));
+        Solid("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 70), new Color(0.42f, 0.45f, 0.4f));
         Solid("Ledge", new Vector3(0, LedgeHeight / 2f, 9f), new Vector3(8, LedgeHeight, 6), new Color(0.6f, 0.55f, 0.48f));
     }
 

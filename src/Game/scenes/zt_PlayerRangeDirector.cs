@@ -11,12 +11,14 @@ namespace KVAR.Scenes;
 public class zt_PlayerRangeDirector : Behaviour
 {
     private const float CircleRadius = 2f;
-    private static readonly Vector3 CircleCentre = new(3.5f, 0f, 0.5f);
+    // The other player circles a point beside the scripted one, so the camera sees both.
+    private static readonly Vector3 CircleOffset = new(2.5f, 0f, 1.5f);
+    private static readonly Vector3 CameraOffset = new(8f, 5f, -3f);
 
     // The tour: from each time on (seconds), these keys are held; a key listed with '!' is tapped once.
     private static readonly (float At, string Keys)[] Tour =
     [
-        (0.5f, "W"), (2.5f, "W Shift"), (4.5f, "W C"), (6f, ""), (6.3f, "!Space"), (7.5f, "W"), (13f, "S"), (13.6f, "W"), (16f, ""),
+        (0.5f, "W"), (2.5f, "W Shift"), (4f, "W C"), (5.5f, ""), (5.8f, "!Space"), (7f, "W"), (10.8f, "W D"), (13f, "D"), (15f, ""),
     ];
 
     private readonly ScriptedInput input = new() { CursorLocked = true };
@@ -42,6 +44,15 @@ public class zt_PlayerRangeDirector : Behaviour
         MoveWalker();
     }
 
+    // The range camera keeps the scripted player in view from the side.
+    protected override void LateUpdate()
+    {
+        if (player == null || Camera.Main is not { } camera) return;
+        var target = player.Transform.Position + new Vector3(0f, 1.2f, 2f);
+        camera.Transform.Position = target + CameraOffset;
+        camera.Transform.LookAt(target);
+    }
+
     private void Prepare()
     {
         if (!NetClient.IsConnected) return;
@@ -52,7 +63,7 @@ public class zt_PlayerRangeDirector : Behaviour
             return;
         }
         var data = zt_GameData.Instance;
-        var spawned = NetClient.Instantiate(data?.Player1 ?? "Player Alpha", new Vector3(0, 0.05f, -2f), Quaternion.Identity, [(int)Team.Team1]);
+        var spawned = NetClient.Instantiate(data?.Player1 ?? "Player Alpha", new Vector3(0, 0.05f, -20f), Quaternion.Identity, [(int)Team.Team1]);
         player = spawned?.GetComponent<zt_PlayerReferences>();
         walker = SpawnWalker(data?.Player2 ?? "Player Bravo");
         started = Time.ElapsedTime;
@@ -61,7 +72,7 @@ public class zt_PlayerRangeDirector : Behaviour
     // A figure as another client's player looks here: its view belongs to someone else, so it is a puppet.
     private static Transform? SpawnWalker(string template)
     {
-        var figure = Prefabs.Instantiate(template, CircleCentre + new Vector3(CircleRadius, 0, 0), Quaternion.Identity);
+        var figure = Prefabs.Instantiate(template, new Vector3(CircleRadius, 0, -20f) + CircleOffset, Quaternion.Identity);
         var view = figure.GetComponent<NetworkView>();
         if (view != null)
         {
@@ -81,18 +92,19 @@ public class zt_PlayerRangeDirector : Behaviour
         while (step + 1 < Tour.Length && elapsed >= Tour[step + 1].At) Hold(Tour[++step].Keys);
     }
 
-    // The range camera watches instead of the player's own eyes, so his figure is drawn and his cameras are off.
+    // The range camera watches instead of the player's own eyes: his figure is drawn, his cameras, arms and guns are off.
     private void ShowFromTheSide()
     {
         configured = true;
         if (player!.playerCamera != null) player.playerCamera.Enabled = false;
-        if (player.weaponCamera != null) player.weaponCamera.Enabled = false;
+        player.weaponCamera?.GameObject.SetActive(false);
+        player.firstPersonArms?.SetActive(false);
         player.SetFigureDrawn(true);
     }
 
     private void Hold(string keys)
     {
-        foreach (var key in new[] { Key.W, Key.S, Key.LeftShift, Key.C }) input.Release(key);
+        foreach (var key in new[] { Key.W, Key.S, Key.D, Key.LeftShift, Key.C }) input.Release(key);
         foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var key = KeyOf(name.TrimStart('!'));
@@ -110,9 +122,10 @@ public class zt_PlayerRangeDirector : Behaviour
 
     private void MoveWalker()
     {
-        if (walker == null) return;
+        if (walker == null || player == null) return;
+        var centre = player.Transform.Position with { Y = 0f } + CircleOffset;
         float angle = Time.ElapsedTime * 0.8f;
-        var position = CircleCentre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CircleRadius;
+        var position = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CircleRadius;
         walker.SetPositionAndRotation(position, Mathx.LookRotation(new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle))));
     }
 }
