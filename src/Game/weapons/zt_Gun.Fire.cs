@@ -40,7 +40,7 @@ public partial class zt_Gun
     private bool InputAllowed()
     {
         if (zt_GameData.Instance?.isChating ?? false) return false;
-        if (GunManager is not { GameStarted: true }) return false;
+        if (GunManager == null || !zt_GunManager.GameStarted) return false;
         return Input.CursorLocked;
     }
 

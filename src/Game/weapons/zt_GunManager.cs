@@ -39,8 +39,11 @@ public partial class zt_GunManager : zt_Behaviour
     public KVARPlayer ShooterRecord => LocalActor ??= zt_GameManager.Instance?.LocalActor ?? new KVARPlayer { Name = PlayerName };
     /// <summary>The local player's name, for the damage records of stabs.</summary>
     public string PlayerName = "Player";
-    /// <summary>Input waits for the match to start.</summary>
-    public bool GameStarted = true;
+    /// <summary>Input waits for the match to start: in a match while it plays (not in its countdown); without one, always.</summary>
+    public static bool GameStarted =>
+        zt_GameManager.Instance is not { } match
+        || (match.GameMatchState == MatchState.Playing
+            && zt_MatchTimeManagerBase.Instance?.TimeState is not (RoomTimeState.Countdown or RoomTimeState.Waiting));
     public bool MatchFinished;
     /// <summary>Plays every weapon's shot, so the sounds of a fast weapon overlap.</summary>
     public AudioSource? FireSource;

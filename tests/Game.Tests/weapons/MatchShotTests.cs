@@ -51,7 +51,7 @@ public sealed class MatchShotTests : IDisposable
     }
 
     [Fact]
-    public void In_an_offline_match_the_local_player_carries_a_rifle_and_a_pistol_and_the_rifle_fires()
+    public void In_an_offline_match_the_local_player_carries_a_rifle_and_a_pistol_whose_rifle_fires_once_the_match_runs()
     {
         context.PlayOffline(context.Setup(GameMode.FFA));
         context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_GunManager>()?.CurrentGun != null, "the armed local player");
@@ -62,6 +62,7 @@ public sealed class MatchShotTests : IDisposable
         try
         {
             context.Host.Input.CursorLocked = true;
+            context.Until(() => zt_GunManager.GameStarted, "the end of the countdown");
             context.Host.StepSeconds(1f);
             context.Host.Input.PressMouse(MouseButton.Left);
             context.Host.StepSeconds(0.5f);
