@@ -4,6 +4,7 @@ using Game.Tests.core;
 using KVAR;
 using KVAR.Internal;
 using KVAR.Runtime.Level;
+using KVAR.Scenes;
 
 namespace Game.Tests.player;
 
@@ -188,6 +189,28 @@ public class FirstPersonControllerTests : IDisposable
 
         Assert.True(Position.Y > 4.9f, $"ended at {Position}");
         Assert.Equal(zt_Ladder.LadderStatus.None, ladder.Status);
+    }
+
+    [Fact]
+    public void A_levels_ladder_takes_the_player_up_onto_the_floor_it_leads_to()
+    {
+        var level = new LevelBuilder("Test level");
+        level.Box(new Vector3(-3, 1.75f, 0), new Vector3(6, 3.5f, 6), Color.Gray);
+        level.Ladder(new Vector3(0.35f, 0, 0), 4.5f, 90, Color.Gray);
+        level.Finish();
+        context.Host.StepSeconds(2f, 0.1f);
+        controller.Transform.Rotation = Mathx.Euler(0, -90, 0);
+        Spawn(new Vector3(4, 0, 0));
+
+        context.Host.Input.Press(Key.W);
+        RunUntil(() => controller.isClimbing);
+        RunUntil(() => !controller.isClimbing, 20f);
+        Run(1f);
+        context.Host.Input.Release(Key.W);
+        Run(0.5f);
+
+        Assert.InRange(Position.Y, 3.4f, 3.6f);
+        Assert.True(Position.X < 0f, $"ended at {Position}");
     }
 
     private static BoxCollider Trigger(zt_Ladder ladder, string name, Vector3 position)

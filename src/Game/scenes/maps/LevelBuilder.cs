@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KVAR.Runtime.Level;
 using KVAR;
 
 namespace KVAR.Scenes;
@@ -102,7 +103,33 @@ public sealed class LevelBuilder
         var trigger = volume.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(0.8f, height, 0.6f);
         trigger.IsTrigger = true;
+        Climbable(foot, height, turn);
         return this;
+    }
+
+    /// <summary>
+    /// What the player climbs: a ladder running up from the foot, entered from a box in front of it or from one on
+    /// the floor it leads to (behind it, a metre below its top), the climber facing that floor.
+    /// </summary>
+    private void Climbable(Vector3 foot, float height, Quaternion turn)
+    {
+        var front = Vector3.Transform(Vector3.UnitZ, turn);
+        var ladder = new GameObject("Climbable Ladder").AddComponent<zt_Ladder>();
+        ladder.Transform.SetParent(root.Transform, worldPositionStays: false);
+        ladder.Transform.SetPositionAndRotation(foot, turn * Mathx.Euler(-90f, 0f, 0f));
+        ladder.lookDirection = Vector3.UnitY;
+        ladder.BottomCollider = LadderEnd(ladder, "Bottom", foot + Vector3.UnitY * 0.9f + front * 0.3f);
+        ladder.TopCollider = LadderEnd(ladder, "Top", foot + Vector3.UnitY * (height - 0.3f) - front * 0.9f);
+    }
+
+    private static BoxCollider LadderEnd(zt_Ladder ladder, string name, Vector3 position)
+    {
+        var end = new GameObject(name).AddComponent<BoxCollider>();
+        end.Transform.SetParent(ladder.Transform, worldPositionStays: false);
+        end.Transform.Position = position;
+        end.Size = Vector3.One;
+        end.IsTrigger = true;
+        return end;
     }
 
     /// <summary>A spawn point of <paramref name="team"/> facing <paramref name="yawDegrees"/>.</summary>
