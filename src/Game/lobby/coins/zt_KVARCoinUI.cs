@@ -14,18 +14,26 @@ public class zt_KVARCoinUI : Behaviour
 
     protected override void OnEnable()
     {
-        if (zt_GameData.isDataCached) OnCoinUpdate();
+        if (zt_GameData.Instance != null) OnCoinUpdate();
         zt_EventHandler.onCoinUpdate += OnCoinUpdate;
     }
 
     protected override void OnDisable() => zt_EventHandler.onCoinUpdate -= OnCoinUpdate;
 
-    public void OnCoinUpdate(KVARCoin updated) => OnCoinUpdate();
+    public void OnCoinUpdate(KVARCoin updated)
+    {
+        // A world torn down without its callbacks leaves this widget listening: it lets go at the first call.
+        if (!this)
+        {
+            zt_EventHandler.onCoinUpdate -= OnCoinUpdate;
+            return;
+        }
+        OnCoinUpdate();
+    }
 
     public void OnCoinUpdate()
     {
-        // Never the one to load the game data: a widget left listening by a world that went reads nothing.
-        if (!zt_GameData.isDataCached || zt_KVAR.Coins.GetCoinData(coin) is not { } kind) return;
+        if (zt_KVAR.Coins.GetCoinData(coin) is not { } kind) return;
         var balance = kind.GetCoins(zt_RoomNetwork.NickName).ToString(CultureInfo.InvariantCulture);
         if (coinText != null) coinText.Text = balance;
         if (coinTextUGUI != null) coinTextUGUI.Text = balance;

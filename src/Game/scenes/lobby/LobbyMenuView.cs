@@ -66,6 +66,7 @@ public sealed class LobbyMenuView
             var widget = amount.GameObject.AddComponent<zt_KVARCoinUI>();
             widget.coin = id;
             widget.coinText = amount;
+            widget.OnCoinUpdate();
         }
     }
 }
