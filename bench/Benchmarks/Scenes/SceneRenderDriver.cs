@@ -18,13 +18,48 @@ public static class SceneRenderDriver
     private const int CapFramesPerSecond = 60;
     private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan IdleLength = TimeSpan.FromSeconds(Environment.GetEnvironmentVariable("SCENE_IDLE_SECONDS") is { } s ? double.Parse(s, CultureInfo.InvariantCulture) : 60);
 
     public static int Run()
     {
         Log.ConsoleEnabled = false;
-        foreach (var antialiasing in new[] { true, false })
-            Report(antialiasing);
+        if (Environment.GetEnvironmentVariable("SCENE_MEMORY_ONLY") == null)
+        {
+            foreach (var antialiasing in new[] { true, false })
+                Report(antialiasing);
+        }
+        ReportMemory();
         return 0;
+    }
+
+    // Idling on the sign-in scene at the cap: what stays allocated after a full collection, and the resident
+    // set, at the start and the end of a long run; flat figures mean nothing per frame is kept.
+    private static void ReportMemory()
+    {
+        EngineLoop.Reset();
+        GameScenes.RegisterAll();
+        var options = new RaylibWindowOptions { Title = "scene memory", MaxFramesPerSecond = CapFramesPerSecond };
+        using var window = new RaylibRenderer(options);
+        EngineLoop.Renderer = window;
+        SceneManager.LoadScene(GameScenes.Login);
+        var loop = new WindowLoop(window, options);
+        RunFor(loop, Warmup);
+        var (heapBefore, residentBefore) = MemoryNow();
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var (frames, wall, _) = RunFor(loop, IdleLength);
+        var allocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / Math.Max(frames, 1);
+        var (heapAfter, residentAfter) = MemoryNow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"idle sign-in scene, {frames} frames in {wall.TotalSeconds:F0} s: managed heap {heapBefore / 1e6:F1} -> {heapAfter / 1e6:F1} MB, " +
+            $"resident {residentBefore / 1e6:F1} -> {residentAfter / 1e6:F1} MB; {allocatedPerFrame / 1024.0:F1} KB allocated per frame"));
+        EngineLoop.Reset();
+    }
+
+    private static (long Heap, long Resident) MemoryNow()
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = Process.GetCurrentProcess();
+        return (heap, process.WorkingSet64);
     }
 
     private static void Report(bool antialiasing)

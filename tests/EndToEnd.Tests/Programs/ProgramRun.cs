@@ -92,7 +92,10 @@ internal sealed class ProgramRun : IDisposable
         process.Dispose();
     }
 
-    /// <summary>True when nothing listens on the TCP port of loopback any more.</summary>
+    /// <summary>
+    /// True when nothing listens on the TCP port of loopback any more. Connections the service closed linger a
+    /// while in TIME_WAIT; like any server, the check binds past those.
+    /// </summary>
     public static bool TcpPortFree(int port) => TryBind(SocketType.Stream, ProtocolType.Tcp, port);
 
     /// <summary>True when nothing is bound to the UDP port of loopback any more.</summary>
@@ -101,6 +104,8 @@ internal sealed class ProgramRun : IDisposable
     private static bool TryBind(SocketType type, ProtocolType protocol, int port)
     {
         using var socket = new Socket(AddressFamily.InterNetwork, type, protocol);
+        if (protocol == ProtocolType.Tcp)
+            socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
         try
         {
             socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
