@@ -25,7 +25,7 @@ public class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
         table.header.Rect.Stretch(new UIPadding(18, 0));
         ColumnTitles(panel);
         table.rows = UIBuilder.Child(panel, "Rows");
-        table.rows.Stretch(new UIPadding(12, 112, 12, 84));
+        table.rows.Stretch(new UIPadding(12, 140, 12, 84));
         UIBuilder.Column(table.rows, 4);
         table.joinButton = UIBuilder.Button(panel, "JOIN " + title.ToUpperInvariant(), onJoin);
         table.joinButton.GetComponent<UIRect>()!.Place(UIAnchor.Bottom, 0, -14, 320, 56);

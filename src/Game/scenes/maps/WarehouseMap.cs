@@ -25,14 +25,18 @@ public sealed class WarehouseMap : GameMap
     private static readonly Color Wood = new(0.64f, 0.47f, 0.27f);
     private static readonly Color WoodDark = new(0.48f, 0.34f, 0.19f);
     private static readonly Color Metal = new(0.33f, 0.35f, 0.38f);
+    private static readonly Color AlphaPaint = new(0.24f, 0.42f, 0.78f);
+    private static readonly Color BravoPaint = new(0.80f, 0.30f, 0.24f);
 
     public override string SceneName => "Warehouse";
 
     public override Color Sky => new(0.62f, 0.71f, 0.80f);
 
+    public override Color Ambient => new(0.50f, 0.52f, 0.58f);
+
     public override Vector3 SunDirection => Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
 
-    public override Vector3 PreviewOffset => new(0, 17, -30);
+    public override Vector3 PreviewOffset => new(0, 19, -15);
 
     public override void Build(LevelBuilder level)
     {
@@ -111,6 +115,9 @@ public sealed class WarehouseMap : GameMap
 
     private static void Bases(LevelBuilder level)
     {
+        // Each side's end wall is painted in its team's colour, so a player always knows which way he faces.
+        level.Box(new Vector3(-HalfLength + 0.02f, 3.2f, 0), new Vector3(0.1f, 3.6f, 18), AlphaPaint);
+        level.Box(new Vector3(HalfLength - 0.02f, 3.2f, 0), new Vector3(0.1f, 3.6f, 18), BravoPaint);
         var barrier = new Vector3(0.6f, 1.2f, 6);
         foreach (var x in (float[])[-18, 18])
             level.Block(x, -8, barrier, SteelDark).Block(x, 8, barrier, SteelDark).Block(x, 0, new Vector3(0.6f, 1.2f, 2.4f), SteelDark);

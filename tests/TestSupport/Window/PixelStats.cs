@@ -1,9 +1,9 @@
 using Raylib_cs;
 
-namespace Game.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>Rough facts about a picture: how many colours, how much light varies, how much of it is coloured.</summary>
-internal sealed record PixelStats(int DistinctColors, double LuminanceDeviation, double SaturatedShare)
+public sealed record PixelStats(int DistinctColors, double LuminanceDeviation, double SaturatedShare)
 {
     public static PixelStats Sample(Image image, int step)
     {
@@ -24,5 +24,19 @@ internal sealed record PixelStats(int DistinctColors, double LuminanceDeviation,
         var mean = luminances.Average();
         var deviation = Math.Sqrt(luminances.Average(l => (l - mean) * (l - mean)));
         return new PixelStats(colours.Count, deviation, (double)saturated / luminances.Count);
+    }
+
+    /// <summary>The facts of a PNG file.</summary>
+    public static PixelStats OfFile(string path, int step = 4)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            return Sample(image, step);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Game.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>A test that needs a display (./test.sh provides one through Xvfb); skipped without one.</summary>
 public sealed class WindowFactAttribute : FactAttribute
