@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Game.Desktop.Tests;
@@ -44,27 +43,8 @@ public sealed class WindowTests : IDisposable
 
     private (int ExitCode, string Output) RunDesktop(params string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        // The program's accounts, mails and preferences go to the test's folder, not the user's.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
-        start.ArgumentList.Add(program);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        using var program = new DesktopProcess(folder, args);
+        var exitCode = program.WaitForExit(TimeSpan.FromMinutes(2));
+        return (exitCode, exitCode == -1 ? "timed out" : program.Output);
     }
 }

@@ -1,5 +1,3 @@
-using RoomServer;
-
 namespace Game.Tests.match;
 
 /// <summary>
@@ -9,10 +7,8 @@ namespace Game.Tests.match;
 /// </summary>
 public sealed class MultiClientMatchTests : IDisposable
 {
-    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1" });
+    private readonly RoomServer.RoomServer server = LoopbackRoomServer.Start();
     private readonly List<MatchClientProcess> clients = [];
-
-    public MultiClientMatchTests() => server.Start();
 
     public void Dispose()
     {

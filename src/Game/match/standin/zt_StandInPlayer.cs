@@ -70,6 +70,7 @@ public class zt_StandInPlayer : zt_RoomHelper, IMatchPlayerReferences
         if (body != null) body.Color = TeamColor(team);
         GameObject.Name = view?.Owner?.NickName is { Length: > 0 } nick ? nick : GameObject.Name;
         if (view == null || view.IsMine) return;
+        GameObject.AddComponent<zt_StandInNamePlate>().TextColor = TeamColor(team);
         var record = new KVARPlayer { Name = GameObject.Name, Team = team, isAlive = true, isRealPlayer = true };
         zt_EventHandler.DispatchRemoteActorChange(new PlayerChangeData(GameObject.Name, record, true, view));
     }

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>
+/// The desktop program in its own process, its data kept in the test's folder, its output collected as it
+/// comes so a test can wait for a line while the program still runs.
+/// </summary>
+public sealed class DesktopProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    public DesktopProcess(string folder, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        // The program's accounts, mails and preferences go to the test's folder, not the user's.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+        start.ArgumentList.Add(program);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, line) => Append(line.Data);
+        process.ErrorDataReceived += (_, line) => Append(line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Output
+    {
+        get
+        {
+            lock (output) return output.ToString();
+        }
+    }
+
+    /// <summary>Waits until the output holds <paramref name="text"/>; false when the program ended or the time ran out first.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited || DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
+    /// <summary>The exit code once the program ended by itself; -1 (and the program killed) when it took too long.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (process.WaitForExit(timeout))
+        {
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        process.Kill(entireProcessTree: true);
+        return -1;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+}
