@@ -1,15 +1,18 @@
 using BenchmarkDotNet.Running;
+using Benchmarks.Match;
 using Benchmarks.Scenes;
 
 namespace Benchmarks;
 
 public static class BenchMain
 {
-    // Every suite in this assembly; pick with --filter, e.g. --filter *FrameLoop*. The window driver runs on its own.
+    // Every suite in this assembly; pick with --filter, e.g. --filter *FrameLoop*. The window drivers run on their own.
     public static int Main(string[] args)
     {
         if (args is [SceneRenderDriver.Switch])
             return SceneRenderDriver.Run();
+        if (args is [MapRenderDriver.Switch])
+            return MapRenderDriver.Run();
         BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
         return 0;
     }

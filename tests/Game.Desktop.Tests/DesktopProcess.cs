@@ -5,17 +5,23 @@ namespace Game.Desktop.Tests;
 
 /// <summary>
 /// The desktop program in its own process, its data kept in the test's folder, its output collected as it
-/// comes so a test can wait for a line while the program still runs.
+/// comes so a test can wait for a line while the program still runs. With <c>ownDisplay</c> it gets an X server
+/// of its own (through xvfb-run), so several windows each stay in front and run at full rate.
 /// </summary>
 public sealed class DesktopProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    public DesktopProcess(string folder, params string[] args)
+    public DesktopProcess(string folder, params string[] args) : this(folder, ownDisplay: false, args)
+    {
+    }
+
+    public DesktopProcess(string folder, bool ownDisplay, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(ownDisplay ? "xvfb-run" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -24,6 +30,10 @@ public sealed class DesktopProcess : IDisposable
         // The program's accounts, mails and preferences go to the test's folder, not the user's.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+        if (ownDisplay)
+        {
+            foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) start.ArgumentList.Add(arg);
+        }
         start.ArgumentList.Add(program);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);

@@ -1,10 +1,9 @@
-using Raylib_cs;
-
 namespace Game.Desktop.Tests;
 
 /// <summary>Two windows asked for the same room on the command line meet there and see the map and each other.</summary>
 public sealed class TwoWindowMatchTests : IDisposable
 {
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
     private readonly string folder = Directory.CreateTempSubdirectory("two-windows-").FullName;
     private readonly RoomServer.RoomServer server = LoopbackRoomServer.Start();
 
@@ -14,34 +13,31 @@ public sealed class TwoWindowMatchTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
+    // A window quits once it has taken its picture, which takes its player out of the room: so each window's
+    // picture comes from its own meeting, while the other window stays on.
     [WindowFact]
     public void Two_windows_join_one_room_by_name_and_each_sees_the_map_and_the_other_players_stand_in()
     {
-        var shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var (first, second) = (Path.Combine(shots, "window-first.png"), Path.Combine(shots, "window-second.png"));
-        string[] room = ["--scene", "MainMenu", "--room-server", $"127.0.0.1:{server.Port}", "--room", "duel", "--map", "Courtyard"];
+        Meet("window-first", firstShoots: true);
+        Meet("window-second", firstShoots: false);
+    }
 
-        using var host = new DesktopProcess(Path.Combine(folder, "first"), [.. room, "--screenshot", first, "--frames", "1500"]);
-        Assert.True(host.WaitForOutput("Game Mode: TDM", TimeSpan.FromMinutes(1)), host.Output);
-        using var guest = new DesktopProcess(Path.Combine(folder, "second"), [.. room, "--screenshot", second, "--frames", "1100"]);
+    private void Meet(string picture, bool firstShoots)
+    {
+        var shot = Path.Combine(Shots, picture + ".png");
+        string[] room = ["--scene", "MainMenu", "--room-server", $"127.0.0.1:{server.Port}", "--room", picture, "--map", "Courtyard"];
+        string[] Frames(bool shoots, string name) => ["--screenshot", shoots ? shot : Path.Combine(folder, name + ".png"), "--frames", shoots ? "1100" : "20000"];
 
-        // Fewer frames for the second: both take their pictures while the other is still in the room.
-        Assert.True(guest.WaitForExit(TimeSpan.FromMinutes(2)) == 0, guest.Output);
-        Assert.True(host.WaitForExit(TimeSpan.FromMinutes(2)) == 0, host.Output);
-        Assert.Contains("Player connected: ", host.Output);
-        Assert.Contains("Game sync by master", guest.Output);
-        foreach (var shot in (string[])[first, second])
-        {
-            var image = Raylib.LoadImage(shot);
-            try
-            {
-                var stats = PixelStats.Sample(image, step: 4);
-                Assert.True(stats.DistinctColors > 300 && stats.LuminanceDeviation > 15, $"{shot}: {stats}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
+        // Each window on an X server of its own, so neither drops to the background frame rate behind the other.
+        using var first = new DesktopProcess(Path.Combine(folder, picture, "first"), ownDisplay: true, [.. room, .. Frames(firstShoots, "first")]);
+        Assert.True(first.WaitForOutput("Game Mode: TDM", TimeSpan.FromMinutes(1)), first.Output);
+        using var second = new DesktopProcess(Path.Combine(folder, picture, "second"), ownDisplay: true, [.. room, .. Frames(!firstShoots, "second")]);
+        Assert.True(second.WaitForOutput("Game sync by master", TimeSpan.FromMinutes(1)), second.Output);
+        Assert.True(first.WaitForOutput("Player connected: ", TimeSpan.FromMinutes(1)), first.Output);
+
+        var shooter = firstShoots ? first : second;
+        Assert.True(shooter.WaitForExit(TimeSpan.FromMinutes(2)) == 0, shooter.Output);
+        var stats = PixelStats.OfFile(shot);
+        Assert.True(stats.DistinctColors > 300 && stats.LuminanceDeviation > 15, $"{shot}: {stats}");
     }
 }

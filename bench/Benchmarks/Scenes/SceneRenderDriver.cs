@@ -79,7 +79,7 @@ public static class SceneRenderDriver
         EngineLoop.Reset();
     }
 
-    private static (double FramesPerSecond, TimeSpan CpuPerFrame) Measure(RaylibRenderer window, RaylibWindowOptions options, string scene)
+    internal static (double FramesPerSecond, TimeSpan CpuPerFrame) Measure(RaylibRenderer window, RaylibWindowOptions options, string scene)
     {
         SceneManager.LoadScene(scene);
         var uncapped = new WindowLoop(window, options with { MaxFramesPerSecond = 0 });

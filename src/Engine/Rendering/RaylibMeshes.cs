@@ -11,14 +11,18 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     private readonly Mesh cylinder;
     private readonly List<StaticMesh> staticMeshes = [];
     private Material material;
+    private Material levelMaterial;
 
-    public RaylibMeshes(Shader shader)
+    /// <param name="levelShader">The shader for static meshes, which are lit per vertex.</param>
+    public RaylibMeshes(Shader shader, Shader levelShader)
     {
         cube = Raylib.GenMeshCube(1, 1, 1);
         sphere = Raylib.GenMeshSphere(1, 16, 24);
         cylinder = Raylib.GenMeshCylinder(1, 1, 24);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        levelMaterial = Raylib.LoadMaterialDefault();
+        levelMaterial.Shader = levelShader;
     }
 
     public void DrawCube(Matrix4x4 world, Color color) => Draw(cube, world, color);
@@ -49,9 +53,9 @@ internal sealed unsafe class RaylibMeshes : IDisposable
             mesh.Native = uploaded;
             staticMeshes.Add(mesh);
         }
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(Color.White);
+        levelMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(Color.White);
         var placed = RaylibSpace.ToRaylib(world);
-        foreach (var part in uploaded) Raylib.DrawMesh(part, material, placed);
+        foreach (var part in uploaded) Raylib.DrawMesh(part, levelMaterial, placed);
         return uploaded.Length;
     }
 

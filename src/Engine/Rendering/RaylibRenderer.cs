@@ -10,6 +10,7 @@ namespace Engine;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly LitShader shader;
+    private readonly LitShader levelShader;
     private readonly RaylibMeshes meshes;
     private readonly RaylibFonts fonts;
     private readonly Stack<RectF> clips = new();
@@ -35,7 +36,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         shader = new LitShader();
-        meshes = new RaylibMeshes(shader.Shader);
+        levelShader = new LitShader(perVertex: true);
+        meshes = new RaylibMeshes(shader.Shader, levelShader.Shader);
         fonts = new RaylibFonts(options.FontFolder);
         Screen.Display = new RaylibDisplay();
         SetLight(Light.DefaultDirection, Light.DefaultColor, Light.DefaultAmbient);
@@ -89,6 +91,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetView(view.Position, clearColor);
+        levelShader.SetView(view.Position, clearColor);
         Raylib.BeginMode3D(camera);
         in3D = true;
     }
@@ -108,7 +111,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    public void SetLight(Vector3 direction, Color color, Color ambient) => shader.SetLight(direction, color, ambient);
+    public void SetLight(Vector3 direction, Color color, Color ambient)
+    {
+        shader.SetLight(direction, color, ambient);
+        levelShader.SetLight(direction, color, ambient);
+    }
 
     public void DrawBox(Matrix4x4 world, Color color)
     {
@@ -250,6 +257,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.Dispose();
         meshes.Dispose();
         shader.Dispose();
+        levelShader.Dispose();
         Screen.Display = new HeadlessDisplay();
         Raylib.CloseWindow();
     }

@@ -16,14 +16,14 @@ public sealed class MeshBuilderTests : IDisposable
         var mesh = new MeshBuilder().AddBox(turned, Color.White).AddRamp(new Vector3(-5, 1, 0), new Vector3(2, 2, 4), 90, Color.White).Build();
 
         var part = Assert.Single(mesh.Parts);
-        Assert.Equal(24 + 18, part.Positions.Length);
-        // Both shapes are convex, so any inner point tells outwards from inwards.
-        var boxInside = Average(part.Positions[..24]);
-        var rampInside = Average(part.Positions[24..]);
+        // Both shapes are convex, so any inner point tells outwards from inwards; the box's vertices come first.
+        var boxVertices = part.Positions.TakeWhile(p => p.X > -2).Count();
+        var boxInside = Average(part.Positions[..boxVertices]);
+        var rampInside = Average(part.Positions[boxVertices..]);
         for (var t = 0; t < part.Indices.Length; t += 3)
         {
             var a = part.Positions[part.Indices[t]];
-            var centre = part.Indices[t] < 24 ? boxInside : rampInside;
+            var centre = part.Indices[t] < boxVertices ? boxInside : rampInside;
             Assert.True(Vector3.Dot(part.Normals[part.Indices[t]], a - centre) > 0, $"triangle {t / 3} faces inwards");
         }
     }
@@ -43,6 +43,17 @@ public sealed class MeshBuilderTests : IDisposable
             var expected = upright && part.Positions[i].Y < 1 ? 0.5f : 1f;
             Assert.Equal(expected, part.Colors[i].R, 3);
         }
+    }
+
+    [Fact]
+    public void Large_faces_are_cut_into_cells_no_longer_than_the_cell_size_with_a_line_where_the_foot_shade_ends()
+    {
+        var mesh = new MeshBuilder { MaxCellSize = 4, GroundShadeHeight = 1.2f }.AddBox(new Vector3(0, 4, 0), new Vector3(10, 8, 0.5f), Color.White).Build();
+        var front = mesh.Parts[0].Positions.Where((_, i) => mesh.Parts[0].Normals[i] == -Vector3.UnitZ).ToArray();
+
+        Assert.Equal([-5f, -1.667f, 1.667f, 5f], front.Select(p => MathF.Round(p.X, 3)).Distinct().Order());
+        Assert.Equal([0f, 1.2f, 4f, 8f], front.Select(p => MathF.Round(p.Y, 3)).Distinct().Order());
+        Assert.Equal(4 * 4, front.Length);
     }
 
     [Fact]

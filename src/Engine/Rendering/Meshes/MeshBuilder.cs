@@ -27,6 +27,9 @@ public sealed class MeshBuilder
 
     public float GroundShadeHeight { get; set; } = 1.2f;
 
+    /// <summary>Longest side of the cells a face is cut into (0: whole faces), so light worked out per vertex stays even.</summary>
+    public float MaxCellSize { get; set; } = 4f;
+
     public int BoxCount { get; private set; }
 
     /// <summary>An axis-aligned box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
@@ -88,14 +91,45 @@ public sealed class MeshBuilder
         return mesh;
     }
 
+    // A quad a-b-c-d (a parallelogram: d - a = c - b) as a grid of cells no larger than MaxCellSize, with a grid
+    // line at the top of the foot shade on upright faces, so per-vertex light, haze and shade stay true across it.
     private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color, float footY)
     {
         var normal = OutwardNormal(a, b, c, inside);
         if (normal == null) return;
-        var first = ReserveVertices(4);
-        foreach (var corner in (Vector3[])[a, b, c, d]) AddVertex(corner, normal.Value, color, footY);
-        AddIndices(first, 0, 1, 2);
-        AddIndices(first, 0, 2, 3);
+        var uSplits = Splits(a, b, footY);
+        var vSplits = Splits(a, d, footY);
+        var first = ReserveVertices(uSplits.Count * vSplits.Count);
+        foreach (var v in vSplits)
+            foreach (var u in uSplits)
+                AddVertex(a + (b - a) * u + (d - a) * v, normal.Value, color, footY);
+        var columns = uSplits.Count;
+        for (var row = 0; row + 1 < vSplits.Count; row++)
+        {
+            for (var column = 0; column + 1 < columns; column++)
+            {
+                var corner = row * columns + column;
+                AddIndices(first, corner, corner + 1, corner + columns + 1);
+                AddIndices(first, corner, corner + columns + 1, corner + columns);
+            }
+        }
+    }
+
+    /// <summary>Fractions along the edge from <paramref name="from"/> to <paramref name="to"/> where the grid has lines.</summary>
+    private List<float> Splits(Vector3 from, Vector3 to, float footY)
+    {
+        var length = Vector3.Distance(from, to);
+        var cells = MaxCellSize > 0 ? Math.Max(1, (int)MathF.Ceiling(length / MaxCellSize)) : 1;
+        var splits = new List<float>(cells + 2);
+        for (var i = 0; i <= cells; i++) splits.Add((float)i / cells);
+        var rise = to.Y - from.Y;
+        if (MathF.Abs(rise) > 1e-4f && GroundShadeHeight > 0)
+        {
+            var shadeTop = (footY + GroundShadeHeight - from.Y) / rise;
+            if (shadeTop is > 0.01f and < 0.99f) splits.Add(shadeTop);
+        }
+        splits.Sort();
+        return splits;
     }
 
     private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color color, float footY)
