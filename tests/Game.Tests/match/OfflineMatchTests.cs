@@ -154,4 +154,19 @@ public class OfflineMatchTests
     [InlineData(3600f, "60:00")]
     public void The_clock_shows_whole_minutes_and_seconds(float seconds, string shown) =>
         Assert.Equal(shown, zt_MatchTimeManager.FormatClock(seconds));
+
+    [Theory]
+    [InlineData("Kills", false, false, 0, "Kills")]
+    [InlineData("Kill", true, false, 1, "KILLS")]
+    [InlineData("WaitingPlayers", false, true, 0, "WAITING FOR PLAYERS <b>3 OF {1}</b>")]
+    [InlineData("NoSuchText", false, false, 2, "nosuchtext")]
+    public void A_localised_label_takes_its_text_from_the_game_texts_by_name(string id, bool plural, bool formatted, int textCase, string shown)
+    {
+        using var context = new MatchTestContext();
+        var label = Engine.UI.UIBuilder.Label(new GameObject("Holder"), "");
+        var localised = label.GameObject.AddComponent<zt_LocalizationUI>();
+        (localised.StringID, localised.Plural, localised.FormatedText, localised.StringCase, localised.ExtraString) = (id, plural, formatted, textCase, "3");
+        localised.Apply();
+        Assert.Equal(shown, label.Text);
+    }
 }
