@@ -29,15 +29,25 @@ public sealed class TwoWindowMatchTests : IDisposable
         string[] Frames(bool shoots, string name) => ["--screenshot", shoots ? shot : Path.Combine(folder, name + ".png"), "--frames", shoots ? "1100" : "20000"];
 
         // Each window on an X server of its own, so neither drops to the background frame rate behind the other.
-        using var first = new DesktopProcess(Path.Combine(folder, picture, "first"), ownDisplay: true, [.. room, .. Frames(firstShoots, "first")]);
+        using var first = new DesktopProcess(PlayerFolder(picture, "Anna"), ownDisplay: true, [.. room, .. Frames(firstShoots, "first")]);
         Assert.True(first.WaitForOutput("Game Mode: TDM", TimeSpan.FromMinutes(1)), first.Output);
-        using var second = new DesktopProcess(Path.Combine(folder, picture, "second"), ownDisplay: true, [.. room, .. Frames(!firstShoots, "second")]);
+        using var second = new DesktopProcess(PlayerFolder(picture, "Bert"), ownDisplay: true, [.. room, .. Frames(!firstShoots, "second")]);
         Assert.True(second.WaitForOutput("Game sync by master", TimeSpan.FromMinutes(1)), second.Output);
-        Assert.True(first.WaitForOutput("Player connected: ", TimeSpan.FromMinutes(1)), first.Output);
+        Assert.True(first.WaitForOutput("Player connected: Bert", TimeSpan.FromMinutes(1)), first.Output);
 
         var shooter = firstShoots ? first : second;
         Assert.True(shooter.WaitForExit(TimeSpan.FromMinutes(2)) == 0, shooter.Output);
         var stats = PixelStats.OfFile(shot);
         Assert.True(stats.DistinctColors > 300 && stats.LuminanceDeviation > 15, $"{shot}: {stats}");
+    }
+
+    // A guest who played before: the lobby finds the remembered name and goes straight to the asked-for room.
+    private string PlayerFolder(string picture, string name)
+    {
+        var playerFolder = Path.Combine(folder, picture, name);
+        var prefs = Path.Combine(playerFolder, "config", "KVAR", "KVAR Shooter", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+        File.WriteAllText(prefs, $$"""{ "strings": { "PlayerName": "{{name}}" } }""");
+        return playerFolder;
     }
 }

@@ -48,6 +48,7 @@ public partial class zt_GameManager
         if (spawned == null) return false;
         LastInstancedPlayerTemplateName = template;
         LocalPlayer = spawned;
+        ShowMapSky(spawned);
         LocalPlayerReferences = MatchPlayerParts.ReferencesOf(spawned);
         LocalActor.Actor = spawned.Transform;
         LocalActor.ActorView = GetNetworkView(spawned);
@@ -127,6 +128,13 @@ public partial class zt_GameManager
             ? OverridePlayerTemplate.GetPlayerForTeam(team)
             : team == Team.Team2 ? zt_GameData.Instance?.Player2 : zt_GameData.Instance?.Player1;
         return !string.IsNullOrEmpty(named) && Prefabs.Has(named) ? named : StandInTemplate;
+    }
+
+    // The player's cameras clear to the map's sky (the room camera's), so the view and its haze match the map.
+    private static void ShowMapSky(GameObject player)
+    {
+        if (zt_RoomCameraBase.Instance?.GetCamera() is not { } room) return;
+        foreach (var camera in player.GetComponentsInChildren<Camera>(includeInactive: true)) camera.ClearColor = room.ClearColor;
     }
 
     private bool VerifySpawnFilter(string template, Vector3 position, Quaternion rotation, Team team)

@@ -89,7 +89,6 @@ public class zt_StandInPlayer : zt_RoomHelper, IMatchPlayerReferences
         foreach (var part in GameObject.GetComponentsInChildren<ShapeRenderer>()) part.Enabled = false;
         eyes.GameObject.SetActive(true);
         eyes.GameObject.Tag = Camera.MainCameraTag;
-        if (zt_RoomCameraBase.Instance?.GetCamera() is { } room) eyes.ClearColor = room.ClearColor;
         InvokeRepeating(SendPose, SendInterval, SendInterval);
     }
 
