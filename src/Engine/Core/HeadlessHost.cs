@@ -78,6 +78,9 @@ public sealed partial class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        // Components unsubscribe from static events when disabled or destroyed; a world merely forgotten would leave
+        // their handlers behind for the next host's tests.
+        if (ReferenceEquals(current, this)) World.DestroyAll();
         Detach();
         if (ReferenceEquals(current, this))
         {

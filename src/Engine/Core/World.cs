@@ -88,6 +88,13 @@ internal static class World
         }
     }
 
+    /// <summary>Destroys every object with its callbacks, so components let go of what they hold outside the world.</summary>
+    public static void DestroyAll()
+    {
+        foreach (var gameObject in Objects().ToList())
+            if (!gameObject.IsDestroyed && gameObject.Transform.Parent is null) DestroyNow(gameObject);
+    }
+
     /// <summary>Forgets everything without callbacks; stale references then compare equal to null.</summary>
     public static void Reset()
     {

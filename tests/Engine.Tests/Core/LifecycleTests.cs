@@ -28,6 +28,21 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Disposing_the_host_disables_and_destroys_what_is_left_so_nothing_outlives_its_world()
+    {
+        var parent = new GameObject("P");
+        new GameObject("C").Transform.SetParent(parent.Transform);
+        parent.AddComponent<Recorder>();
+        parent.Transform.GetChild(0).GameObject.AddComponent<Recorder>();
+        host.Step(Short);
+        Journal.Take();
+
+        host.Dispose();
+
+        Assert.Equal(["P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy"], Journal.Take());
+    }
+
+    [Fact]
     public void Component_added_to_an_inactive_object_wakes_when_the_object_is_activated()
     {
         var gameObject = new GameObject("A");
