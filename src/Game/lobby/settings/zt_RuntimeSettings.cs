@@ -49,6 +49,8 @@ public class zt_RuntimeSettings : Behaviour
             ? zt_ResolutionSettings.FetchResolutions()
             : zt_ResolutionSettings.ResolutionHandler;
         var mode = zt_KVAR.Settings?.GetChoice(zt_ResolutionSettings.DisplayModeSetting, -1) ?? -1;
+        // A player who chose only a size and pressed apply keeps the window's mode; at start an unset mode changes nothing.
+        if (mode == -1 && how == ResolutionApplication.ApplyUserSelected) mode = (int)Screen.Mode;
         if (mode == -1 || handler.resolutions.Length == 0) return;
         var size = how == ResolutionApplication.ApplyUserSelected ? handler.GetRelativeResolution() : handler.GetResolution();
         Screen.Apply(size.Width, size.Height, (DisplayMode)Math.Clamp(mode, 0, 3));
