@@ -39,9 +39,9 @@ public class zt_EquippedWeaponUI : zt_EquippedWeaponUIBase
         if (FireTypeText == null) return;
         FireTypeText.Text = fireType switch
         {
-            zt_GunBase.FireType.Auto => "AUTO",
-            zt_GunBase.FireType.Single => "SINGLE",
-            zt_GunBase.FireType.Semi => "SEMI",
+            zt_GunBase.FireType.Auto => zt_GameTexts.FireTypeAuto,
+            zt_GunBase.FireType.Single => zt_GameTexts.FireTypeSingle,
+            zt_GunBase.FireType.Semi => zt_GameTexts.FireTypeSemi,
             _ => NoValue,
         };
     }
