@@ -16,6 +16,13 @@ public static class CommandCodes
         public const int UpdateUserCoins = 6;
         public const int SaveCoinsPurchase = 7;
         public const int UpdateValue = 8;
+
+        /// <summary>
+        /// A finished match's figures and coins, credited once per match key and only within what a match of its
+        /// length can give; fields <see cref="FormFieldNames.Match"/>, <see cref="FormFieldNames.MatchSeconds"/>,
+        /// kills, deaths, head shots, score, won, coins and the name envelope.
+        /// </summary>
+        public const int SaveMatchResult = 9;
     }
 
     /// <summary>Script "zt_Account", field <c>type</c>.</summary>

@@ -62,4 +62,15 @@ public static class FormFieldNames
     public const string Title = "title";
     public const string Content = "content";
     public const string Reply = "reply";
+
+    /// <summary>Match result: the match's key (unique per account), its length in whole seconds and its figures.</summary>
+    public const string Match = "match";
+    public const string MatchSeconds = "seconds";
+    public const string Kills = "kills";
+    public const string Deaths = "deaths";
+    public const string HeadShots = "headshots";
+    public const string Score = "score";
+
+    /// <summary>Match result: "1" when the player's side won.</summary>
+    public const string Won = "won";
 }

@@ -17,6 +17,12 @@ public static class ReplyCodes
     public const int NoUserInRanking = 10;
     public const int NickAlreadyTaken = 11;
 
+    /// <summary>A match result whose match key was credited before; nothing changed.</summary>
+    public const int MatchAlreadyRecorded = 12;
+
+    /// <summary>A match result beyond what a match of its length can give; nothing changed.</summary>
+    public const int MatchClaimImpossible = 13;
+
     /// <summary>The nick refusal of an account created for an outside identity provider, compared as text.</summary>
     public const string ProviderNickTaken = "008";
 

@@ -37,6 +37,7 @@ public static class SignInReply
 
     private static void Line(StringBuilder text, string key, string value) => text.Append('\n').Append(key).Append('|').Append(value);
 
-    private static void Line(StringBuilder text, string key, long value) =>
+    /// <summary>Appends one "key|value" line.</summary>
+    public static void Line(StringBuilder text, string key, long value) =>
         Line(text, key, value.ToString(CultureInfo.InvariantCulture));
 }

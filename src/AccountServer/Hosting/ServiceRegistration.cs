@@ -17,6 +17,7 @@ internal static class ServiceRegistration
         services.AddSingleton(settings.Security);
         services.AddSingleton(settings.Limits);
         services.AddSingleton(settings.Staff);
+        services.AddSingleton(settings.MatchRewards);
         services.AddSingleton(store);
         services.AddSingleton(TimeProvider.System);
 
@@ -32,6 +33,7 @@ internal static class ServiceRegistration
         services.AddSingleton<BanGuard>();
         services.AddSingleton<OwnAccount>();
         services.AddSingleton<AccountRules>();
+        services.AddSingleton<MatchClaimRules>();
         services.AddSingleton<AccountTokens>();
         services.AddSingleton<Verifications>();
 

@@ -34,6 +34,7 @@ public static class ScriptCatalog
         services.AddCommand<UpdateUserCoinsCommand>();
         services.AddCommand<SaveCoinsPurchaseCommand>();
         services.AddCommand<UpdateValueCommand>();
+        services.AddCommand<SaveMatchResultCommand>();
 
         services.AddScript<AccountScript>();
         services.AddSingleton<Credentials>();

@@ -39,4 +39,6 @@ public sealed class AccountSettings
     public SecuritySettings Security { get; set; } = new();
 
     public LimitSettings Limits { get; set; } = new();
+
+    public MatchRewardSettings MatchRewards { get; set; } = new();
 }

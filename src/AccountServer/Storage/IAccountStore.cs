@@ -7,6 +7,8 @@ public interface IAccountStore : IAsyncDisposable
 
     ICoins Coins { get; }
 
+    IMatchResults MatchResults { get; }
+
     ISessions Sessions { get; }
 
     ITokens Tokens { get; }

@@ -36,6 +36,12 @@ public static class ClientOperations
         c.PostAsync("zt_DataBase", c.SidField, S("hash", TestClient.Hash(name)), S("name", name), S("id", id),
             S("typ", CommandCodes.DataBase.UpdateAssocValues), S("key", keys), S("values", values));
 
+    /// <summary>One finished match: key, seconds, kills, deaths, head shots, score, won and coins.</summary>
+    public static Task<Reply> SaveMatchResultAsync(this TestClient c, long id, string name, MatchFigures match) =>
+        c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.SaveMatchResult),
+            S("match", match.Key), S("seconds", match.Seconds), S("kills", match.Kills), S("deaths", match.Deaths),
+            S("headshots", match.HeadShots), S("score", match.Score), S("won", match.Won ? "1" : "0"), S("coins", match.Coins)]);
+
     public static Task<Reply> UpdateCoinsAsync(this TestClient c, long id, string name, long amount, int coinId, int op) =>
         c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.UpdateUserCoins),
             S("values", amount), S("param", coinId), S("key", op)]);
@@ -119,3 +125,6 @@ public static class ClientOperations
         return response;
     }
 }
+
+/// <summary>The figures of one match as the game reports them.</summary>
+public sealed record MatchFigures(string Key, long Seconds, long Kills, long Deaths, long HeadShots, long Score, bool Won, long Coins);

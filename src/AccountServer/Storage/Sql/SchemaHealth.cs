@@ -6,7 +6,7 @@ namespace AccountServer.Storage.Sql;
 internal static class SchemaHealth
 {
     private static readonly string[] Tables =
-        ["accounts", "coins", "purchases", "sessions", "tokens", "bans", "tickets", "staff_actions"];
+        ["accounts", "coins", "purchases", "sessions", "tokens", "bans", "tickets", "staff_actions", "match_results"];
 
     public static async Task<StorageHealth> CheckAsync(SqlDatabase database)
     {

@@ -119,5 +119,20 @@ internal static class SchemaMigrations
                 created_utc BIGINT NOT NULL)
             """,
         ],
+        [
+            // One row per credited match: the key makes a repeated result a no-op, the time bounds the next one.
+            """
+            CREATE TABLE match_results (
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                match_key TEXT NOT NULL,
+                seconds BIGINT NOT NULL,
+                kills BIGINT NOT NULL,
+                deaths BIGINT NOT NULL,
+                score BIGINT NOT NULL,
+                coins BIGINT NOT NULL,
+                created_utc BIGINT NOT NULL,
+                PRIMARY KEY (account_id, match_key))
+            """,
+        ],
     ];
 }

@@ -10,6 +10,7 @@ internal abstract class SqlAccountStore : IAccountStore
         database = new SqlDatabase(dialect);
         Accounts = new SqlAccounts(database);
         Coins = new SqlCoins(database);
+        MatchResults = new SqlMatchResults(database);
         Sessions = new SqlSessions(database);
         Tokens = new SqlTokens(database);
         Bans = new SqlBans(database);
@@ -20,6 +21,8 @@ internal abstract class SqlAccountStore : IAccountStore
     public IAccounts Accounts { get; }
 
     public ICoins Coins { get; }
+
+    public IMatchResults MatchResults { get; }
 
     public ISessions Sessions { get; }
 

@@ -42,7 +42,7 @@ internal sealed class SqlCoins(SqlDatabase database) : ICoins
 
     // One statement each way, so concurrent changes cannot lose an update or pass below zero; the top is the
     // largest balance the client can read.
-    private static async Task<CoinChange> ChangeAsync(SqlSession session, long accountId, int coinId, long delta)
+    internal static async Task<CoinChange> ChangeAsync(SqlSession session, long accountId, int coinId, long delta)
     {
         var balance = delta >= 0
             ? await session.ScalarAsync(

@@ -1,0 +1,42 @@
+using AccountServer.Settings;
+using AccountServer.Storage;
+
+namespace AccountServer.Accounts;
+
+/// <summary>The figures a client reports for one finished match, before they are judged.</summary>
+public sealed record MatchClaim(string MatchKey, long Seconds, long Kills, long Deaths, long HeadShots, long Score, bool Won, long Coins);
+
+/// <summary>
+/// Judges a match result by the game's match rules: no more kills and deaths than the match's length allows, no
+/// more score than its kills, head shots and objectives give, and no more coins than that score, a win and the time
+/// played are worth. A client cannot mint score or coins by sending bigger numbers.
+/// </summary>
+public sealed class MatchClaimRules(MatchRewardSettings rules)
+{
+    private const int SecondsPerMinute = 60;
+
+    /// <summary>The result to record, or null when the claim is more than such a match can give.</summary>
+    public MatchResult? Judge(MatchClaim claim)
+    {
+        if (claim.Seconds > rules.MaxMatchSeconds || claim.HeadShots > claim.Kills) return null;
+        var events = claim.Seconds / Math.Max(1, rules.MinSecondsPerKill) + 1;
+        if (claim.Kills > events || claim.Deaths > events) return null;
+        if (claim.Score > MostScore(claim) || claim.Coins > CoinsFor(Experience(claim))) return null;
+        var counts = claim.Kills != 0 || claim.Deaths != 0 || claim.Score != 0;
+        // Every match that counts adds at least one point, as the game adds it to the account.
+        var score = counts ? Math.Max(claim.Score, 1) : 0;
+        return new MatchResult(claim.MatchKey, claim.Seconds, claim.Kills, claim.Deaths, score, rules.RewardCoinId, claim.Coins);
+    }
+
+    private long MostScore(MatchClaim claim)
+    {
+        var minutes = (claim.Seconds + SecondsPerMinute - 1) / SecondsPerMinute;
+        return claim.Kills * rules.ScorePerKill + claim.HeadShots * rules.ScorePerHeadShot + minutes * rules.ObjectiveScorePerMinute;
+    }
+
+    private long Experience(MatchClaim claim) =>
+        claim.Score + (claim.Won ? rules.ScoreForWinMatch : 0) + (rules.ScorePerTimePlayed > 0 ? rules.ScorePerTimePlayed * claim.Seconds : 0);
+
+    private long CoinsFor(long experience) =>
+        experience >= 1 && rules.CoinScoreValue >= 1 && rules.CoinScoreValue <= experience ? experience / rules.CoinScoreValue : 0;
+}
