@@ -1,5 +1,6 @@
 using System.Globalization;
 using KVAR;
+using KVAR.Addon.GameResumePro;
 using Multiplayer;
 
 namespace MatchClient;
@@ -12,7 +13,7 @@ internal static class MatchStatus
         var manager = zt_GameManager.Instance;
         var timer = zt_MatchTimeManagerBase.Instance as zt_MatchTimeManager;
         var finish = zt_RoundFinishScreenBase.Instance as zt_RoundFinishScreen;
-        var summary = zt_UIReferences.Instance?.ResumeScreen as zt_MatchSummaryPanel;
+        var summary = (zt_UIReferences.Instance?.ResumeScreen as zt_GameResumePro)?.resumeUI;
         var countdown = zt_CountDownBase.Instance as zt_CountDown;
         var room = zt_RoomNetwork.GetRoomProperties();
         var leader = manager?.GameModeLogic is zt_FreeForAll ffa ? ffa.GetBestPlayer().Name : "-";

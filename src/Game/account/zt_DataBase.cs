@@ -354,7 +354,8 @@ public class zt_DataBase : zt_NimboProBase
         FireUpdateData();
     }
 
-    private void ApplyCoinTotal(int coinID, int total)
+    /// <summary>Mirrors a coin balance the service reported into the record and tells the coin widgets.</summary>
+    public void ApplyCoinTotal(int coinID, int total)
     {
         LocalUser?.SetCoinLocally(coinID, total);
         var coin = zt_KVAR.Coins.GetCoinData(coinID);

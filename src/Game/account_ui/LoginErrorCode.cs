@@ -16,4 +16,6 @@ public enum LoginErrorCode
     UserAndEmailNotFound = ReplyCodes.UserAndEmailNotFound,
     NoUserInRanking = ReplyCodes.NoUserInRanking,
     NickAlreadyTaken = ReplyCodes.NickAlreadyTaken,
+    MatchAlreadyRecorded = ReplyCodes.MatchAlreadyRecorded,
+    MatchClaimImpossible = ReplyCodes.MatchClaimImpossible,
 }

@@ -1,5 +1,6 @@
 using Engine;
 using KVAR;
+using KVAR.Addon.GameResumePro;
 using KVAR.Internal.Structures;
 using Multiplayer;
 
@@ -46,7 +47,7 @@ public class OfflineMatchTests
         Assert.Equal("No One", finish.Winner);
         Assert.True(MatchTestContext.Manager.GameFinish);
         Assert.Equal("Return to Lobby in 2", finish.CountdownLine);
-        var summary = (zt_MatchSummaryPanel)zt_UIReferences.Instance!.ResumeScreen!;
+        var summary = ((zt_GameResumePro)zt_UIReferences.Instance!.ResumeScreen!).resumeUI!;
         context.Until(() => summary.IsShown, "the summary");
         Assert.False(finish.IsShown);
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using KVAR;
+using KVAR.Addon.GameResumePro;
 
 namespace KVAR.Scenes;
 
@@ -30,7 +31,7 @@ public static class MatchHudBuilder
         zt_KillCamUI.Create(overlays);
         references.Scoreboard = zt_PlayerScoreboard.Create(overlays, team => zt_RoomMenu.Instance?.JoinTeam(team));
         zt_RoundFinishScreen.Create(overlays);
-        references.ResumeScreen = zt_MatchSummaryPanel.Create(overlays);
+        references.ResumeScreen = ResumeScreenBuilder.Create(overlays);
         zt_PauseMenu.Create(overlays);
         references.Fade = Fade(UIBuilder.Canvas("Match Fade", sortOrder: 30));
         overlays.GameObject.AddComponent<zt_RoomMenu>();

@@ -1,0 +1,8 @@
+namespace KVAR.Addon.GameResumePro;
+
+/// <summary>One counter of the match summary.</summary>
+public class StatPropertie
+{
+    public string Key = string.Empty;
+    public int Value;
+}

@@ -1,0 +1,129 @@
+using Engine;
+using KVAR.Nimbo;
+using Multiplayer;
+
+namespace KVAR.Addon.GameResumePro;
+
+/// <summary>
+/// The match summary's collector: counts what the scoreboard does not keep (shots, hits, head shots, kills per
+/// weapon and per victim, deaths, time played) from the local player's events for the whole match, works out
+/// the experience and coins when a round finishes and credits the coins once per match.
+/// </summary>
+public class zt_GameResumePro : Behaviour, IKVARResumeScreen
+{
+    public int returnToLobbyIn = 60;
+    public zt_GameResumeProUI? resumeUI;
+    public List<StatPropertie> stats = [];
+    public bool firstSpawn;
+
+    private readonly string matchKey = Guid.NewGuid().ToString("N");
+    private bool rewardsSaved;
+
+    /// <summary>The figures of the last collection; none before a round finished.</summary>
+    public MatchFigures? Figures { get; private set; }
+
+    /// <summary>What the account service answered the match's credit: none while nothing was sent.</summary>
+    public bool? CreditAccepted { get; private set; }
+
+    public void SetStat(string key, int value)
+    {
+        var stat = stats.Find(s => s.Key == key);
+        if (stat == null) stats.Add(new StatPropertie { Key = key, Value = value });
+        else stat.Value += value;
+    }
+
+    public void SetStat(string key, float value) => SetStat(key, (int)value);
+
+    public int GetStat(string key) => stats.Find(s => s.Key == key)?.Value ?? 0;
+
+    public void CollectData()
+    {
+        // From the first spawn to this round's end; set rather than added, so a later round does not count the
+        // earlier ones twice. A player who never spawned has played no time.
+        if (firstSpawn) Replace(ResumeStatKeys.PlayTime, SecondsSinceStart() - GetStat(ResumeStatKeys.StartTime));
+        Figures = ReadFigures();
+        var data = zt_GameData.Instance;
+        if (data != null)
+        {
+            Replace(ResumeStatKeys.TotalScoreGained, Figures.Experience(data.ScoreReward));
+            Replace(ResumeStatKeys.TotalCoinsGained, Figures.Coins(data.ScoreReward, data.VirtualCoins));
+        }
+        resumeUI?.FetchData(this);
+        SavePlayerData();
+    }
+
+    public void Show() => resumeUI?.Show();
+
+    /// <summary>
+    /// Credits the match's coins once: to the signed-in account through the account service, which also adds the
+    /// match's statistics; for a guest to the balance on this device only. A later call changes nothing.
+    /// </summary>
+    public void SavePlayerData()
+    {
+        if (rewardsSaved || Figures == null) return;
+        rewardsSaved = true;
+        var coins = GetStat(ResumeStatKeys.TotalCoinsGained);
+        if (zt_DataBase.IsUserLogged)
+        {
+            MatchResultRequest.Send(new MatchResultForm(MatchKey, Figures, coins), accepted => CreditAccepted = accepted);
+            return;
+        }
+        if (coins > 0) zt_GameData.Instance?.VirtualCoins.AddCoins(coins, NetClient.NickName);
+    }
+
+    /// <summary>The match's key with the account service: the room's name and this match's own number.</summary>
+    public string MatchKey => $"{NetClient.CurrentRoom?.Name ?? "offline"}/{matchKey}";
+
+    protected override void OnEnable()
+    {
+        if (zt_UIReferences.Instance is { } references) references.ResumeScreen = this;
+        zt_EventHandler.onLocalKill += OnLocalKill;
+        zt_EventHandler.onLocalPlayerDeath += OnLocalPlayerDie;
+        zt_EventHandler.onLocalPlayerFire += OnLocalPlayerFire;
+        zt_EventHandler.onLocalPlayerHitEnemy += OnLocalPlayerHitAnEnemy;
+        zt_EventHandler.onLocalPlayerSpawn += OnLocalPlayerSpawn;
+        resumeUI?.Hide();
+    }
+
+    protected override void OnDisable()
+    {
+        zt_EventHandler.onLocalKill -= OnLocalKill;
+        zt_EventHandler.onLocalPlayerDeath -= OnLocalPlayerDie;
+        zt_EventHandler.onLocalPlayerFire -= OnLocalPlayerFire;
+        zt_EventHandler.onLocalPlayerHitEnemy -= OnLocalPlayerHitAnEnemy;
+        zt_EventHandler.onLocalPlayerSpawn -= OnLocalPlayerSpawn;
+    }
+
+    private void OnLocalKill(KillInfo kill)
+    {
+        if (kill.Killer != NetClient.NickName) return;
+        SetStat(ResumeStatKeys.KillsByWeapon + kill.KillMethod, 1);
+        SetStat(ResumeStatKeys.KillsOfPlayer + kill.Killed, 1);
+        if (kill.byHeadShot) SetStat(ResumeStatKeys.HeadShots, 1);
+    }
+
+    private void OnLocalPlayerDie() => SetStat(ResumeStatKeys.Deaths, 1);
+
+    private void OnLocalPlayerFire(int gunID) => SetStat(ResumeStatKeys.BulletsFired, 1);
+
+    private void OnLocalPlayerHitAnEnemy(KVARHitData hit) => SetStat(ResumeStatKeys.Hits, 1);
+
+    private void OnLocalPlayerSpawn()
+    {
+        if (firstSpawn) return;
+        SetStat(ResumeStatKeys.StartTime, SecondsSinceStart());
+        firstSpawn = true;
+    }
+
+    private MatchFigures ReadFigures()
+    {
+        var properties = NetClient.LocalPlayer.CustomProperties;
+        return new MatchFigures(properties.Get(PropertiesKeys.KillsKey, 0), properties.Get(PropertiesKeys.DeathsKey, 0),
+            properties.Get(PropertiesKeys.ScoreKey, 0), GetStat(ResumeStatKeys.BulletsFired), GetStat(ResumeStatKeys.Hits),
+            GetStat(ResumeStatKeys.HeadShots), GetStat(ResumeStatKeys.PlayTime), zt_GameManager.Instance?.isLocalPlayerWinner ?? false);
+    }
+
+    private void Replace(string key, int value) => SetStat(key, value - GetStat(key));
+
+    private static int SecondsSinceStart() => (int)Time.ElapsedTime;
+}
