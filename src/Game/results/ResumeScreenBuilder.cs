@@ -13,7 +13,7 @@ public static class ResumeScreenBuilder
     private const float PanelHeight = 900;
     private const float PageTop = 140;
     private const float PageHeight = 640;
-    private const float CardWidth = 250;
+    private const float CardWidth = 236;
     private const float CardHeight = 150;
     private const float CardGap = 25;
     private const float CardsLeft = 720;
@@ -108,6 +108,8 @@ public static class ResumeScreenBuilder
         view.bestWeaponIcon = UIBuilder.Image(card, Color.White, "Weapon Icon");
         view.bestWeaponIcon.PreserveAspect = true;
         view.bestWeaponIcon.Rect.Place(UIAnchor.Right, -24, 0, 320, 140);
+        // Shown once a weapon with a picture is the best one.
+        view.bestWeaponIcon.GameObject.SetActive(false);
     }
 
     private static GameObject ProgressArea(Image panel, zt_GameResumeProUI view)

@@ -102,8 +102,9 @@ public class zt_GameResumeProUI : Behaviour
         var data = zt_GameData.Instance;
         var id = data?.GetWeaponID(best) ?? -1;
         var icon = id >= 0 ? data!.GetWeapon(id)?.GunIcon : null;
-        if (bestWeaponIcon != null && !string.IsNullOrEmpty(icon))
-            bestWeaponIcon.Texture = EngineLoop.Renderer.LoadTexture(Path.Combine(Assets.Root, icon));
+        if (bestWeaponIcon == null || string.IsNullOrEmpty(icon)) return;
+        bestWeaponIcon.Texture = EngineLoop.Renderer.LoadTexture(Path.Combine(Assets.Root, icon));
+        bestWeaponIcon.GameObject.SetActive(true);
     }
 
     public void CalculatedAdoption() => SetText(adoptedPlayerText, MostCounted(ResumeStatKeys.KillsOfPlayer) ?? "");
