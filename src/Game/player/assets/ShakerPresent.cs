@@ -18,4 +18,7 @@ public class ShakerPresent
     public float currentTime;
     public float influence = 1f;
     public bool starting;
+
+    /// <summary>A fresh copy to run, leaving the preset itself untouched.</summary>
+    public ShakerPresent Clone() => (ShakerPresent)MemberwiseClone();
 }

@@ -7,6 +7,7 @@ public partial class zt_PlayerReferences
     /// <summary>The first-person arms under the player camera, shown to the owner only.</summary>
     public GameObject? firstPersonArms;
     public zt_FPArmsMaterial armsMaterial = new();
+    public zt_NamePlateBase? namePlate;
 
     /// <summary>The owner's player: camera, arms, movement and weapons on; his own figure is not drawn (its hit boxes stay).</summary>
     public void SetUpAsLocalPlayer()
@@ -21,6 +22,8 @@ public partial class zt_PlayerReferences
         firstPersonArms?.SetActive(true);
         if (firstPersonController != null) firstPersonController.Enabled = true;
         SetFigureDrawn(false);
+        namePlate?.SetActive(false);
+        if (playerCamera != null && playerCamera.GameObject.GetComponent<zt_DamageIndicator>() == null) playerCamera.GameObject.AddComponent<zt_DamageIndicator>();
         zt_PlayerTemplate.ArmLocalPlayer(this);
     }
 
@@ -33,6 +36,8 @@ public partial class zt_PlayerReferences
         firstPersonArms?.SetActive(false);
         if (firstPersonController != null) firstPersonController.Enabled = false;
         SetFigureDrawn(true);
+        namePlate?.SetName(networkView?.Owner?.NickName ?? GameObject.Name);
+        namePlate?.SetActive(true);
     }
 
     private Team TeamFromSpawnData() => networkView?.InstantiationData is [int number, ..] && Enum.IsDefined((Team)number) ? (Team)number : team;

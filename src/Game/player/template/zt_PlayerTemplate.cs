@@ -87,6 +87,12 @@ public static class zt_PlayerTemplate
         references.hitBoxManager!.healthManager = references.playerHealthManager = root.AddComponent<zt_PlayerHealthManager>();
         root.AddComponent<zt_ShotReplication>();
         root.AddComponent<AudioSource>();
+        var ik = root.AddComponent<zt_PlayerIK>();
+        ik.Animator = references.animator;
+        references.playerIK = ik;
+        var plate = root.AddComponent<zt_NamePlate>();
+        plate.References = references;
+        references.namePlate = plate;
         var controller = root.AddComponent<zt_FirstPersonController>();
         controller.Enabled = false;
         references.firstPersonController = controller;
@@ -97,10 +103,15 @@ public static class zt_PlayerTemplate
         var eyes = new GameObject("PlayerCamera");
         eyes.Transform.SetParent(root.Transform, worldPositionStays: false);
         eyes.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        var camera = eyes.AddComponent<Camera>();
+        var motion = new GameObject("CameraMotion");
+        motion.Transform.SetParent(eyes.Transform, worldPositionStays: false);
+        var lens = new GameObject("Camera");
+        lens.Transform.SetParent(motion.Transform, worldPositionStays: false);
+        var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
+        AddCameraEffects(motion, lens, references);
         var weaponView = new GameObject("WeaponCamera");
-        weaponView.Transform.SetParent(eyes.Transform, worldPositionStays: false);
+        weaponView.Transform.SetParent(lens.Transform, worldPositionStays: false);
         var weaponCamera = weaponView.AddComponent<Camera>();
         (weaponCamera.FieldOfView, weaponCamera.Overlay) = (55f, true);
         references.playerCamera = camera;
@@ -110,5 +121,15 @@ public static class zt_PlayerTemplate
         references.firstPersonArms = zt_FirstPersonArms.Build(weaponView.Transform, references.armsMaterial);
         ((zt_FirstPersonController)references.firstPersonController!).CameraRoot = eyes.Transform;
         eyes.SetActive(false);
+    }
+
+    /// <summary>The layers between the looking eyes and the lens: camera motion turns, the shaker moves the lens.</summary>
+    private static void AddCameraEffects(GameObject motion, GameObject lens, zt_PlayerReferences references)
+    {
+        var cameraMotion = motion.AddComponent<zt_CameraMotion>();
+        cameraMotion.Controller = references.firstPersonController;
+        references.cameraMotion = cameraMotion;
+        references.cameraShaker = lens.AddComponent<zt_CameraShaker>();
+        references.cameraRay = lens.AddComponent<zt_CameraRay>();
     }
 }
