@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.match;
 using KVAR;
 using Multiplayer;
@@ -94,5 +95,24 @@ public class LocalHealthTests : IDisposable
         context.Until(() => feed.VisibleRows.Any(r => r.Contains("Death by Fall")), "the feed line");
         context.Until(() => NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.DeathsKey, 0) == 1, "the death");
         Assert.Equal(0, NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.KillsKey, 0));
+    }
+
+    [Fact]
+    public void A_hit_marks_where_it_came_from_and_shakes_the_local_players_camera()
+    {
+        var health = Spawn(protection: 0);
+        var references = health.GetComponent<zt_PlayerReferences>()!;
+        Assert.NotNull(references.cameraMotion);
+        Assert.NotNull(references.cameraRay);
+        Assert.NotNull(references.playerIK);
+        Assert.False(references.namePlate!.Enabled);
+        var shaker = Assert.IsType<zt_CameraShaker>(references.cameraShaker);
+        var indicator = Assert.IsType<zt_DamageIndicator>(zt_DamageIndicatorBase.Instance);
+        Assert.Same(references.playerCamera!.GameObject, indicator.GameObject);
+        var origin = health.Transform.Position + new Vector3(0, 1, -10);
+        health.DoDamage(new DamageData { Damage = 10, From = "enemy", Direction = origin });
+        context.Until(() => health.GetHealth() == 90, "health 90");
+        Assert.Contains(indicator.Hits, h => h.Origin == origin);
+        Assert.True(shaker.IsRunning(zt_PlayerHealthManager.DamageShakeKey));
     }
 }
