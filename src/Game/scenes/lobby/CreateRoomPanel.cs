@@ -71,7 +71,7 @@ public sealed class CreateRoomPanel : Behaviour
     private void Build(UIRect panel)
     {
         var data = zt_GameData.Instance;
-        modes = data?.gameModes.Where(m => m.isEnabled && m.gameMode is GameMode.TDM or GameMode.FFA).ToList() ?? [];
+        modes = data?.gameModes.Where(m => m.isEnabled && m.gameMode is GameMode.TDM or GameMode.FFA or GameMode.CTF).ToList() ?? [];
         maps = data?.AllScenes.Where(m => SceneManager.HasScene(m.m_Scene)).ToList() ?? [];
         var grid = UIBuilder.Child(panel, "Form");
         grid.Stretch(new UIPadding(0, 0, 520, 0));

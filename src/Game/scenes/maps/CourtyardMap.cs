@@ -37,6 +37,9 @@ public sealed class CourtyardMap : GameMap
 
     public override Vector3 PreviewOffset => new(0, 19, -32);
 
+    /// <summary>Each team's flag stands in the open in front of its spawn.</summary>
+    public override (Vector3 Team1, Vector3 Team2)? FlagBases => (new Vector3(0, 0, -18.5f), new Vector3(0, 0, 18.5f));
+
     public override void Build(LevelBuilder level)
     {
         Ground(level);

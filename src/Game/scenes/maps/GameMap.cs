@@ -21,4 +21,7 @@ public abstract class GameMap
     public abstract Vector3 PreviewOffset { get; }
 
     public abstract void Build(LevelBuilder level);
+
+    /// <summary>Where the two teams' flags stand for capture the flag; none on a map without flag bases.</summary>
+    public virtual (Vector3 Team1, Vector3 Team2)? FlagBases => null;
 }

@@ -38,6 +38,9 @@ public sealed class WarehouseMap : GameMap
 
     public override Vector3 PreviewOffset => new(0, 19, -15);
 
+    /// <summary>Each team's flag stands behind its barriers, in front of its spawn.</summary>
+    public override (Vector3 Team1, Vector3 Team2)? FlagBases => (new Vector3(-20.5f, 0, 0), new Vector3(20.5f, 0, 0));
+
     public override void Build(LevelBuilder level)
     {
         Shell(level);

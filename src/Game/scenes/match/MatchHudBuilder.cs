@@ -22,6 +22,7 @@ public static class MatchHudBuilder
         references.WaitingText = WaitingLine(canvas);
         zt_TeamDeathMatchUI.Create(topBar);
         zt_FreeForAllUI.Create(topBar);
+        zt_CaptureOfFlagUI.Create(topBar);
         references.MatchInfo = MatchInfo(canvas);
         var countdownText = CountdownNumber(canvas);
         zt_KillFeedUI.Create(canvas);

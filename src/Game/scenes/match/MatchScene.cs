@@ -36,6 +36,7 @@ public static class MatchScene
         var (references, countdownText) = MatchHudBuilder.Build();
         zt_WeaponSceneServices.Add(references.GameObject.GetComponent<Engine.UI.Canvas>());
         MatchLogic().CountText = countdownText;
+        FlagBaseBuilder.Build(map);
         NetClient.IsMessageQueueRunning = true;
     }
 

@@ -1,0 +1,25 @@
+using System.Globalization;
+using KVAR;
+using Multiplayer;
+
+namespace MatchClient;
+
+/// <summary>The capture-the-flag part of the state line: each flag's state, carrier and place, and the player's score.</summary>
+internal static class CaptureStatus
+{
+    public static string Describe()
+    {
+        var mode = zt_CaptureOfFlag.Instance;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"ctf={(mode?.isActive == true ? 1 : 0)} {Flag("f1", mode?.Team1Flag)} {Flag("f2", mode?.Team2Flag)} " +
+            $"score={NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0)}");
+    }
+
+    private static string Flag(string key, zt_FlagPoint? flag)
+    {
+        if (flag == null) return $"{key}=-";
+        var carrier = flag.carriyingPlayer?.Owner?.NickName ?? "-";
+        var at = flag.Transform.Position;
+        return string.Create(CultureInfo.InvariantCulture, $"{key}={flag.State} {key}c={carrier} {key}x={at.X:F2} {key}z={at.Z:F2}");
+    }
+}
