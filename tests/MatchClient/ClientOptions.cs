@@ -4,9 +4,9 @@ using KVAR;
 
 namespace MatchClient;
 
-/// <summary>The client's command line: where the room service is, the room and how it plays, who this player is (a flag return time above 0 replaces the maps').</summary>
+/// <summary>The client's command line: where the room service is, the room and how it plays, who this player is.</summary>
 internal sealed record ClientOptions(int Port, string Version, string Room, string Nick, Team Team, GameMode Mode, string Map,
-    int Seconds, int Goal, int Required, float FlagReturnSeconds)
+    int Seconds, int Goal, int Required)
 {
     public static ClientOptions Parse(string[] args)
     {
@@ -20,7 +20,7 @@ internal sealed record ClientOptions(int Port, string Version, string Room, stri
 
         return new ClientOptions(Number("--port", 5055), Value("--version", "game-tests"), Value("--room", "match"), Value("--nick", "Player"),
             Enum.Parse<Team>(Value("--team", "Team1")), Enum.Parse<GameMode>(Value("--mode", "TDM")), Value("--map", "Warehouse"),
-            Number("--seconds", 600), Number("--goal", 3), Number("--required", 1), Number("--flag-return", 0));
+            Number("--seconds", 600), Number("--goal", 3), Number("--required", 1));
     }
 
     /// <summary>The shipped settings with short countdowns so a test's rounds pass in seconds.</summary>

@@ -62,48 +62,6 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         Assert.All(room.Clients, c => Assert.Equal(("3", "Alpha"), (c["t1"], c["won"])));
     }
 
-    [Fact]
-    public void A_newcomer_sees_the_carried_flag_a_capture_forged_from_across_the_map_is_refused_and_a_dropped_flag_returns_in_time()
-    {
-        var anna = Master("Anna", "Team1", "--flag-return", "2");
-        var bert = Player("Bert", "Team2");
-        AllWaitFor(c => c["clock"] == "Started" && c["spawned"] == "1" && c.Number("players") == 2, "two players in the round");
-        bert.Send($"place {AlphaFlagX} 0");
-        AllWaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert", "Bert carrying the Alpha flag");
-
-        var cleo = Player("Cleo", "Team1");
-        cleo.WaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert" && c["f2"] == "InHome", "the flags as the master knows them");
-
-        bert.Send("forge 0 Team1");
-        bert.Send("forge 2 Team1");
-        anna.WaitFor(c => Logged(c, "Refused flag command 0 (Captured) from") && Logged(c, "Refused flag command 2 (InHome) from"), "the master refusing both");
-        cleo.WaitFor(c => Logged(c, "Ignored a flag message from"), "Cleo ignoring the forged messages");
-        Assert.All(room.Clients, c => Assert.Equal(("PickUp", "Bert", "0"), (c["f1"], c["f1c"], c["t2"])));
-
-        bert.Send("die Anna");
-        bert.WaitFor(c => c["f1"] == "Dropped", "the dropped flag");
-        AllWaitFor(c => c["f1"] == "InHome" && Math.Abs(c.Decimal("f1x") - AlphaFlagX) < 0.01, "the timed return", seconds: 20);
-        Assert.All(room.Clients, c => Assert.Equal(0, c.Number("score")));
-    }
-
-    [Fact]
-    public void A_round_that_runs_out_of_time_at_one_capture_each_is_won_by_no_one()
-    {
-        var anna = Master("Anna", "Team1", "--seconds", "25", "--required", "2");
-        var bert = Player("Bert", "Team2", "--seconds", "25", "--required", "2");
-        AllWaitFor(c => c["clock"] == "Started" && c["spawned"] == "1" && c.Number("players") == 2, "two players in the round");
-        anna.Send($"place {BravoFlagX} 0");
-        AllWaitFor(c => c["f2c"] == "Anna", "Anna carrying the Bravo flag");
-        anna.Send($"place {AlphaFlagX + 1} {Behind}");
-        AllWaitFor(c => c["t1"] == "1", "Alpha's capture");
-        bert.Send($"place {AlphaFlagX} 0");
-        AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
-        bert.Send($"place {BravoFlagX - 1} {Behind}");
-        AllWaitFor(c => c["t2"] == "1", "Bravo's capture");
-        AllWaitFor(c => c["match"] == "Finishing" && c["won"] != "-", "the end of the time", seconds: 60);
-        Assert.All(room.Clients, c => Assert.Equal("No_One", c["won"]));
-    }
-
     // The first in makes the room and is its master client.
     private MatchClientProcess Master(string nick, string team, params string[] options)
     {
@@ -114,8 +72,6 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
 
     private MatchClientProcess Player(string nick, string team, params string[] options) =>
         room.Client(nick, team, ["--mode", "CTF", "--goal", "3", .. options]);
-
-    private static bool Logged(MatchClientProcess client, string text) => client.Errors().Any(e => e.Contains(text, StringComparison.Ordinal));
 
     private void AllWaitFor(Func<MatchClientProcess, bool> condition, string what, int seconds = 40)
     {

@@ -64,6 +64,13 @@ public partial class zt_CaptureOfFlag
         Team2Flag?.Sync(FlagMessages.StateOf(data, FlagMessages.Team2State), data.Get(FlagMessages.Team2Carrier, 0), Dropped(data, FlagMessages.Team2Position));
     }
 
+    /// <summary>Master only: tells <paramref name="player"/> where both flags are.</summary>
+    public void SendFullState(Player player)
+    {
+        if (NetClient.IsMasterClient && isActive && !player.IsLocal)
+            zt_RoomNetwork.Instance?.SendDataOverNetworkToPlayer(PropertiesKeys.CaptureOfFlagMode, FullState(), player);
+    }
+
     /// <summary>What a newcomer is told: both flags' states, their carriers and where dropped flags lie.</summary>
     public NetTable FullState()
     {
@@ -98,13 +105,18 @@ public partial class zt_CaptureOfFlag
     // The master's side of an ask from sender: it goes out as a decision only when the master's copy agrees.
     private void Decide(NetTable data, Player sender)
     {
+        var command = FlagMessages.CommandOf(data);
+        if (command == FlagMessages.FullState)
+        {
+            SendFullState(sender);
+            return;
+        }
         var flag = GetFlag(FlagMessages.TeamOf(data));
         if (flag == null) return;
-        var command = FlagMessages.CommandOf(data);
         var decision = command switch
         {
             FlagMessages.StateChange => DecideStateChange(flag, FlagMessages.StateOf(data), data.Get(FlagMessages.ViewId, 0), sender),
-            FlagMessages.Drop when flag.CarrierActorNumber == sender.ActorNumber => FlagMessages.DropOf(flag.flagTeam, flag.Transform.Position),
+            FlagMessages.Drop when flag.CarrierActorNumber == sender.ActorNumber && !flag.DropAsked => AskedDrop(flag),
             _ => null,
         };
         if (decision != null) Broadcast(decision);
@@ -131,15 +143,23 @@ public partial class zt_CaptureOfFlag
         }
     }
 
-    // A carrier who leaves the room leaves the flag where he was.
-    private void DropFlagsOf(Player leaver)
+    // Master only: a carrier whose body is gone (he died, left or lost his connection) leaves the flag where it was,
+    // whether or not his own client's drop arrives.
+    private void DropFlagsOfVanishedCarriers()
     {
-        if (!NetClient.IsMasterClient || !isActive) return;
+        if (!NetClient.IsMasterClient) return;
         foreach (var flag in Flags)
         {
-            if (flag.CarrierViewId != 0 && flag.CarrierActorNumber == leaver.ActorNumber)
-                Broadcast(FlagMessages.DropOf(flag.flagTeam, flag.Transform.Position));
+            if (flag.CarrierViewId == 0 || flag.IsCarried || flag.DropAsked) continue;
+            flag.DropAsked = true;
+            Broadcast(FlagMessages.DropOf(flag.flagTeam, flag.Transform.Position));
         }
+    }
+
+    private static NetTable AskedDrop(zt_FlagPoint flag)
+    {
+        flag.DropAsked = true;
+        return FlagMessages.DropOf(flag.flagTeam, flag.Transform.Position);
     }
 
     private static bool OwnedBy(int viewID, Player sender) =>

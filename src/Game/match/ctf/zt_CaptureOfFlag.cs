@@ -63,6 +63,8 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
         var goal = RoomScores.Goal;
         if (goal > 0) CapturesToWin = goal;
         isActive = true;
+        // The master's word at our entry may have come before this scene listened: ask again.
+        if (!NetClient.IsMasterClient) Request(new NetTable { { FlagMessages.Command, FlagMessages.FullState } });
     }
 
     protected override void OnDisable()
@@ -84,6 +86,7 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
         if (!isActive) return;
         foreach (var flag in Flags) flag.FollowCarrier();
         foreach (var flag in Flags) flag.HandleFlagCapture();
+        DropFlagsOfVanishedCarriers();
     }
 
     public void OnFinishTime(bool gameOver) => zt_RoundFinishScreenBase.Instance?.Show(WinnerName());
@@ -94,12 +97,9 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
 
     public void OnLocalPlayerDeath() { }
 
-    public void OnOtherPlayerEnter(Player newPlayer)
-    {
-        if (NetClient.IsMasterClient && isActive) zt_RoomNetwork.Instance?.SendDataOverNetworkToPlayer(PropertiesKeys.CaptureOfFlagMode, FullState(), newPlayer);
-    }
+    public void OnOtherPlayerEnter(Player newPlayer) => SendFullState(newPlayer);
 
-    public void OnOtherPlayerLeave(Player otherPlayer) => DropFlagsOf(otherPlayer);
+    public void OnOtherPlayerLeave(Player otherPlayer) { }
 
     public void OnRoomPropertiesUpdate(NetTable propertiesThatChanged)
     {

@@ -48,6 +48,10 @@ public partial class zt_FlagPoint : zt_RoomHelper
     /// <summary>The actor number of the carrier's owner, kept after his object is gone; 0 when nobody carries the flag.</summary>
     public int CarrierActorNumber { get; private set; }
 
+    /// <summary>Master only: the drop of the current carrier went out; it is not sent twice.</summary>
+    public bool DropAsked { get; set; }
+
+    private int pendingCarrierViewId;
     private float lastAskAt = float.NegativeInfinity;
 
     private static zt_CaptureOfFlag? Logic => zt_CaptureOfFlag.Instance;
@@ -122,6 +126,7 @@ public partial class zt_FlagPoint : zt_RoomHelper
     {
         carriyingPlayer = carrier;
         CarrierViewId = carrier.ViewId;
+        pendingCarrierViewId = 0;
         CarrierActorNumber = carrier.OwnerActorNumber;
         FollowCarrier();
     }
@@ -129,6 +134,7 @@ public partial class zt_FlagPoint : zt_RoomHelper
     /// <summary>Keeps a carried flag on its carrier; run once per frame after all movement.</summary>
     public void FollowCarrier()
     {
+        AttachPendingCarrier();
         if (carriyingPlayer == null) return;
         var anchor = carriyingPlayer.Transform.Root;
         Transform.SetPositionAndRotation(anchor.Position + Vector3.Transform(CarryOffset, anchor.Rotation), anchor.Rotation);
@@ -191,7 +197,17 @@ public partial class zt_FlagPoint : zt_RoomHelper
         if (state == FlagState.Dropped && droppedAt is { } position) DropFlag(position);
         else if (state != FlagState.PickUp) SetFlagToOrigin();
         State = state;
-        if (state == FlagState.PickUp && FindPlayerView(carrierViewId) is { } carrier) SetFlagToCarrier(carrier);
+        if (state != FlagState.PickUp) return;
+        if (FindPlayerView(carrierViewId) is { } carrier) SetFlagToCarrier(carrier);
+        else pendingCarrierViewId = carrierViewId;
+    }
+
+    // A newcomer may hear of the carrier before his body reaches it; the flag goes to him once it has.
+    private void AttachPendingCarrier()
+    {
+        if (pendingCarrierViewId == 0) return;
+        if (State != FlagState.PickUp) pendingCarrierViewId = 0;
+        else if (FindPlayerView(pendingCarrierViewId) is { } carrier) SetFlagToCarrier(carrier);
     }
 
     // Only the return planned for the latest drop counts, and only while the flag still lies there.
@@ -212,5 +228,6 @@ public partial class zt_FlagPoint : zt_RoomHelper
         carriyingPlayer = null;
         CarrierViewId = 0;
         CarrierActorNumber = 0;
+        DropAsked = false;
     }
 }
