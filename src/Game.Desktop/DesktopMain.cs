@@ -1,6 +1,7 @@
 using Engine;
 using Game.Desktop.Services;
 using KVAR;
+using KVAR.Runtime.Settings;
 using KVAR.Scenes;
 using ProgramLifetime;
 
@@ -73,6 +74,8 @@ public static class DesktopMain
                 AudioDevice.Open();
             SceneManager.LoadScene(firstScene);
             var capture = options.ScreenshotPath == null ? null : AddScreenshotCapture(options);
+            // The stored cap and vertical sync hold from the first frame, not only once the lobby opens.
+            zt_FrameRateSettings.ApplyStored();
             var loop = new WindowLoop(window, windowOptions);
             Log.Line(FrameRateLine(loop.ForegroundFramesPerSecond, windowOptions));
             Log.Line(QuitHint);

@@ -19,8 +19,8 @@ public sealed partial class DesktopOptions
           --mode TDM|FFA       with --room or --offline: the game mode (default TDM)
           --map NAME           with --room or --offline: the map, Warehouse or Courtyard (default Warehouse)
           --offline            after sign-in, play in the offline one-player room
-          --max-fps N          draw at most N frames per second (default: the display's refresh rate,
-                               60 when it does not say; 0 for no cap)
+          --max-fps N          draw at most N frames per second this run, over the settings' cap
+                               (default: the display's refresh rate, 60 when it does not say; 0 for no cap)
           --antialiasing on|off  4x multisample anti-aliasing (default off)
           --help               show this text
         """;
@@ -30,7 +30,7 @@ public sealed partial class DesktopOptions
     public int Frames { get; private set; } = 30;
     public bool ShowHelp { get; private set; }
 
-    /// <summary>The frame cap asked for; none takes the display's refresh rate.</summary>
+    /// <summary>The frame cap asked for; none takes the settings' cap, else the display's refresh rate.</summary>
     public int? MaxFramesPerSecond { get; private set; }
 
     /// <summary>Anti-aliasing asked for; none keeps the window's default.</summary>

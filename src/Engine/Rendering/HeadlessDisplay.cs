@@ -13,6 +13,10 @@ public sealed class HeadlessDisplay : IDisplay
 
     public DisplayMode Mode { get; set; } = DisplayMode.Windowed;
 
+    public bool VSync { get; set; } = true;
+
+    public int? FrameRateCap { get; set; }
+
     /// <summary>How many times a size and mode were applied.</summary>
     public int Applied { get; private set; }
 

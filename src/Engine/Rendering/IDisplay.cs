@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>The screen the game window is on: the sizes it offers, the window's size and mode, and changing them.</summary>
+/// <summary>
+/// The screen the game window is on: the sizes it offers, the window's size and mode, how it paces frames,
+/// and changing them.
+/// </summary>
 public interface IDisplay
 {
     /// <summary>Every supported resolution, smallest first; a size may repeat at several refresh rates.</summary>
@@ -13,4 +16,13 @@ public interface IDisplay
 
     /// <summary>Resizes the window and puts it in <paramref name="mode"/>; takes effect from the next frame.</summary>
     void Apply(int width, int height, DisplayMode mode);
+
+    /// <summary>Whether each frame waits for the screen's refresh; takes effect from the next frame.</summary>
+    bool VSync { get; set; }
+
+    /// <summary>
+    /// The most frames per second the game asks for: none for the display's refresh rate, 0 for no cap. A cap
+    /// the window was opened with (the command line's) wins over it.
+    /// </summary>
+    int? FrameRateCap { get; set; }
 }

@@ -63,6 +63,21 @@ internal sealed class RaylibDisplay : IDisplay
         Log.Line($"Display: {width}x{height}, {mode}.");
     }
 
+    public bool VSync
+    {
+        get => Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        set
+        {
+            if (value == VSync) return;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Log.Line($"Display: vertical sync {(value ? "on" : "off")}.");
+        }
+    }
+
+    // The window loop reads it every frame.
+    public int? FrameRateCap { get; set; }
+
     private static void LeaveFullScreen()
     {
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();

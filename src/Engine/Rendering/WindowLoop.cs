@@ -19,16 +19,21 @@ public sealed class WindowLoop
         this.options = options;
         this.clock = clock ?? TimeProvider.System;
         pacer = new FramePacer(this.clock);
-        ForegroundFramesPerSecond = ForegroundRate(options, window.RefreshRate);
     }
 
-    /// <summary>The cap in front: the option's, else the display's refresh rate; 0 for none.</summary>
-    public int ForegroundFramesPerSecond { get; }
+    /// <summary>
+    /// The cap in front: the option's, else the one the game asks of <see cref="Screen.Display"/>, else the
+    /// display's refresh rate; 0 for none. Read every frame, so a changed setting holds from the next one.
+    /// </summary>
+    public int ForegroundFramesPerSecond => ForegroundRate(options, Screen.Display.FrameRateCap, window.RefreshRate);
 
-    /// <summary>The frame rate in front for the given options and display refresh rate (0 when unknown); 0 means no cap.</summary>
-    public static int ForegroundRate(RaylibWindowOptions options, int displayRefreshRate)
+    /// <summary>
+    /// The frame rate in front for the given options, the game's own cap (none for the refresh rate) and the
+    /// display's refresh rate (0 when unknown); 0 means no cap.
+    /// </summary>
+    public static int ForegroundRate(RaylibWindowOptions options, int? gameCap, int displayRefreshRate)
     {
-        if (options.MaxFramesPerSecond is { } cap)
+        if ((options.MaxFramesPerSecond ?? gameCap) is { } cap)
             return Math.Max(cap, 0);
         return displayRefreshRate > 0 ? displayRefreshRate : RaylibWindowOptions.UnknownRefreshRate;
     }

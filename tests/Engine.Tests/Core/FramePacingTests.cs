@@ -66,13 +66,17 @@ public sealed class FramePacingTests
     }
 
     [Theory]
-    [InlineData(null, 144, 144)]
-    [InlineData(null, 0, RaylibWindowOptions.UnknownRefreshRate)]
-    [InlineData(30, 144, 30)]
-    [InlineData(0, 144, 0)]
-    public void The_cap_in_front_is_the_options_else_the_displays_refresh_rate(int? asked, int refreshRate, int expected)
+    [InlineData(null, null, 144, 144)]
+    [InlineData(null, null, 0, RaylibWindowOptions.UnknownRefreshRate)]
+    [InlineData(30, null, 144, 30)]
+    [InlineData(0, null, 144, 0)]
+    [InlineData(null, 120, 60, 120)]
+    [InlineData(null, 0, 60, 0)]
+    [InlineData(30, 120, 144, 30)]
+    [InlineData(0, 240, 144, 0)]
+    public void The_cap_in_front_is_the_options_else_the_games_else_the_displays_refresh_rate(int? asked, int? gameCap, int refreshRate, int expected)
     {
         var options = new RaylibWindowOptions { MaxFramesPerSecond = asked };
-        Assert.Equal(expected, WindowLoop.ForegroundRate(options, refreshRate));
+        Assert.Equal(expected, WindowLoop.ForegroundRate(options, gameCap, refreshRate));
     }
 }

@@ -37,9 +37,15 @@ public class zt_RuntimeSettings : Behaviour
     /// <summary>The apply button: the chosen size and mode go to the screen.</summary>
     public void ApplySettings() => ApplyResolution(ResolutionApplication.ApplyUserSelected);
 
-    /// <summary>The lobby's start: the stored display choice takes effect on the first visit of the run.</summary>
-    public static void ApplyStoredSettings() =>
+    /// <summary>
+    /// The lobby's start: the stored display choice takes effect on the first visit of the run; the frame-rate
+    /// cap and vertical sync on every visit, since they cost nothing to set again.
+    /// </summary>
+    public static void ApplyStoredSettings()
+    {
+        zt_FrameRateSettings.ApplyStored();
         ApplyResolution(zt_ResolutionSettings.ResolutionHandler == null ? ResolutionApplication.ApplyCurrent : ResolutionApplication.NoApply);
+    }
 
     public static void ApplyResolution(ResolutionApplication how)
     {

@@ -6,7 +6,10 @@ using KVAR.Runtime.Network;
 
 namespace KVAR.Scenes;
 
-/// <summary>The settings panel: display (resolution, mode, apply), controls, sound, and the controls list.</summary>
+/// <summary>
+/// The settings panel: display (resolution, mode, apply; frame-rate cap and vertical sync at once), controls, sound,
+/// and the controls list.
+/// </summary>
 public sealed class LobbySettingsView
 {
     public const string MasterVolumeSetting = "Master Volume";
@@ -16,6 +19,8 @@ public sealed class LobbySettingsView
     public required zt_SingleSettingsBinding Resolution { get; init; }
     public required zt_SingleSettingsBinding DisplayMode { get; init; }
     public required Button Apply { get; init; }
+    public required zt_SingleSettingsBinding FrameRateCap { get; init; }
+    public required Toggle VSync { get; init; }
     public required Slider Sensitivity { get; init; }
     public required Toggle InvertVertical { get; init; }
     public required Toggle ShowPing { get; init; }
@@ -28,9 +33,11 @@ public sealed class LobbySettingsView
         left.StretchVertically(0, 0, 760);
         UIBuilder.Column(left, 10);
         UIBuilder.Muted(left, "DISPLAY");
-        var resolution = ChoiceRow(left, "Resolution", zt_ResolutionSettings.SettingType.Resolution);
-        var mode = ChoiceRow(left, "Window", zt_ResolutionSettings.SettingType.DisplayMode);
+        var resolution = ScreenRow(left, "Resolution", zt_ResolutionSettings.SettingType.Resolution);
+        var mode = ScreenRow(left, "Window", zt_ResolutionSettings.SettingType.DisplayMode);
         var apply = LobbyWidgets.Button(left, "APPLY DISPLAY", menu.ApplySettings, ButtonStyle.Primary);
+        var cap = FrameRateCapRow(left);
+        var vsync = ToggleRow(left, "Vertical sync", zt_FrameRateSettings.VSyncSetting, zt_FrameRateSettings.ApplyStored);
         UIBuilder.Muted(left, "CONTROLS AND SOUND");
         var sensitivity = SliderRow(left, "Mouse sensitivity", MouseLook.SensitivityKey, 0.1f, 10f);
         SliderRow(left, "Weapon field of view", "Weapon FOV", 40f, 80f);
@@ -42,14 +49,35 @@ public sealed class LobbySettingsView
         return new LobbySettingsView
         {
             Root = panel.GameObject, Menu = menu, Resolution = resolution, DisplayMode = mode, Apply = apply,
-            Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
+            FrameRateCap = cap, VSync = vsync, Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
         };
     }
 
     /// <summary>Puts the stored sound setting into effect; the lobby calls it at start and the slider on every change.</summary>
     public static void ApplyVolume() => AudioListener.MasterVolume = zt_KVAR.Settings?.GetFloat(MasterVolumeSetting, 1f) ?? 1f;
 
-    private static zt_SingleSettingsBinding ChoiceRow(UIRect parent, string label, zt_ResolutionSettings.SettingType type)
+    private static zt_SingleSettingsBinding ScreenRow(UIRect parent, string label, zt_ResolutionSettings.SettingType type)
+    {
+        var binding = ChoiceRow(parent, label);
+        var settings = binding.GameObject.AddComponent<zt_ResolutionSettings>();
+        settings.settingType = type;
+        settings.settingsBinding = binding;
+        binding.onValueChanged.AddListener(type == zt_ResolutionSettings.SettingType.Resolution ? settings.OnChangeResolution : settings.OnChangeDisplayMode);
+        return binding;
+    }
+
+    // The cap takes effect as it is chosen: the window loop reads it every frame.
+    private static zt_SingleSettingsBinding FrameRateCapRow(UIRect parent)
+    {
+        var binding = ChoiceRow(parent, "Frame rate cap");
+        binding.optionsNames = zt_FrameRateSettings.Caps.Select(zt_FrameRateSettings.NameOf).ToArray();
+        binding.currentOption = zt_FrameRateSettings.StoredCapPosition;
+        binding.ApplyCurrentValue(false);
+        binding.onValueChanged.AddListener(zt_FrameRateSettings.ChooseCap);
+        return binding;
+    }
+
+    private static zt_SingleSettingsBinding ChoiceRow(UIRect parent, string label)
     {
         var row = LobbyWidgets.Row(parent, 56, label);
         LobbyWidgets.Cell(row, label, 260, color: UIBuilder.Theme.TextMuted);
@@ -57,10 +85,6 @@ public sealed class LobbySettingsView
         LobbyWidgets.Button(row, "◀", binding.Previous, height: 52).GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 60;
         binding.valueText = LobbyWidgets.Cell(row, "", 0, TextAlignment.MiddleCenter);
         LobbyWidgets.Button(row, "▶", binding.Next, height: 52).GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 60;
-        var settings = row.GameObject.AddComponent<zt_ResolutionSettings>();
-        settings.settingType = type;
-        settings.settingsBinding = binding;
-        binding.onValueChanged.AddListener(type == zt_ResolutionSettings.SettingType.Resolution ? settings.OnChangeResolution : settings.OnChangeDisplayMode);
         return binding;
     }
 
@@ -81,11 +105,16 @@ public sealed class LobbySettingsView
         return slider;
     }
 
-    private static Toggle ToggleRow(UIRect parent, string label, string setting)
+    // With applyChange, the stored choice is put into effect as soon as it is stored.
+    private static Toggle ToggleRow(UIRect parent, string label, string setting, Action? applyChange = null)
     {
         var toggle = UIBuilder.Toggle(parent, label, zt_KVAR.Settings?.GetBool(setting) ?? false);
         UIBuilder.Prefer(toggle, height: 44);
-        toggle.OnValueChanged.AddListener(on => zt_KVAR.Settings?.SetSettingOf(setting, on, save: true));
+        toggle.OnValueChanged.AddListener(on =>
+        {
+            zt_KVAR.Settings?.SetSettingOf(setting, on, save: true);
+            applyChange?.Invoke();
+        });
         return toggle;
     }
 
