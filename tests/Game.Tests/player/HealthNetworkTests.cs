@@ -51,9 +51,10 @@ public class HealthNetworkTests
         bob.Send(SyncDamage(viewId, 50, "alice", alice.ActorNumber));
         alice.Send(SyncDamage(viewId, -40, "alice", alice.ActorNumber));
         alice.Send(new RemoteCallRequest(viewId, "PickUpHealth", CallReceivers.All, 0, false, [100]));
+        // Calls from different peers may arrive in either order: wait for all three refusals.
         context.Until(() => context.Net.Logged("not from its owner"), "the refused heal");
-        Assert.True(context.Net.Logged("names player " + alice.ActorNumber + " but came from player " + bob.ActorNumber));
-        Assert.True(context.Net.Logged("a hit cannot heal"));
+        context.Until(() => context.Net.Logged("names player " + alice.ActorNumber + " but came from player " + bob.ActorNumber), "the refused forgery");
+        context.Until(() => context.Net.Logged("a hit cannot heal"), "the refused negative hit");
         Assert.Equal(70, health.GetHealth());
 
         var carol = context.Net.Peer("carol", "Team2");
