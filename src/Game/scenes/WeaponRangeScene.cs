@@ -79,26 +79,17 @@ public static class WeaponRangeScene
         weaponCamera.Near = 0.01f;
         weaponCamera.FieldOfView = 55f;
         weaponCamera.CullingMask = 1 << zt_WeaponPrefabs.WeaponLayer;
-        Transform sway = Holder("Sway", weaponView.Transform);
-        Transform recoil = Holder("Recoil", sway);
+        var pivots = zt_WeaponPivots.Build(weaponView.Transform, owner: null);
         zt_GunManager guns = player.AddComponent<zt_GunManager>();
         guns.PlayerCamera = camera;
         guns.WeaponCamera = weaponCamera;
         guns.DefaultCameraFOV = camera.FieldOfView;
-        guns.Sway = sway.GameObject.AddComponent<zt_WeaponSway>();
-        guns.Recoil = recoil.GameObject.AddComponent<zt_Recoil>();
+        pivots.Attach(guns);
         guns.FireSource = player.AddComponent<AudioSource>();
         guns.Sounds.Add(zt_WeaponSounds.Switch);
         guns.HitMask = Physics.DefaultRaycastLayers & ~(1 << zt_WeaponPrefabs.WeaponLayer);
-        holder = recoil;
+        holder = pivots.Holder;
         return guns;
-    }
-
-    private static Transform Holder(string name, Transform parent)
-    {
-        var holder = new GameObject(name) { Layer = zt_WeaponPrefabs.WeaponLayer };
-        holder.Transform.SetParent(parent, worldPositionStays: false);
-        return holder.Transform;
     }
 
     private static void Block(string name, Vector3 centre, Vector3 size, Color color)

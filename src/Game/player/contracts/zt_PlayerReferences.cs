@@ -20,6 +20,9 @@ public partial class zt_PlayerReferences : zt_PlayerReferencesCommon, IMatchPlay
     public zt_PlayerAnimationsBase? playerAnimations;
     public zt_PlayerRagdollBase? playerRagdoll;
     public zt_CameraShakerBase? cameraShaker;
+    public zt_RecoilBase? recoil;
+    public zt_WeaponBobBase? weaponBob;
+    public zt_WeaponSwayBase? weaponSway;
     public zt_CameraRayBase? cameraRay;
     public zt_HitBoxManager? hitBoxManager;
     public zt_CameraMotionBase? cameraMotion;

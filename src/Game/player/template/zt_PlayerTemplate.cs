@@ -57,7 +57,8 @@ public static class zt_PlayerTemplate
         manager.Replication = references.GameObject.GetComponent<zt_ShotReplication>();
         manager.LocalPlayerViewID = references.networkView?.ViewId ?? 0;
         manager.PlayerName = NetClient.NickName;
-        var holder = references.weaponCamera?.Transform ?? references.playerCamera.Transform;
+        (manager.Sway, manager.Recoil) = (references.weaponSway, references.recoil);
+        var holder = references.recoil?.Transform ?? references.playerCamera.Transform;
         manager.SetLoadout(StartingLoadout().Select(id => (zt_Gun?)zt_WeaponPrefabs.BuildFirstPerson(id, holder)).ToList());
         references.weapons = manager;
         references.gunManager = new zt_GunManagerLink(manager);
@@ -118,7 +119,9 @@ public static class zt_PlayerTemplate
         references.weaponCamera = weaponCamera;
         references.playerCameraTransform = eyes.Transform;
         references.DefaultCameraFOV = CameraFieldOfView;
-        references.firstPersonArms = zt_FirstPersonArms.Build(weaponView.Transform, references.armsMaterial);
+        var pivots = zt_WeaponPivots.Build(weaponView.Transform, references.firstPersonController as IGunOwner);
+        (references.weaponSway, references.weaponBob, references.recoil) = (pivots.Sway, pivots.Bob, pivots.Recoil);
+        references.firstPersonArms = zt_FirstPersonArms.Build(pivots.Holder, references.armsMaterial);
         ((zt_FirstPersonController)references.firstPersonController!).CameraRoot = eyes.Transform;
         eyes.SetActive(false);
     }
