@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace KVAR;
 
-/// <summary>Builds the weapon HUD on a canvas: the equipped-weapon panel, the loadout bar, the scope overlay and the pick-up prompt.</summary>
+/// <summary>Builds the weapon HUD on a canvas: the crosshair, the equipped-weapon panel, the loadout bar, the scope overlay and the pick-up prompt.</summary>
 public static class zt_WeaponHudBuilder
 {
     public const int Slots = 4;
@@ -14,6 +14,7 @@ public static class zt_WeaponHudBuilder
     public static void Build(Canvas canvas)
     {
         BuildScope(canvas);
+        BuildCrosshair(canvas);
         BuildEquippedPanel(canvas);
         BuildLoadout(canvas);
         BuildPrompt(canvas);
@@ -82,6 +83,19 @@ public static class zt_WeaponHudBuilder
         ui.scopeImage = reticle;
         ui.scopeAlpha = alpha;
         ui.SetActive(false);
+    }
+
+    private static void BuildCrosshair(Canvas canvas)
+    {
+        zt_CrosshairMarks marks = UIRect.Of(new GameObject("Crosshair marks")).GameObject.AddComponent<zt_CrosshairMarks>();
+        marks.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        marks.Rect.Place(UIAnchor.Center, Vector2.Zero, new Vector2(120, 120));
+        marks.RaycastTarget = false;
+        marks.Color = Color.White.WithAlpha(0.9f);
+        var holder = new GameObject("Crosshair");
+        holder.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        holder.AddComponent<zt_Crosshair>().Marks = marks;
+        marks.GameObject.SetActive(false);
     }
 
     private static void BuildPrompt(Canvas canvas)
