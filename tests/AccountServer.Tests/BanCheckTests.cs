@@ -74,8 +74,8 @@ public sealed class BanCheckTests(ServiceFixture fixture) : IClassFixture<Servic
         {
             ["sign-in"] = await again.SignInAsync(p.Name, p.Password),
             ["remember-me"] = await again.SignInAsync(p.Name, p.SignIn["remember_token"]),
-            ["coins"] = await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1000, 0, 1),
-            ["value"] = await p.Client.SaveValueAsync(p.Id, p.Name, "score", "99999"),
+            ["coins"] = await p.Client.UpdateCoinsAsync(p.Id, p.Name, 10, 0, 2),
+            ["value"] = await p.Client.SaveValueAsync(p.Id, p.Name, "friends", "ann"),
             ["nick"] = await p.Client.ChangeNickAsync(p.Name, "Fresh " + Names.Unique()),
             ["password"] = await p.Client.ChangePasswordAsync(p.Id, p.Password, "other pass"),
         };
@@ -92,7 +92,7 @@ public sealed class BanCheckTests(ServiceFixture fixture) : IClassFixture<Servic
 
         await service.Store.Bans.RemoveAsync(banId);
         Assert.True((await again.SignInAsync(p.Name, p.Password)).IsSuccess);
-        Assert.Equal("1100", (await again.UpdateCoinsAsync(p.Id, p.Name, 1000, 0, 1)).Text);
+        Assert.Equal("90", (await again.UpdateCoinsAsync(p.Id, p.Name, 10, 0, 2)).Text);
     }
 
     [Theory, OnSqlite(EncryptionModes.Off), OnPostgres(EncryptionModes.Off)]

@@ -1,5 +1,6 @@
 using System.Net;
 using AccountServer.Tests.Infrastructure;
+using static AccountServer.Tests.Infrastructure.StaffOperations;
 
 namespace AccountServer.Tests;
 
@@ -9,17 +10,22 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
     private const int Deduct = 2;
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Statistics_sent_as_lists_are_stored_and_signed_in_with(StoreProvider store, bool encrypted)
+    public async Task Match_figures_a_player_sends_for_his_own_account_are_refused_and_stay(StoreProvider store, bool encrypted)
     {
         var service = await fixture.GetAsync(store, encrypted);
         var p = await service.NewPlayerAsync();
 
-        var reply = await p.Client.UpdateUserDataAsync(p.Id, p.Name, "kills|deaths|score", "12|3|450");
+        var lists = await p.Client.UpdateUserDataAsync(p.Id, p.Name, "meta|kills|deaths|score", "{}|12|3|450");
+        Assert.Equal(HttpStatusCode.Forbidden, lists.Status);
+        Assert.Contains("credited only by a finished match", lists.Raw);
+        foreach (var column in new[] { "kills", "Deaths", " score " })
+        {
+            Assert.Equal(HttpStatusCode.Forbidden, (await p.Client.SaveValueAsync(p.Id, p.Name, column, "999")).Status);
+        }
 
-        Assert.True(reply.IsSuccess, reply.ToString());
-        Assert.Equal(encrypted, reply.WasEncrypted);
         var lines = (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines;
-        Assert.Equal(("12", "3", "450"), (lines["kills"], lines["deaths"], lines["score"]));
+        Assert.Equal(("0", "0", "0"), (lines["kills"], lines["deaths"], lines["score"]));
+        Assert.Equal(p.SignIn["meta"], lines["meta"]);
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -31,12 +37,10 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
 
         Assert.True((await p.Client.SaveValueAsync(p.Id, p.Name, "meta", meta, clearData: true)).IsSuccess);
         Assert.True((await p.Client.SaveValueAsync(p.Id, p.Name, "friends", "ann/bob//cy")).IsSuccess);
-        Assert.True((await p.Client.SaveValueAsync(p.Id, p.Name, "score", "77")).IsSuccess);
 
         var lines = (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines;
         Assert.Equal(meta, lines["meta"]);
         Assert.Equal("ann/bob//cy", lines["friends"]);
-        Assert.Equal("77", lines["score"]);
     }
 
     [Theory]
@@ -70,37 +74,49 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
         var p = await service.NewPlayerAsync();
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.SaveValueAsync(p.Id, p.Name, "friends", "a|b")).Status);
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.SaveValueAsync(p.Id, p.Name, "meta", "{\n}")).Status);
-        Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.SaveValueAsync(p.Id, p.Name, "kills", "-4")).Status);
         Assert.True((await service.NewClient().SignInAsync(p.Name, p.Password)).IsSuccess);
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Coins_are_added_and_deducted_but_never_below_zero(StoreProvider store, bool encrypted)
+    public async Task A_player_deducts_his_own_coins_but_never_below_zero(StoreProvider store, bool encrypted)
     {
         var service = await fixture.GetAsync(store, encrypted);
         var p = await service.NewPlayerAsync();
 
-        Assert.Equal("150", (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 50, 0, Add)).Text);
-        Assert.Equal("40", (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 110, 0, Deduct)).Text);
+        Assert.Equal("40", (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 60, 0, Deduct)).Text);
         var refused = await p.Client.UpdateCoinsAsync(p.Id, p.Name, 41, 0, Deduct);
         Assert.Equal(HttpStatusCode.Conflict, refused.Status);
         Assert.Equal("Not enough coins.", refused.Raw);
         Assert.Equal(HttpStatusCode.Conflict, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1, 5, Deduct)).Status);
-        Assert.Equal("7", (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 7, 3, Add)).Text);
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1, 0, 3)).Status);
-        Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, -5, 0, Add)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, -5, 0, Deduct)).Status);
 
-        Assert.Equal("40&0&0&7", (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["coins"]);
+        Assert.Equal("40&0", (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["coins"]);
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Coins_a_player_adds_to_his_own_account_are_refused_and_stay(StoreProvider store, bool encrypted)
+    {
+        var service = await fixture.GetAsync(store, encrypted);
+        var p = await service.NewPlayerAsync();
+
+        var refused = await p.Client.UpdateCoinsAsync(p.Id, p.Name, 5000, 0, Add);
+        Assert.Equal(HttpStatusCode.Forbidden, refused.Status);
+        Assert.Contains("cannot be added to your own account", refused.Raw);
+        Assert.Equal(HttpStatusCode.Forbidden, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 7, 3, Add)).Status);
+
+        Assert.Equal(p.SignIn["coins"], (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["coins"]);
     }
 
     [Theory, OnSqlite, OnPostgres]
     public async Task Balances_and_play_time_stay_within_what_the_client_can_read(StoreProvider store, bool encrypted)
     {
         var service = await fixture.GetAsync(store, encrypted);
+        var admin = await service.NewStaffAsync(Admin);
         var p = await service.NewPlayerAsync();
 
-        Assert.Equal("2147483647", (await p.Client.UpdateCoinsAsync(p.Id, p.Name, int.MaxValue - 100, 0, Add)).Text);
-        Assert.Equal(HttpStatusCode.Conflict, (await p.Client.UpdateCoinsAsync(p.Id, p.Name, 1, 0, Add)).Status);
+        Assert.Equal("2147483647", (await admin.Client.UpdateCoinsAsync(p.Id, p.Name, int.MaxValue - 100, 0, Add)).Text);
+        Assert.Equal(HttpStatusCode.Conflict, (await admin.Client.UpdateCoinsAsync(p.Id, p.Name, 1, 0, Add)).Status);
         var purchase = $$"""{"productID":"p","coins":5,"coinID":0,"receipt":"{{Guid.NewGuid()}}"}""";
         Assert.Equal(HttpStatusCode.Conflict, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, purchase)).Status);
 
@@ -114,14 +130,17 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
     public async Task Concurrent_coin_changes_lose_nothing(StoreProvider store, bool encrypted)
     {
         var service = await fixture.GetAsync(store, encrypted);
+        var admin = await service.NewStaffAsync(Admin);
         var p = await service.NewPlayerAsync();
+        await admin.Client.UpdateCoinsAsync(p.Id, p.Name, 50, 1, Add);
 
-        var replies = await Task.WhenAll(Enumerable.Range(0, 40).Select(i =>
-            p.Client.UpdateCoinsAsync(p.Id, p.Name, 5, 1, i % 2 == 0 ? Add : Deduct)));
+        var replies = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => i % 2 == 0
+            ? admin.Client.UpdateCoinsAsync(p.Id, p.Name, 5, 1, Add)
+            : p.Client.UpdateCoinsAsync(p.Id, p.Name, 5, 1, Deduct)));
 
-        var balance = long.Parse((await p.Client.UpdateCoinsAsync(p.Id, p.Name, 0, 1, Add)).Text);
+        var balance = long.Parse((await p.Client.UpdateCoinsAsync(p.Id, p.Name, 0, 1, Deduct)).Text);
         var applied = replies.Select((r, i) => r.IsSuccess ? (i % 2 == 0 ? 5 : -5) : 0).Sum();
-        Assert.Equal(applied, balance);
+        Assert.Equal(50 + applied, balance);
         Assert.All(replies, r => Assert.True(r.IsSuccess || r.Status == HttpStatusCode.Conflict, r.ToString()));
     }
 

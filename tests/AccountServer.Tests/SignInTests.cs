@@ -103,7 +103,7 @@ public sealed class SignInTests(ServiceFixture fixture) : IClassFixture<ServiceF
 
         Assert.Equal(HttpStatusCode.Conflict, taken.Status);
         Assert.Equal(ReplyMarkers.SessionTaken, taken.Raw);
-        Assert.Equal("101", (await owner.Client.UpdateCoinsAsync(owner.Id, owner.Name, 1, 0, 1)).Text);
+        Assert.Equal("99", (await owner.Client.UpdateCoinsAsync(owner.Id, owner.Name, 1, 0, 2)).Text);
         Assert.True((await owner.Client.SignInAsync(owner.Name, owner.Password)).IsSuccess);
         Assert.True((await service.NewClient().SignInAsync(other.Name, other.Password)).IsSuccess);
     }

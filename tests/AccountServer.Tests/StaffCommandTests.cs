@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using AccountServer.Storage;
 using AccountServer.Tests.Infrastructure;
 using static AccountServer.Tests.Infrastructure.StaffOperations;
 
@@ -15,7 +16,7 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         var service = await fixture.GetAsync(store, encrypted);
         var moderator = await service.NewStaffAsync(Moderator);
         var p = await service.NewPlayerAsync();
-        await p.Client.UpdateUserDataAsync(p.Id, p.Name, "kills|deaths|score", "7|2|90");
+        await SetStatisticsAsync(service, p, 7, 2, 90);
 
         var found = await moderator.Client.FindUserAsync(p.Name);
 
@@ -133,7 +134,8 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         var service = await fixture.GetAsync(store, encrypted);
         var admin = await service.NewStaffAsync(Admin);
         var p = await service.NewPlayerAsync();
-        await p.Client.UpdateUserDataAsync(p.Id, p.Name, "kills|deaths|score|friends", "7|2|90|ann");
+        await SetStatisticsAsync(service, p, 7, 2, 90);
+        await p.Client.UpdateUserDataAsync(p.Id, p.Name, "friends", "ann");
         await p.Client.PlayTimeAsync(p.Id, p.Name, 30);
 
         var reset = await admin.Client.ResetStatisticsAsync(p.Id);
@@ -155,7 +157,7 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         var service = await fixture.GetAsync(StoreProvider.Sqlite, false);
         var admin = await service.NewStaffAsync(Admin);
         var p = await service.NewPlayerAsync();
-        await p.Client.UpdateUserDataAsync(p.Id, p.Name, "kills", "7");
+        await service.Store.Accounts.SetValuesAsync(p.Id, [new PlayerValue(PlayerColumn.Kills, 7, "")]);
 
         Assert.Equal(HttpStatusCode.BadRequest, (await admin.Client.ResetStatisticsAsync(p.Id, assignments)).Status);
 
@@ -230,4 +232,8 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
             .Select(e => (e.GetProperty("action").GetString(), e.GetProperty("target").GetString())).ToList();
         Assert.Equal([("add coins", p.Name), ("reset statistics", p.Name), ("change role", p.Name), ("restore", p.Name), ("ban", p.Name)], mine);
     }
+
+    private static Task SetStatisticsAsync(TestService service, Player p, long kills, long deaths, long score) =>
+        service.Store.Accounts.SetValuesAsync(p.Id,
+            [new PlayerValue(PlayerColumn.Kills, kills, ""), new PlayerValue(PlayerColumn.Deaths, deaths, ""), new PlayerValue(PlayerColumn.Score, score, "")]);
 }

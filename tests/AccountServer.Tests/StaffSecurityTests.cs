@@ -1,4 +1,5 @@
 using System.Net;
+using AccountServer.Storage;
 using AccountServer.Tests.Infrastructure;
 using static AccountServer.Tests.Infrastructure.StaffOperations;
 
@@ -86,7 +87,7 @@ public sealed class StaffSecurityTests(ServiceFixture fixture) : IClassFixture<S
     private static async Task<Target> NewTargetAsync(TestService service)
     {
         var p = await service.NewPlayerAsync();
-        await p.Client.UpdateUserDataAsync(p.Id, p.Name, "kills", "4");
+        await service.Store.Accounts.SetValuesAsync(p.Id, [new PlayerValue(PlayerColumn.Kills, 4, "")]);
         await p.Client.SubmitTicketAsync(p.Nick, "Need help", "Something is wrong here");
         return new Target(p, (await service.Store.Tickets.FindOpenAsync(p.Id))!.Id);
     }

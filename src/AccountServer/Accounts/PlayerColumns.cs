@@ -4,27 +4,34 @@ using AccountServer.Storage;
 
 namespace AccountServer.Accounts;
 
-/// <summary>Reads the column names and values a player sends for his own account, against the short allowed list.</summary>
+/// <summary>
+/// Reads the column names and values a player sends for his own account, against the short allowed list. Kills,
+/// deaths and score are not on it: they grow only through a finished match, within what the match can give.
+/// </summary>
 public static class PlayerColumns
 {
+    private static readonly HashSet<string> MatchFigures = new(StringComparer.OrdinalIgnoreCase)
+    {
+        AccountFieldNames.Kills, AccountFieldNames.Deaths, AccountFieldNames.Score,
+    };
+
     private static readonly Dictionary<string, PlayerColumn> ByName = new(StringComparer.OrdinalIgnoreCase)
     {
-        [AccountFieldNames.Kills] = PlayerColumn.Kills,
-        [AccountFieldNames.Deaths] = PlayerColumn.Deaths,
-        [AccountFieldNames.Score] = PlayerColumn.Score,
         [AccountFieldNames.Meta] = PlayerColumn.Meta,
         [AccountFieldNames.Friends] = PlayerColumn.Friends,
     };
 
     public static PlayerValue Parse(string column, string value)
     {
+        if (MatchFigures.Contains(column.Trim()))
+        {
+            throw AccountRequest.Refuse($"The column '{column}' is credited only by a finished match.", StatusCodes.Status403Forbidden);
+        }
         if (!ByName.TryGetValue(column.Trim(), out var known))
         {
             throw AccountRequest.Refuse($"The column '{column}' cannot be changed here.", StatusCodes.Status403Forbidden);
         }
-        return known.IsNumber()
-            ? new PlayerValue(known, AccountRules.NonNegative(column, value), "")
-            : new PlayerValue(known, 0, AccountRules.LineSafe(column, value));
+        return new PlayerValue(known, 0, AccountRules.LineSafe(column, value));
     }
 
     /// <summary>Pairs the i-th column with the i-th value, as the client joins them with "|".</summary>

@@ -9,8 +9,9 @@ namespace AccountServer.Scripts.DataBase;
 
 /// <summary>
 /// Adds (<c>key</c> 1) or deducts (<c>key</c> 2) <c>values</c> coins of kind <c>param</c>; the reply carries the
-/// new balance. A deduction the balance cannot pay changes nothing and is refused with 409. A player changes his
-/// own balance; an admin may change another account's, and that change goes to the audit log.
+/// new balance. A deduction the balance cannot pay changes nothing and is refused with 409. A player may only
+/// deduct from his own balance (coins are earned through a finished match or a purchase with a receipt); an admin
+/// may add to or deduct from another account's, and that change goes to the audit log.
 /// </summary>
 public sealed class UpdateUserCoinsCommand(
     IAccountStore store, OwnAccount own, RequestHash hash, SessionGuard sessions, StaffGuard staff, StaffAudit audit, AccountRules rules)
@@ -23,7 +24,7 @@ public sealed class UpdateUserCoinsCommand(
     {
         hash.Require(request, request.Text(FormFieldNames.Name));
         var caller = await sessions.RequireSignedInAsync(request);
-        if (caller.Id == request.Long(FormFieldNames.Id)) return await ChangeAsync(request, await own.FromNameEnvelopeAsync(request));
+        if (caller.Id == request.Long(FormFieldNames.Id)) return await DeductOwnAsync(request);
 
         var member = await staff.RequireAdminAsync(request);
         var target = await StaffTargetAsync(request);
@@ -34,6 +35,17 @@ public sealed class UpdateUserCoinsCommand(
                 $"{request.Text(FormFieldNames.Values).Trim()} of coin {request.Int(FormFieldNames.Param).ToString(CultureInfo.InvariantCulture)}");
         }
         return reply;
+    }
+
+    private async Task<AccountReply> DeductOwnAsync(AccountRequest request)
+    {
+        var account = await own.FromNameEnvelopeAsync(request);
+        if (request.Int(FormFieldNames.Key) == Add)
+        {
+            throw AccountRequest.Refuse("Coins cannot be added to your own account here: they come from matches and purchases.",
+                StatusCodes.Status403Forbidden);
+        }
+        return await ChangeAsync(request, account);
     }
 
     private async Task<AccountRecord> StaffTargetAsync(AccountRequest request)
