@@ -158,8 +158,6 @@ public class zt_DataBase : zt_NimboProBase
         });
     }
 
-    public void SaveNewCoins(int newCoins, int coinID) => UpdateUserCoins(newCoins, coinID, NimboCoinsOp.Add, null);
-
     public bool SubtractCoins(int coins, int coinID)
     {
         UpdateUserCoins(coins, coinID, NimboCoinsOp.Deduct, null);

@@ -35,14 +35,14 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void Coin_reply_raises_the_coin_update_of_that_kind()
     {
-        var store = _context.CreateStore(new LoginUserInfo { ID = 1, LoginName = "bob", Coins = [0, 0] });
+        var store = _context.CreateStore(new LoginUserInfo { ID = 1, LoginName = "bob", Coins = [0, 50] });
         _context.Server.Answer(200, "success40");
         KVARCoin? updated = null;
         Action<KVARCoin> onUpdate = coin => updated = coin;
         zt_EventHandler.onCoinUpdate += onUpdate;
         try
         {
-            store.SaveNewCoins(40, 1);
+            store.UpdateUserCoins(10, 1, NimboCoinsOp.Deduct, null);
             _context.WaitFor(() => updated != null, "the coin update");
         }
         finally

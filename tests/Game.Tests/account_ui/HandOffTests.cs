@@ -19,26 +19,6 @@ public sealed class HandOffTests : IDisposable
         host.Dispose();
     }
 
-    [Theory]
-    [InlineData(3, 2, 0, 3, 2, 1)]
-    [InlineData(0, 0, 1, 0, 0, 1)]
-    [InlineData(1, 0, -20, 1, 0, 1)]
-    [InlineData(4, 1, 250, 4, 1, 250)]
-    public void A_match_adds_its_figures_and_at_least_one_point(int kills, int deaths, int score, int addedKills, int addedDeaths, int addedScore)
-    {
-        var user = new LoginUserInfo { Kills = 10, Deaths = 5, Score = 100 };
-        Assert.True(zt_NimboKVAR.SendNewData(user, kills, deaths, score));
-        Assert.Equal((10 + addedKills, 5 + addedDeaths, 100 + addedScore), (user.Kills, user.Deaths, user.Score));
-    }
-
-    [Fact]
-    public void An_empty_match_changes_nothing()
-    {
-        var user = new LoginUserInfo { Kills = 10, Deaths = 5, Score = 100 };
-        Assert.False(zt_NimboKVAR.SendNewData(user, 0, 0, 0));
-        Assert.Equal((10, 5, 100), (user.Kills, user.Deaths, user.Score));
-    }
-
     [Fact]
     public void New_accounts_start_with_the_opening_balance_of_every_coin_kind_in_order()
     {
@@ -46,15 +26,6 @@ public sealed class HandOffTests : IDisposable
         Assert.Equal("500&25", zt_NimboKVAR.GetLocalUserInitialCoins());
         zt_GameData.SetInstance(new zt_GameData());
         Assert.Equal("", zt_NimboKVAR.GetLocalUserInitialCoins());
-    }
-
-    [Fact]
-    public void Saving_match_figures_needs_a_signed_in_account()
-    {
-        var answered = false;
-        zt_NimboKVAR.SaveLocalPlayerKDS(_ => answered = true, 10);
-        Assert.Contains((LogLevel.Line, "Player has to be logged in order to save data"), log);
-        Assert.False(answered);
     }
 
     [Fact]

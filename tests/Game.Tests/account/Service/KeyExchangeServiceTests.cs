@@ -59,11 +59,11 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
             Assert.Null(service.PublicKey(LiveSession.SessionId));
             var answered = false;
 
-            session.Store.UpdateUserCoins(5, 0, NimboCoinsOp.Add, () => answered = true);
+            session.Store.UpdateUserCoins(5, 0, NimboCoinsOp.Deduct, () => answered = true);
             session.WaitFor(() => answered || session.LogLines.Any(line => line.Level == LogLevel.Error), "the coins' reply");
 
             Assert.True(answered, string.Join("\n", session.LogLines.Select(line => line.Text)));
-            Assert.Equal(105, session.User.Coins[0]);
+            Assert.Equal(95, session.User.Coins[0]);
             Assert.NotEqual(oldKey, session.Store.RSAPublicKey);
             Assert.Equal(service.PublicKey(LiveSession.SessionId), session.Store.RSAPublicKey);
         }

@@ -20,19 +20,14 @@ public static class StoreCases
                 s.Store.SaveUserMetaData(() => report(Called));
             },
             Called, "meta value saved!", u => u.metaData.rawData.WeaponsLoadouts, "ak/m4", MirroredLocally: true),
-        ["UpdateUserData"] = new((s, report) =>
-            {
-                s.User.Kills += 5;
-                s.User.Deaths += 2;
-                s.User.Score += 300;
-                s.Store.UpdateUserData(Fields(("kills", "5"), ("deaths", "2"), ("score", "300")), ok => report(ok.ToString()));
-            },
-            "True", "Data update successfully for user: Nick", Statistics, "5/2/300", MirroredLocally: true),
-        ["UpdateUserCoins, add"] = Coins((s, report) => s.Store.UpdateUserCoins(25, 0, NimboCoinsOp.Add, () => report(Called)),
-            Called, CoinsUpdated + 125, "125&0"),
+        ["UpdateUserData with match figures"] = new((s, report) =>
+                s.Store.UpdateUserData(Fields(("kills", "5"), ("deaths", "2"), ("score", "300")), ok => report(ok.ToString())),
+            "False", "The column 'kills' is credited only by a finished match.", Statistics, null),
+        ["UpdateUserCoins, adding to the own account"] = Coins((s, report) =>
+                s.Store.UpdateUserCoins(25, 0, NimboCoinsOp.Add, () => report(Called)),
+            "", "Coins cannot be added to your own account here: they come from matches and purchases.", null),
         ["UpdateUserCoins, deduct"] = Coins((s, report) => s.Store.UpdateUserCoins(40, 0, NimboCoinsOp.Deduct, () => report(Called)),
             Called, CoinsUpdated + 60, "60&0"),
-        ["SaveNewCoins"] = Coins((s, _) => s.Store.SaveNewCoins(7, 1), "", CoinsUpdated + 7, "100&7"),
         ["SubtractCoins, the whole balance"] = Coins((s, report) => report(s.Store.SubtractCoins(100, 0).ToString()),
             "True", CoinsUpdated + 0, "0&0"),
         ["SetCoinPurchase"] = Coins((s, report) => s.Store.SetCoinPurchase(Purchase("receipt-1"), ok => report(ok.ToString())),
@@ -49,7 +44,7 @@ public static class StoreCases
         ["SaveValue of a column players may not set"] = new((s, report) => s.Store.SaveValue("coins", "99999", () => report(Called), false),
             Called, "The column 'coins' cannot be changed here.", CoinList, null),
         ["UpdateUserData with a column players may not set"] = new((s, report) =>
-                s.Store.UpdateUserData(Fields(("kills", "9"), ("status", "4")), ok => report(ok.ToString())),
+                s.Store.UpdateUserData(Fields(("friends", "ann"), ("status", "4")), ok => report(ok.ToString())),
             "False", "The column 'status' cannot be changed here.", u => $"{u.Kills}/{u.Role.RoleId}", null),
         ["UpdateUserCoins, a deduction the balance cannot pay"] = Coins((s, report) =>
                 s.Store.UpdateUserCoins(500, 0, NimboCoinsOp.Deduct, () => report(Called)),
