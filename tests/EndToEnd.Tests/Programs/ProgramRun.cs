@@ -40,7 +40,9 @@ internal sealed class ProgramRun : IDisposable
     /// <summary>Starts "dotnet NAME.dll ARGS" with the given extra environment.</summary>
     public static ProgramRun Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A runner started in the background has SIGINT ignored, and an ignored signal stays ignored across exec;
+        // env puts the stop signals back to their defaults so the program under test meets them as a terminal would.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -48,6 +50,8 @@ internal sealed class ProgramRun : IDisposable
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             start.Environment[name] = value;
+        start.ArgumentList.Add("--default-signal=INT,HUP,TERM");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program + ".dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
