@@ -53,6 +53,15 @@ public readonly struct NimboResult
     /// <summary>The transport's error text, or why the reply could not be read.</summary>
     public string ErrorText => _undecryptable ? UndecryptableReply : WWW.Error ?? "";
 
+    /// <summary>Reads a coin reply's new balance; an unreadable one is logged and gives false.</summary>
+    public bool TryReadCoinTotal(out int total)
+    {
+        if (int.TryParse(Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out total))
+            return true;
+        Log.Warning("Unknown response: " + RawText);
+        return false;
+    }
+
     public bool isEqual(string txt) => Text.Contains(txt, StringComparison.Ordinal);
 
     public void Print(bool asWarning)

@@ -342,11 +342,7 @@ public class zt_DataBase : zt_NimboProBase
             result.Print(true);
             return;
         }
-        if (!int.TryParse(result.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var total))
-        {
-            Log.Warning("Unknown response: " + result.RawText);
-            return;
-        }
+        if (!result.TryReadCoinTotal(out var total)) return;
         Log.Line(string.Format(CultureInfo.InvariantCulture, "User coins updated, the new total is: {0}", total));
         ApplyCoinTotal(coinID, total);
         FireUpdateData();
