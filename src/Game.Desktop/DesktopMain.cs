@@ -74,8 +74,9 @@ public static class DesktopMain
                 AudioDevice.Open();
             SceneManager.LoadScene(firstScene);
             var capture = options.ScreenshotPath == null ? null : AddScreenshotCapture(options);
-            // The stored cap and vertical sync hold from the first frame, not only once the lobby opens.
+            // The stored cap, vertical sync and volumes hold from the first frame, not only once the lobby opens.
             zt_FrameRateSettings.ApplyStored();
+            zt_SoundSettings.ApplyStored();
             var loop = new WindowLoop(window, windowOptions);
             Log.Line(FrameRateLine(loop.ForegroundFramesPerSecond, windowOptions));
             Log.Line(QuitHint);

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<(AudioVoice Voice, float SecondsLeft)> oneShots = [];
+    private readonly List<(AudioVoice Voice, float SecondsLeft, float Scale)> oneShots = [];
     private AudioVoice? voice;
     private AudioClip? voiceClip;
     private bool paused;
@@ -19,6 +19,9 @@ public sealed class AudioSource : Behaviour
     public float Pitch { get; set; } = 1;
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
+
+    /// <summary>Whose volume setting this source follows.</summary>
+    public SoundCategory Category { get; set; } = SoundCategory.Effects;
 
     /// <summary>0: the same everywhere; 1: fully positional; between mixes the two.</summary>
     public float SpatialBlend { get; set; }
@@ -43,14 +46,18 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>The volume sent to the device: <see cref="Volume"/> times <see cref="DistanceGain"/> and the master volume.</summary>
-    public float EffectiveVolume => Math.Clamp(Volume, 0, 1) * DistanceGain * AudioListener.MasterVolume;
+    /// <summary>
+    /// The volume sent to the device: <see cref="Volume"/> times <see cref="DistanceGain"/>, the master volume and the
+    /// volume of the source's <see cref="Category"/>.
+    /// </summary>
+    public float EffectiveVolume => Math.Clamp(Volume, 0, 1) * DistanceGain * AudioListener.VolumeOf(Category);
 
     /// <summary>
     /// Plays a clip once at a point on a new positional source that removes itself when the clip ends;
     /// returns that source.
     /// </summary>
-    public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1, float pitch = 1, float maxDistance = 60)
+    public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1, float pitch = 1, float maxDistance = 60,
+        SoundCategory category = SoundCategory.Effects)
     {
         var holder = new GameObject("One shot audio");
         holder.Transform.Position = position;
@@ -60,6 +67,7 @@ public sealed class AudioSource : Behaviour
         source.Pitch = pitch;
         source.SpatialBlend = 1;
         source.MaxDistance = maxDistance;
+        source.Category = category;
         source.Play();
         Destroy(holder, clip.Length / MathF.Max(pitch, 0.01f) + 0.05f);
         return source;
@@ -113,7 +121,7 @@ public sealed class AudioSource : Behaviour
         if (shot == null)
             return;
         shot.Play(Math.Clamp(EffectiveVolume * volumeScale, 0, 1), Pitch);
-        oneShots.Add((shot, clip.Length / MathF.Max(Pitch, 0.01f)));
+        oneShots.Add((shot, clip.Length / MathF.Max(Pitch, 0.01f), volumeScale));
     }
 
     protected internal override void Start()
@@ -149,7 +157,7 @@ public sealed class AudioSource : Behaviour
     {
         voice?.Dispose();
         voice = null;
-        foreach (var (shot, _) in oneShots)
+        foreach (var (shot, _, _) in oneShots)
             shot.Dispose();
         oneShots.Clear();
     }
@@ -169,11 +177,13 @@ public sealed class AudioSource : Behaviour
     {
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
-            var (shot, left) = oneShots[i];
+            var (shot, left, scale) = oneShots[i];
             left -= seconds;
             if (left > 0)
             {
-                oneShots[i] = (shot, left);
+                // A volume changed in the settings reaches sounds already playing.
+                shot.Apply(Math.Clamp(EffectiveVolume * scale, 0, 1), Pitch);
+                oneShots[i] = (shot, left, scale);
                 continue;
             }
             shot.Dispose();

@@ -16,6 +16,9 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose()
     {
+        AudioListener.MasterVolume = 1;
+        foreach (var category in Enum.GetValues<SoundCategory>())
+            AudioListener.SetVolume(category, 1);
         AudioClip.Folder = null;
         host.Dispose();
         Directory.Delete(folder, recursive: true);
@@ -108,6 +111,27 @@ public sealed class AudioSourceTests : IDisposable
         var other = new GameObject("other").AddComponent<AudioSource>();
         other.PlayOneShot(AudioClip.Load("beep")!);
         Assert.False(other.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sources_volume_is_the_master_times_its_categorys_times_its_own()
+    {
+        var shot = MakeSource();
+        shot.Volume = 0.8f;
+        var menu = MakeSource();
+        menu.Category = SoundCategory.Interface;
+        AudioListener.MasterVolume = 0.5f;
+        AudioListener.SetVolume(SoundCategory.Effects, 0.25f);
+
+        Assert.Equal(0.8f * 0.5f * 0.25f, shot.EffectiveVolume, 4);
+        Assert.Equal(0.5f, menu.EffectiveVolume, 4);
+
+        // Out-of-range settings are held to silence and full volume.
+        AudioListener.SetVolume(SoundCategory.Effects, -1);
+        AudioListener.SetVolume(SoundCategory.Interface, 3);
+        Assert.Equal((0f, 0.5f), (shot.EffectiveVolume, menu.EffectiveVolume));
+        var point = AudioSource.PlayClipAtPoint(AudioClip.Load("beep")!, System.Numerics.Vector3.Zero, category: SoundCategory.Interface);
+        Assert.Equal(SoundCategory.Interface, point.Category);
     }
 
     private static AudioSource MakeSource()

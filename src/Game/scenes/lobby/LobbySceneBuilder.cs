@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using KVAR.Internal;
 using KVAR.Nimbo;
+using KVAR.Runtime.Settings;
 using KVAR.Runtime.UI;
 
 namespace KVAR.Scenes;
@@ -20,7 +21,7 @@ public static class LobbySceneBuilder
     {
         new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
         zt_RoomNetwork.CreateAtStartup();
-        LobbySettingsView.ApplyVolume();
+        zt_SoundSettings.ApplyStored();
         LobbyBackdrop.Build();
         var canvas = UIBuilder.Canvas("Lobby Canvas");
         UIBuilder.Image(canvas, new Color(0.02f, 0.03f, 0.05f, 0.55f), "Shade").Rect.Stretch();

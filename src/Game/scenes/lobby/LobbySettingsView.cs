@@ -12,8 +12,6 @@ namespace KVAR.Scenes;
 /// </summary>
 public sealed class LobbySettingsView
 {
-    public const string MasterVolumeSetting = "Master Volume";
-
     public required GameObject Root { get; init; }
     public required zt_RuntimeSettings Menu { get; init; }
     public required zt_SingleSettingsBinding Resolution { get; init; }
@@ -24,6 +22,7 @@ public sealed class LobbySettingsView
     public required Slider Sensitivity { get; init; }
     public required Toggle InvertVertical { get; init; }
     public required Toggle ShowPing { get; init; }
+    public required Slider EffectsVolume { get; init; }
 
     public static LobbySettingsView Build(UIRect root)
     {
@@ -41,7 +40,8 @@ public sealed class LobbySettingsView
         UIBuilder.Muted(left, "CONTROLS AND SOUND");
         var sensitivity = SliderRow(left, "Mouse sensitivity", MouseLook.SensitivityKey, 0.1f, 10f);
         SliderRow(left, "Weapon field of view", "Weapon FOV", 40f, 80f);
-        SliderRow(left, "Master volume", MasterVolumeSetting, 0f, 1f);
+        SliderRow(left, "Master volume", zt_SoundSettings.MasterVolumeSetting, 0f, 1f, zt_SoundSettings.ApplyStored);
+        var effects = SliderRow(left, "Effects volume", zt_SoundSettings.EffectsVolumeSetting, 0f, 1f, zt_SoundSettings.ApplyStored);
         ToggleRow(left, "Invert mouse X", MouseLook.InvertHorizontalKey);
         var invert = ToggleRow(left, "Invert mouse Y", MouseLook.InvertVerticalKey);
         var ping = ToggleRow(left, "Show ping", zt_PingTracker.ShowPingSetting);
@@ -50,11 +50,9 @@ public sealed class LobbySettingsView
         {
             Root = panel.GameObject, Menu = menu, Resolution = resolution, DisplayMode = mode, Apply = apply,
             FrameRateCap = cap, VSync = vsync, Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
+            EffectsVolume = effects,
         };
     }
-
-    /// <summary>Puts the stored sound setting into effect; the lobby calls it at start and the slider on every change.</summary>
-    public static void ApplyVolume() => AudioListener.MasterVolume = zt_KVAR.Settings?.GetFloat(MasterVolumeSetting, 1f) ?? 1f;
 
     private static zt_SingleSettingsBinding ScreenRow(UIRect parent, string label, zt_ResolutionSettings.SettingType type)
     {
@@ -88,7 +86,8 @@ public sealed class LobbySettingsView
         return binding;
     }
 
-    private static Slider SliderRow(UIRect parent, string label, string setting, float min, float max)
+    // With applyChange, the stored value is put into effect as soon as it is stored.
+    private static Slider SliderRow(UIRect parent, string label, string setting, float min, float max, Action? applyChange = null)
     {
         var row = LobbyWidgets.Row(parent, 52, label);
         LobbyWidgets.Cell(row, label, 260, color: UIBuilder.Theme.TextMuted);
@@ -100,7 +99,7 @@ public sealed class LobbySettingsView
         {
             value.Text = Format(v);
             zt_KVAR.Settings?.SetSettingOf(setting, v, save: true);
-            if (setting == MasterVolumeSetting) ApplyVolume();
+            applyChange?.Invoke();
         });
         return slider;
     }

@@ -6,16 +6,18 @@ using KVAR.Scenes;
 
 namespace Game.Tests.Lobby;
 
-/// <summary>The settings panel's frame-rate cap and vertical sync over a headless display, kept in a real preferences file.</summary>
-public sealed class FrameRateSettingsTests : IDisposable
+/// <summary>The settings panel's frame-rate cap, vertical sync and volumes over a headless display, kept in a real preferences file.</summary>
+public sealed class SettingsPanelTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("frame-rate-settings-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("settings-panel-").FullName;
     private readonly HeadlessHost host = new();
 
-    public FrameRateSettingsTests() => StartRun();
+    public SettingsPanelTests() => StartRun();
 
     public void Dispose()
     {
+        AudioListener.MasterVolume = 1;
+        AudioListener.SetVolume(SoundCategory.Effects, 1);
         zt_GameData.Unload();
         host.Dispose();
         Directory.Delete(folder, recursive: true);
@@ -63,6 +65,25 @@ public sealed class FrameRateSettingsTests : IDisposable
         Assert.Equal((0, false), (host.Display.FrameRateCap, host.Display.VSync));
         var next = BuildPanel();
         Assert.Equal(("No cap", false), (next.FrameRateCap.CurrentName, next.VSync.IsOn));
+    }
+
+    [Fact]
+    public void The_effects_volume_quietens_world_sounds_at_once_and_again_in_the_next_run()
+    {
+        var view = BuildPanel();
+        var shot = new GameObject("Gun").AddComponent<AudioSource>();
+        var menu = new GameObject("Menu").AddComponent<AudioSource>();
+        menu.Category = SoundCategory.Interface;
+        Assert.Equal(1f, view.EffectsVolume.Value);
+
+        view.EffectsVolume.Value = 0.3f;
+        Assert.Equal((0.3f, 1f), (shot.EffectiveVolume, menu.EffectiveVolume));
+
+        StartRun();
+        AudioListener.SetVolume(SoundCategory.Effects, 1);
+        zt_SoundSettings.ApplyStored();
+        Assert.Equal(0.3f, shot.EffectiveVolume, 4);
+        Assert.Equal(0.3f, BuildPanel().EffectsVolume.Value, 4);
     }
 
     // A run of the game: the preferences file read afresh and the settings with no values read yet.
