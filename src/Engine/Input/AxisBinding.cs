@@ -1,18 +1,18 @@
 namespace Engine;
 
-/// <summary>One source of a named axis: a pair of keys, a pad axis with a dead zone, or pointer motion.</summary>
+/// <summary>One source of a named axis: a pair of keys or buttons, a pad axis with a dead zone, or pointer motion.</summary>
 public readonly record struct AxisBinding
 {
-    private enum Source { Keys, PadAxis, MouseX, MouseY, MouseWheel }
+    private enum Source { Buttons, PadAxis, MouseX, MouseY, MouseWheel }
 
     private readonly Source source;
-    private readonly Key negative;
-    private readonly Key positive;
+    private readonly InputBinding negative;
+    private readonly InputBinding positive;
     private readonly GamepadAxis axis;
     private readonly float scale;
     private readonly float deadZone;
 
-    private AxisBinding(Source source, Key negative = Key.None, Key positive = Key.None,
+    private AxisBinding(Source source, InputBinding negative = default, InputBinding positive = default,
         GamepadAxis axis = GamepadAxis.LeftX, float scale = 1, float deadZone = 0)
     {
         this.source = source;
@@ -27,7 +27,10 @@ public readonly record struct AxisBinding
     public const float DefaultMouseScale = 0.1f;
 
     /// <summary>-1 while only the negative key is held, 1 while only the positive one is, else 0.</summary>
-    public static AxisBinding FromKeys(Key negative, Key positive) => new(Source.Keys, negative, positive);
+    public static AxisBinding FromKeys(Key negative, Key positive) => FromButtons(negative, positive);
+
+    /// <summary>The same for any two controls (keys, mouse buttons, pad buttons).</summary>
+    public static AxisBinding FromButtons(InputBinding negative, InputBinding positive) => new(Source.Buttons, negative, positive);
 
     /// <summary>The pad axis, 0 inside the dead zone and rescaled so it rises smoothly from its edge.</summary>
     public static AxisBinding FromPadAxis(GamepadAxis axis, float deadZone = DefaultDeadZone, bool invert = false) =>
@@ -44,7 +47,7 @@ public readonly record struct AxisBinding
 
     public float Read(InputSnapshot snapshot, int pad = 0) => source switch
     {
-        Source.Keys => (snapshot.IsKeyHeld(positive) ? 1 : 0) - (snapshot.IsKeyHeld(negative) ? 1 : 0),
+        Source.Buttons => (positive.IsHeld(snapshot, pad) ? 1 : 0) - (negative.IsHeld(snapshot, pad) ? 1 : 0),
         Source.PadAxis => ApplyDeadZone(snapshot.Pad(pad).GetAxis(axis)) * scale,
         Source.MouseX => snapshot.MouseDelta.X * scale,
         Source.MouseY => -snapshot.MouseDelta.Y * scale,

@@ -11,6 +11,7 @@ public static class Input
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly MouseButton[] AllMouseButtons = Enum.GetValues<MouseButton>();
 
     public static InputMap Map { get; set; } = InputMap.CreateDefault();
 
@@ -37,6 +38,22 @@ public static class Input
     public static bool GetKeyRepeat(Key key) => GetKeyDown(key) || current.IsKeyRepeated(key);
 
     public static bool AnyKeyDown => AllKeys.Any(GetKeyDown);
+
+    /// <summary>A key or mouse button that went down this frame (keys first), for waiting on the control to bind; none if nothing did.</summary>
+    public static InputBinding? ControlDown()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (key != Key.None && GetKeyDown(key))
+                return InputBinding.FromKey(key);
+        }
+        foreach (var button in AllMouseButtons)
+        {
+            if (GetMouseButtonDown(button))
+                return InputBinding.FromMouse(button);
+        }
+        return null;
+    }
 
     public static bool GetMouseButton(MouseButton button) => current.IsMouseButtonHeld(button);
     public static bool GetMouseButtonDown(MouseButton button) => current.IsMouseButtonHeld(button) && !previous.IsMouseButtonHeld(button);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine;
 
 /// <summary>One control that can press a named button: a key, a mouse button, a pad button or a pad axis past a threshold.</summary>
@@ -45,6 +47,52 @@ public readonly record struct InputBinding
     };
 
     public bool IsKeyboardOrMouse => source is Source.Key or Source.Mouse;
+
+    public Key? Key => source == Source.Key ? (Key)code : null;
+    public MouseButton? MouseButton => source == Source.Mouse ? (MouseButton)code : null;
+    public GamepadButton? PadButton => source == Source.PadButton ? (GamepadButton)code : null;
+    public GamepadAxis? PadAxis => source == Source.PadAxis ? (GamepadAxis)code : null;
+
+    /// <summary>Where a pad axis counts as pressed; 0 for other controls.</summary>
+    public float Threshold => threshold;
+
+    /// <summary>A stable text form for saving ("Key:Space", "Mouse:Left", "Pad:South", "PadAxis:RightTrigger:0.75").</summary>
+    public string ToText() => source switch
+    {
+        Source.Key => "Key:" + (Key)code,
+        Source.Mouse => "Mouse:" + (MouseButton)code,
+        Source.PadButton => "Pad:" + (GamepadButton)code,
+        _ => "PadAxis:" + (GamepadAxis)code + ":" + threshold.ToString("R", CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Reads <see cref="ToText"/>'s form; false for anything else, including unknown names and numbers.</summary>
+    public static bool TryParse(string? text, out InputBinding binding)
+    {
+        binding = default;
+        var parts = (text ?? "").Split(':');
+        switch (parts)
+        {
+            case ["Key", var name] when TryName(name, out Key key) && key != Engine.Key.None:
+                binding = FromKey(key);
+                return true;
+            case ["Mouse", var name] when TryName(name, out MouseButton button):
+                binding = FromMouse(button);
+                return true;
+            case ["Pad", var name] when TryName(name, out GamepadButton button):
+                binding = FromPad(button);
+                return true;
+            case ["PadAxis", var name, var value] when TryName(name, out GamepadAxis axis)
+                && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var limit) && float.IsFinite(limit):
+                binding = FromPadAxis(axis, limit);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // Names only: Enum.TryParse would also take "7" or "1, 2".
+    private static bool TryName<T>(string name, out T value) where T : struct, Enum =>
+        Enum.GetNames<T>().Contains(name, StringComparer.Ordinal) & Enum.TryParse(name, out value);
 
     private bool IsPastThreshold(float value) => threshold >= 0 ? value >= threshold : value <= threshold;
 }

@@ -108,6 +108,40 @@ public sealed class NamedInputTests : IDisposable
         Assert.False(Engine.Input.Map.HasAxis("Lean"));
     }
 
+    [Fact]
+    public void Bindings_survive_their_text_form_and_damaged_text_is_refused()
+    {
+        InputBinding[] bindings =
+        [
+            Key.Space, MouseButton.Right, GamepadButton.DpadUp, InputBinding.FromPadAxis(GamepadAxis.RightTrigger, 0.75f),
+            InputBinding.FromPadAxis(GamepadAxis.LeftY, -0.5f),
+        ];
+        foreach (var binding in bindings)
+        {
+            Assert.True(InputBinding.TryParse(binding.ToText(), out var read), binding.ToText());
+            Assert.Equal(binding, read);
+        }
+        Assert.Equal(GamepadButton.South, ((InputBinding)GamepadButton.A).PadButton);
+        foreach (var damaged in (string?[])[null, "", "Key", "Key:", "Key:None", "Key:7", "Key:A,B", "key:A", "Key:Space:1",
+                     "Mouse:Side", "PadAxis:LeftX", "PadAxis:LeftX:NaN", "Joystick:A"])
+            Assert.False(InputBinding.TryParse(damaged, out _), damaged);
+    }
+
+    [Fact]
+    public void A_button_pair_drives_an_axis_and_the_control_pressed_is_reported_once()
+    {
+        Engine.Input.Map.MapAxis("Climb", AxisBinding.FromButtons(MouseButton.Right, Key.PageUp));
+        host.Input.PressMouse(MouseButton.Right);
+        host.Step();
+        Assert.Equal(-1, Engine.Input.GetAxis("Climb"));
+        Assert.Equal(InputBinding.FromMouse(MouseButton.Right), Engine.Input.ControlDown());
+        host.Step();
+        Assert.Null(Engine.Input.ControlDown());
+        host.Input.Tap(Key.F);
+        host.Step();
+        Assert.Equal(InputBinding.FromKey(Key.F), Engine.Input.ControlDown());
+    }
+
     private void Apply(string controls)
     {
         foreach (var control in controls.Split(' ', StringSplitOptions.RemoveEmptyEntries))
