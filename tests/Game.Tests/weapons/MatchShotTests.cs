@@ -54,6 +54,8 @@ public sealed class MatchShotTests : IDisposable
     public void In_an_offline_match_the_local_player_carries_a_rifle_and_a_pistol_whose_rifle_fires_once_the_match_runs()
     {
         context.PlayOffline(context.Setup(GameMode.FFA));
+        context.Host.Input.CursorLocked = true;
+        context.Until(() => zt_GunManager.GameStarted, "the end of the countdown");
         context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_GunManager>()?.CurrentGun != null, "the armed local player");
         zt_GunManager guns = MatchTestContext.Manager.LocalPlayer!.GetComponent<zt_GunManager>()!;
         Assert.Equal([GunType.Machinegun, GunType.Pistol], guns.PlayerEquip.Select(g => g!.WeaponType));
@@ -61,8 +63,6 @@ public sealed class MatchShotTests : IDisposable
         zt_EventHandler.onLocalPlayerFire += fired.Add;
         try
         {
-            context.Host.Input.CursorLocked = true;
-            context.Until(() => zt_GunManager.GameStarted, "the end of the countdown");
             context.Host.StepSeconds(1f);
             context.Host.Input.PressMouse(MouseButton.Left);
             context.Host.StepSeconds(0.5f);
@@ -74,6 +74,42 @@ public sealed class MatchShotTests : IDisposable
         }
         Assert.InRange(fired.Count, 3, 6);
         Assert.Equal(guns.CurrentGun!.BulletsPerMagazine - fired.Count, guns.CurrentGun.bulletsLeft);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FFA)]
+    [InlineData(GameMode.TDM)]
+    public void Once_an_offline_match_lets_the_local_player_fire_he_fires_until_the_round_ends(GameMode mode)
+    {
+        context.PlayOffline(context.Setup(mode, seconds: 12));
+        context.Host.Input.CursorLocked = true;
+        context.Until(() => zt_GunManager.GameStarted, "the start of the match");
+        zt_GunManager guns = MatchTestContext.Manager.LocalPlayer!.GetComponent<zt_GunManager>()!;
+        var fired = new List<int>();
+        zt_EventHandler.onLocalPlayerFire += fired.Add;
+        try
+        {
+            var heldFire = new List<float>();
+            while (!MatchTestContext.Timer.IsTimeUp())
+            {
+                Assert.True(zt_GunManager.GameStarted, $"the match stopped firing with {MatchTestContext.Timer.CurrentTime:0.0} s left");
+                if (MatchTestContext.Timer.CurrentTime < 2f && heldFire.Count == 0)
+                {
+                    heldFire.Add(MatchTestContext.Timer.CurrentTime);
+                    context.Host.Input.PressMouse(MouseButton.Left);
+                    context.Host.StepSeconds(0.5f);
+                    context.Host.Input.ReleaseMouse(MouseButton.Left);
+                    Assert.InRange(fired.Count, 3, 6);
+                    Assert.NotNull(guns.CurrentGun);
+                }
+                context.Host.StepSeconds(0.25f);
+            }
+            Assert.Single(heldFire);
+        }
+        finally
+        {
+            zt_EventHandler.onLocalPlayerFire -= fired.Add;
+        }
     }
 
     // The other player's body on this client, reduced to what replays its shots.

@@ -99,7 +99,8 @@ public partial class zt_GameManager
         // Starting goes out before the clock's first start turns the match to Playing.
         SetGameState(MatchState.Starting);
         if (NetClient.IsMasterClient) timer.InitAfterWaiting();
-        timer.SetTimeState(RoomTimeState.Started, true);
+        // Nobody plays before the countdown that opens the round has run.
+        timer.SetTimeState(zt_CountDownBase.RoundOpeningState, true);
         onAllPlayersRequiredIn?.Invoke();
         zt_UIReferences.Instance?.SetWaitingText("");
     }

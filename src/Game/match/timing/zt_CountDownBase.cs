@@ -18,6 +18,12 @@ public abstract class zt_CountDownBase : Behaviour
 
     public virtual bool IsCounting { get; set; }
 
+    /// <summary>Whether a round opens with the countdown: the settings ask for one and the scene has it.</summary>
+    public static bool RunsOnStart => zt_GameData.Instance?.useCountDownOnStart == true && Instance != null;
+
+    /// <summary>The clock's state once a round is decided: the countdown's when one opens the round, else started.</summary>
+    public static RoomTimeState RoundOpeningState => RunsOnStart ? RoomTimeState.Countdown : RoomTimeState.Started;
+
     /// <summary>Starts counting on the master client; a running count restarts only when <paramref name="overrideIfStarted"/>.</summary>
     public abstract void StartCountDown(bool overrideIfStarted);
 

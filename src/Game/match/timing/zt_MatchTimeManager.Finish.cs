@@ -29,7 +29,7 @@ public partial class zt_MatchTimeManager
     public override void StartNewRound(NewRoundOptions options)
     {
         var manager = zt_GameManager.Instance;
-        if (UsesCountdown) zt_CountDownBase.Instance!.StartCountDown(false);
+        if (zt_CountDownBase.RunsOnStart) zt_CountDownBase.Instance!.StartCountDown(false);
         else GetTime(true);
         IsPaused = false;
         if (!options.KeepData)

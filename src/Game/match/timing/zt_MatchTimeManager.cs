@@ -203,25 +203,24 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
             return;
         }
         if (zt_KVAR.LocalPlayer.Team == Team.None && !MatchTeams.HasTeam(NetClient.LocalPlayer)) return;
-        SetTimeState(RoomTimeState.Started, NetClient.IsMasterClient);
+        // The announcement must not cut short a countdown that is due or running; a late joiner takes the running round.
+        if (TimeState != RoomTimeState.Countdown) SetTimeState(RoomTimeState.Started, NetClient.IsMasterClient);
         zt_UIReferences.Instance?.SetWaitingText(zt_GameTexts.StartingMatch);
         Invoke(StartTime, wait);
     }
 
     private void StartTime()
     {
-        if (UsesCountdown) zt_CountDownBase.Instance?.StartCountDown(false);
+        if (zt_CountDownBase.RunsOnStart) zt_CountDownBase.Instance?.StartCountDown(false);
         else GetTime(false);
         IsPaused = false;
         zt_UIReferences.Instance?.SetWaitingText("");
         zt_GameManager.Instance?.SpawnPlayerWithCurrentTeam();
     }
 
-    private static bool UsesCountdown => zt_GameData.Instance?.useCountDownOnStart == true && zt_CountDownBase.Instance != null;
-
     private void StartClock(bool resetReference)
     {
-        if (UsesCountdown)
+        if (zt_CountDownBase.RunsOnStart)
         {
             zt_CountDownBase.Instance!.StartCountDown(false);
             return;
