@@ -16,8 +16,8 @@ public partial class zt_Gun
     private void HandleInput()
     {
         if (!InputAllowed()) return;
-        bool fireDown = Input.GetButtonDown(zt_GunManager.FireInput);
-        bool fireHeld = Input.GetButton(zt_GunManager.FireInput);
+        bool fireDown = zt_PlayerInput.Pressed(zt_PlayerInput.Fire);
+        bool fireHeld = zt_PlayerInput.Held(zt_PlayerInput.Fire);
         if (CanFire)
         {
             if (fireDown) SingleFire();
@@ -29,10 +29,10 @@ public partial class zt_Gun
         }
         if (fireDown && isReloading && WeaponType is GunType.Sniper or GunType.Shotgun && bulletsLeft >= 1)
             WeaponAnimation?.CancelAnimation(WeaponAnimationType.Reload);
-        isAiming = Input.GetButton(zt_GunManager.AimInput) && CanAiming;
+        isAiming = zt_PlayerInput.Held(zt_PlayerInput.Aim) && CanAiming;
         zt_CrosshairBase.Instance?.OnAim(isAiming);
-        if (Input.GetButtonDown(zt_GunManager.ReloadInput) && CanReload) Reload(0.2f);
-        if (WeaponType is GunType.Machinegun or GunType.Burst or GunType.Pistol && Input.GetKeyDown(zt_GunManager.FireModeKey))
+        if (zt_PlayerInput.Pressed(zt_PlayerInput.Reload) && CanReload) Reload(0.2f);
+        if (WeaponType is GunType.Machinegun or GunType.Burst or GunType.Pistol && zt_PlayerInput.Pressed(zt_PlayerInput.FireMode))
             SwitchFireMode();
         if (WeaponType is not (GunType.Grenade or GunType.Knife)) TrackFiring(fireDown, fireHeld);
     }

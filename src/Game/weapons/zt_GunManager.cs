@@ -11,15 +11,7 @@ namespace KVAR;
 /// </summary>
 public partial class zt_GunManager : zt_Behaviour
 {
-    public const string FireInput = "Fire1";
-    public const string AimInput = "Fire2";
-    public const string ReloadInput = "Reload";
-    public const Key FireModeKey = Key.B;
-    public const Key PickUpKey = Key.E;
-    public const Key ThrowKey = Key.G;
     public const float ThrowDistance = 0.6f;
-
-    private static readonly Key[] SlotKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
 
     /// <summary>One weapon per slot; none for an empty slot.</summary>
     public List<zt_Gun?> PlayerEquip = [];
@@ -107,12 +99,13 @@ public partial class zt_GunManager : zt_Behaviour
     public override void OnUpdate()
     {
         if (!GameStarted || MatchFinished || !Input.CursorLocked) return;
-        for (int i = 0; i < SlotKeys.Length; i++)
-            if (Input.GetKeyDown(SlotKeys[i])) ChangeSlot(i);
+        for (int i = 0; i < zt_PlayerInput.WeaponSlots.Length; i++)
+            if (zt_PlayerInput.Pressed(zt_PlayerInput.WeaponSlots[i])) ChangeSlot(i);
+        if (zt_PlayerInput.Pressed(zt_PlayerInput.SwitchWeapon)) ChangeSlot(NextFilledSlot(1));
         float wheel = Input.MouseWheel;
         if (wheel != 0f) ChangeSlot(NextFilledSlot(wheel < 0f ? 1 : -1));
-        if (Input.GetKeyDown(PickUpKey)) zt_GunPickUpManagerBase.Instance?.LastTrigger?.PickUp();
-        if (Input.GetKeyDown(ThrowKey)) ThrowCurrentGun();
+        if (zt_PlayerInput.Pressed(zt_PlayerInput.PickUp)) zt_GunPickUpManagerBase.Instance?.LastTrigger?.PickUp();
+        if (zt_PlayerInput.Pressed(zt_PlayerInput.ThrowWeapon)) ThrowCurrentGun();
     }
 
     /// <summary>Takes the weapon in the hand out and the slot's in; false when refused (same or empty slot, switching, climbing).</summary>

@@ -13,7 +13,7 @@ public class zt_PickUpUI : zt_PickUpUIBase
     {
         Text = toPickUpWeapon.GunInfo?.Name ?? "weapon",
         Icon = toPickUpWeapon.GunInfo?.GunIcon,
-        InputName = zt_GunManager.PickUpKey.ToString(),
+        InputName = zt_KeyBindings.NameOf(zt_KeyBindings.BindingOf(zt_PlayerInput.PickUp)),
     });
 
     public override void Show(DisplayInformation information)

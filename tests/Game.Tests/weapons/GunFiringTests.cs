@@ -143,13 +143,13 @@ public sealed class GunFiringTests : IDisposable
         zt_Gun gun = context.Equip("Assault Rifle");
         gun.CanSemi = false;
         gun.CanSingle = false;
-        context.Host.Input.Tap(zt_GunManager.FireModeKey);
+        context.Host.Input.Tap(Key.B);
         context.Host.Step(WeaponTestContext.Frame);
         Assert.Equal(zt_GunBase.FireType.Auto, gun.GetFireType());
 
         gun.CanSemi = true;
         context.Host.Step(WeaponTestContext.Frame);
-        context.Host.Input.Tap(zt_GunManager.FireModeKey);
+        context.Host.Input.Tap(Key.B);
         context.Host.Step(WeaponTestContext.Frame);
         Assert.Equal(zt_GunBase.FireType.Semi, gun.GetFireType());
     }

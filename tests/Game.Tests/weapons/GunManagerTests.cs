@@ -38,6 +38,22 @@ public sealed class GunManagerTests : IDisposable
     }
 
     [Fact]
+    public void Slots_follow_the_players_bindings_and_the_switch_key_takes_the_next_weapon()
+    {
+        zt_KeyBindings.Rebind(zt_PlayerInput.WeaponSlots[1], Engine.Key.K);
+        context.Host.Input.Tap(Engine.Key.D2);
+        context.Run(1f);
+        Assert.Equal(0, context.Manager.CurrentSlot);
+        context.Host.Input.Tap(Engine.Key.K);
+        context.Run(1f);
+        Assert.Equal(1, context.Manager.CurrentSlot);
+
+        context.Host.Input.Tap(Engine.Key.Q);
+        context.Run(1f);
+        Assert.Equal(0, context.Manager.CurrentSlot);
+    }
+
+    [Fact]
     public void No_switch_while_climbing_or_during_another_switch()
     {
         context.Owner.State = PlayerState.Climbing;

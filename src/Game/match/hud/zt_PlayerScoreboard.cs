@@ -42,7 +42,7 @@ public class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     public override void OnUpdate()
     {
         if (BlockScoreboards || openedByMenu || zt_GameData.Instance?.isChating == true) return;
-        var held = Input.GetKey(Key.Tab);
+        var held = zt_PlayerInput.Held(zt_PlayerInput.Scoreboard);
         if (held != IsShown) Show(held);
     }
 

@@ -4,8 +4,8 @@ using Engine;
 namespace KVAR;
 
 /// <summary>
-/// The player's actions on keyboard and mouse and on the game pad, added to the engine's input map, and the
-/// per-frame look delta from both.
+/// The player's actions on keyboard and mouse (as the player bound them) and on the game pad, put into the engine's
+/// input map, and the per-frame look delta from both.
 /// </summary>
 public static class zt_PlayerInput
 {
@@ -20,33 +20,42 @@ public static class zt_PlayerInput
     public const string Reload = "Reload";
     public const string SwitchWeapon = "SwitchWeapon";
     public const string FireMode = "FireMode";
+    public const string PickUp = "PickUp";
+    public const string ThrowWeapon = "ThrowWeapon";
     public const string Chat = "Chat";
+    public const string TeamChat = "TeamChat";
+    public const string MoveForward = "MoveForward";
+    public const string MoveBack = "MoveBack";
+    public const string MoveLeft = "MoveLeft";
+    public const string MoveRight = "MoveRight";
     public const string Scoreboard = "Scoreboard";
     public const string Pause = "Pause";
     public const string LookX = "Look X";
     public const string LookY = "Look Y";
 
+    /// <summary>The actions that take the weapon of each slot in hand.</summary>
+    public static readonly string[] WeaponSlots = ["Weapon1", "Weapon2", "Weapon3", "Weapon4"];
+
     /// <summary>Degrees-worth of look input per second with the pad's stick pushed all the way.</summary>
     public const float PadLookSpeed = 45f;
 
     private static InputMap? installedOn;
+    private static int installedVersion;
 
-    /// <summary>Adds the player's actions to the current input map (once per map).</summary>
+    /// <summary>Puts the player's actions into the current input map, again whenever the map or the bindings changed.</summary>
     public static void Install()
     {
         var map = Input.Map;
-        if (ReferenceEquals(map, installedOn)) return;
+        if (ReferenceEquals(map, installedOn) && installedVersion == zt_KeyBindings.Version) return;
         installedOn = map;
-        map.MapButton(Jump, Key.Space, GamepadButton.A);
-        map.MapButton(Crouch, Key.C, Key.LeftControl, GamepadButton.B);
-        map.MapButton(Run, Key.LeftShift, GamepadButton.LeftStick);
-        map.MapButton(Stealth, Key.LeftAlt);
-        map.MapButton(Reload, Key.R, GamepadButton.X);
-        map.MapButton(SwitchWeapon, Key.Q, GamepadButton.Y);
-        map.MapButton(FireMode, Key.B, GamepadButton.DpadUp);
-        map.MapButton(Chat, Key.T, GamepadButton.DpadDown);
-        map.MapButton(Scoreboard, Key.Tab, GamepadButton.Back);
-        map.MapButton(Pause, Key.Escape, GamepadButton.Start);
+        installedVersion = zt_KeyBindings.Version;
+        foreach (var action in zt_KeyBindings.Actions)
+            map.MapButton(action.Action, [zt_KeyBindings.BindingOf(action.Action), .. action.Pad]);
+        map.MapAxis(Horizontal, AxisBinding.FromButtons(zt_KeyBindings.BindingOf(MoveLeft), zt_KeyBindings.BindingOf(MoveRight)),
+            AxisBinding.FromPadAxis(GamepadAxis.LeftX));
+        map.MapAxis(Vertical, AxisBinding.FromButtons(zt_KeyBindings.BindingOf(MoveBack), zt_KeyBindings.BindingOf(MoveForward)),
+            AxisBinding.FromPadAxis(GamepadAxis.LeftY));
+        map.MapButton(Pause, zt_KeyBindings.ReservedKey, GamepadButton.Start);
         map.MapAxis(LookX, AxisBinding.FromPadAxis(GamepadAxis.RightX));
         map.MapAxis(LookY, AxisBinding.FromPadAxis(GamepadAxis.RightY, invert: true));
     }

@@ -7,8 +7,8 @@ using KVAR.Runtime.Network;
 namespace KVAR.Scenes;
 
 /// <summary>
-/// The settings panel: display (resolution, mode, apply; frame-rate cap and vertical sync at once), controls, sound,
-/// and the controls list.
+/// The settings panel: display (resolution, mode, apply; frame-rate cap and vertical sync at once), mouse and sound,
+/// and the controls list with its rebinding.
 /// </summary>
 public sealed class LobbySettingsView
 {
@@ -23,6 +23,7 @@ public sealed class LobbySettingsView
     public required Toggle InvertVertical { get; init; }
     public required Toggle ShowPing { get; init; }
     public required Slider EffectsVolume { get; init; }
+    public required zt_ControlSettings Controls { get; init; }
 
     public static LobbySettingsView Build(UIRect root)
     {
@@ -45,12 +46,12 @@ public sealed class LobbySettingsView
         ToggleRow(left, "Invert mouse X", MouseLook.InvertHorizontalKey);
         var invert = ToggleRow(left, "Invert mouse Y", MouseLook.InvertVerticalKey);
         var ping = ToggleRow(left, "Show ping", zt_PingTracker.ShowPingSetting);
-        Bindings(body);
+        var controls = LobbyControlsView.Build(body);
         return new LobbySettingsView
         {
             Root = panel.GameObject, Menu = menu, Resolution = resolution, DisplayMode = mode, Apply = apply,
             FrameRateCap = cap, VSync = vsync, Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
-            EffectsVolume = effects,
+            EffectsVolume = effects, Controls = controls,
         };
     }
 
@@ -115,33 +116,6 @@ public sealed class LobbySettingsView
             applyChange?.Invoke();
         });
         return toggle;
-    }
-
-    // The player's controls as the input map holds them.
-    private static void Bindings(UIRect body)
-    {
-        var list = UIBuilder.Child(body, "Controls");
-        list.Stretch(new UIPadding(820, 0, 0, 0));
-        UIBuilder.Column(list, 4);
-        UIBuilder.Muted(list, "CONTROLS");
-        zt_PlayerInput.Install();
-        (string Name, string Action)[] actions =
-        [
-            ("Fire", zt_PlayerInput.Fire), ("Aim", zt_PlayerInput.Aim), ("Jump", zt_PlayerInput.Jump), ("Crouch", zt_PlayerInput.Crouch),
-            ("Run", zt_PlayerInput.Run), ("Walk quietly", zt_PlayerInput.Stealth), ("Reload", zt_PlayerInput.Reload),
-            ("Switch weapon", zt_PlayerInput.SwitchWeapon), ("Fire mode", zt_PlayerInput.FireMode), ("Chat", zt_PlayerInput.Chat),
-            ("Scoreboard", zt_PlayerInput.Scoreboard), ("Pause", zt_PlayerInput.Pause),
-        ];
-        var move = LobbyWidgets.Row(list, 36, "Move");
-        LobbyWidgets.Cell(move, "Move", 220, color: UIBuilder.Theme.TextMuted);
-        LobbyWidgets.Cell(move, "W A S D", 0);
-        foreach (var (name, action) in actions)
-        {
-            var keys = Input.Map.ButtonBindings(action).Where(b => b.IsKeyboardOrMouse).Select(b => b.DisplayName);
-            var row = LobbyWidgets.Row(list, 36, name);
-            LobbyWidgets.Cell(row, name, 220, color: UIBuilder.Theme.TextMuted);
-            LobbyWidgets.Cell(row, string.Join(", ", keys), 0);
-        }
     }
 
     private static string Format(float value) => value.ToString(value >= 10 ? "0" : "0.0#", CultureInfo.InvariantCulture);
