@@ -8,6 +8,9 @@ namespace KVAR;
 /// </summary>
 public class zt_Crosshair : zt_CrosshairBase, IMatchCrosshair
 {
+    /// <summary>The resting gap of a weapon that names none, in reference pixels.</summary>
+    public const float StandardGap = 8f;
+
     /// <summary>How far one shot opens the gap, and the most it opens.</summary>
     public float SpreadPerShot = 6f;
     public float MaxSpread = 24f;
@@ -19,7 +22,7 @@ public class zt_Crosshair : zt_CrosshairBase, IMatchCrosshair
     private bool shown = true;
     private bool armed;
     private bool aiming;
-    private float baseGap = 8f;
+    private float baseGap = StandardGap;
     private float spread;
     private float hitUntil = float.NegativeInfinity;
 
@@ -36,17 +39,16 @@ public class zt_Crosshair : zt_CrosshairBase, IMatchCrosshair
 
     public override void OnHit() => hitUntil = Time.ElapsedTime + HitMarkSeconds;
 
-    public override void SetupCrosshairForWeapon(GunType gunType)
+    /// <summary>A weapon known only by its type rests at the standard gap.</summary>
+    public override void SetupCrosshairForWeapon(GunType gunType) => Arm(StandardGap);
+
+    public override void SetupCrosshairForWeapon(zt_Gun weapon) => Arm(weapon.CrossHairScale);
+
+    private void Arm(float restingGap)
     {
         armed = true;
         spread = 0f;
-        baseGap = gunType switch
-        {
-            GunType.Shotgun => 16f,
-            GunType.Sniper => 4f,
-            GunType.Knife => 2f,
-            _ => 8f,
-        };
+        baseGap = restingGap;
     }
 
     public override void OnUpdate()

@@ -27,7 +27,8 @@ public partial class zt_Gun : zt_GunBase
     public const float CancelFiringDelay = 0.12f;
 
     public zt_CustomGunBase? customWeapon;
-    public float CrossHairScale = 8f;
+    /// <summary>The crosshair's resting gap with this weapon out, in reference pixels.</summary>
+    public float CrossHairScale = zt_Crosshair.StandardGap;
     public BulletInstanceMethod bulletInstanceMethod = BulletInstanceMethod.Pooled;
     public string BulletName = "bullet";
     /// <summary>Prefab name of the thrown grenade or launched projectile.</summary>
@@ -238,7 +239,7 @@ public partial class zt_Gun : zt_GunBase
         else DrawComplete();
         zt_EventHandler.onAmmoPickUp += OnPickUpAmmo;
         zt_EventHandler.onRoundEnd += OnRoundEnd;
-        if (Info != null) zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(Info);
+        zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(this);
         zt_EquippedWeaponUIBase.Instance?.SetFireType(GetFireType());
         foreach (GameObject ammo in OnAmmoLauncher) ammo.SetActive(true);
     }

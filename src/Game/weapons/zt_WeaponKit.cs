@@ -26,6 +26,8 @@ public sealed record zt_WeaponKit
     /// <summary>Bullet drop; for a thrown grenade, how much it is lifted.</summary>
     public float DropFactor { get; init; } = 1f;
     public Vector2 Spread { get; init; } = new(1f, 3f);
+    /// <summary>The crosshair's resting gap in reference pixels: wide for a spreading weapon, tight for a precise one.</summary>
+    public float CrossHairScale { get; init; } = zt_Crosshair.StandardGap;
     public bool CanAuto { get; init; } = true;
     public bool CanSemi { get; init; } = true;
     public bool CanSingle { get; init; } = true;

@@ -43,7 +43,7 @@ public static class zt_WeaponKits
         ["Shotgun"] = new zt_WeaponKit
         {
             Type = GunType.Shotgun, Magazine = 7, SpareMagazines = 4, Pellets = 10, BulletSpeed = 180f, Recoil = 4f,
-            Spread = new(2.5f, 4f), ReloadPer = ReloadPer.Bullet,
+            Spread = new(2.5f, 4f), CrossHairScale = 16f, ReloadPer = ReloadPer.Bullet,
             Parts = [Box(0, 0.01f, 0.15f, 0.05f, 0.05f, 0.62f, Dark), Box(0, -0.04f, 0.12f, 0.06f, 0.05f, 0.2f, Wood),
                      Box(0, -0.02f, -0.22f, 0.06f, 0.1f, 0.24f, Wood)],
             Muzzle = new(0, 0.01f, 0.48f), FlashSize = 0.14f, DecalSize = 0.04f, Sound = new(0.55f, 8f, 70f, 0.5f, 0.45f),
@@ -51,7 +51,7 @@ public static class zt_WeaponKits
         ["Sniper Rifle"] = new zt_WeaponKit
         {
             Type = GunType.Sniper, Magazine = 5, SpareMagazines = 4, BulletSpeed = 450f, Recoil = 5f, AimZoom = 20f,
-            ReloadPer = ReloadPer.Bullet, HasScope = true, Spread = new(0.4f, 2.5f), AimPosition = new(0f, -0.16f, 0.6f),
+            ReloadPer = ReloadPer.Bullet, HasScope = true, Spread = new(0.4f, 2.5f), CrossHairScale = 4f, AimPosition = new(0f, -0.16f, 0.6f),
             Parts = [Box(0, 0, 0.1f, 0.06f, 0.08f, 0.55f, Tan), Box(0, 0.02f, 0.52f, 0.025f, 0.025f, 0.4f, Dark),
                      new WeaponPart(Shape.Capsule, new(0, 0.08f, 0.08f), new(0.05f, 0.05f, 0.05f), Dark),
                      Box(0, 0.08f, 0.08f, 0.045f, 0.045f, 0.26f, Dark), Box(0, -0.02f, -0.3f, 0.06f, 0.11f, 0.22f, Tan)],
@@ -74,7 +74,7 @@ public static class zt_WeaponKits
         },
         ["Combat Knife"] = new zt_WeaponKit
         {
-            Type = GunType.Knife, Magazine = 1, SpareMagazines = 0, RestPosition = new(0.2f, -0.2f, 0.5f),
+            Type = GunType.Knife, Magazine = 1, SpareMagazines = 0, CrossHairScale = 2f, RestPosition = new(0.2f, -0.2f, 0.5f),
             Parts = [Box(0, 0, 0.12f, 0.012f, 0.04f, 0.18f, new Color(0.75f, 0.77f, 0.8f)),
                      Box(0, 0, 0.02f, 0.03f, 0.05f, 0.025f, Steel), Box(0, 0, -0.05f, 0.03f, 0.035f, 0.1f, Dark)],
             Muzzle = new(0, 0, 0.2f), Sound = new(0.18f, 18f, 900f, 0.1f, 0.95f),

@@ -71,6 +71,7 @@ public static class zt_WeaponPrefabs
         gun.bulletDropFactor = kit.DropFactor;
         gun.RecoilAmount = kit.Recoil;
         gun.spreadMinMax = kit.Spread;
+        gun.CrossHairScale = kit.CrossHairScale;
         gun.CanAuto = kit.CanAuto;
         gun.CanSemi = kit.CanSemi;
         gun.CanSingle = kit.CanSingle;

@@ -47,4 +47,23 @@ public sealed class CrosshairTests : IDisposable
         context.Host.Step();
         Assert.False(marks.GameObject.ActiveInHierarchy, "hidden at the round's end");
     }
+
+    [Fact]
+    public void The_crosshair_rests_at_the_gap_the_weapon_in_the_hand_names()
+    {
+        context.PlayOffline(context.Setup(GameMode.FFA));
+        context.Host.Input.CursorLocked = true;
+        context.Until(() => zt_GunManager.GameStarted, "the end of the countdown");
+        context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_GunManager>()?.CurrentGun != null, "the armed local player");
+        zt_GunManager guns = MatchTestContext.Manager.LocalPlayer!.GetComponent<zt_GunManager>()!;
+        zt_CrosshairMarks marks = ((zt_Crosshair)zt_CrosshairBase.Instance!).Marks!;
+        context.Host.Step();
+        Assert.Equal(guns.CurrentGun!.CrossHairScale, marks.Gap, 0.01f);
+
+        guns.PlayerEquip[1]!.CrossHairScale = 13f;
+        Assert.True(guns.ChangeSlot(1));
+        context.Until(() => guns.CurrentSlot == 1, "the pistol in the hand");
+        context.Host.Step();
+        Assert.Equal(13f, marks.Gap, 0.01f);
+    }
 }

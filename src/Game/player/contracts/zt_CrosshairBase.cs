@@ -28,7 +28,7 @@ public abstract class zt_CrosshairBase : zt_Behaviour
 
     public virtual void SetupCrosshairForWeapon(GunType gunType) { }
 
-    public virtual void SetupCrosshairForWeapon(zt_GunInfo weapon) => SetupCrosshairForWeapon(weapon.Type);
+    public virtual void SetupCrosshairForWeapon(zt_Gun weapon) => SetupCrosshairForWeapon(weapon.WeaponType);
 
     public virtual void AllowFade(bool allow) { }
 }
