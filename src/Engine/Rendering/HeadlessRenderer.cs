@@ -112,6 +112,15 @@ public sealed class HeadlessRenderer : IRenderer
         return new Texture(path, width, height);
     }
 
+    public Texture CreateTexture(PixelImage image, string name) => new(name, image.Width, image.Height);
+
+    public PixelImage RenderToImage(int width, int height, Color clear, CameraView view, Action<IRenderer> draw)
+    {
+        var image = new PixelImage(width, height);
+        image.Fill(clear);
+        return image;
+    }
+
     public void DrawTexture(Texture texture, RectF dest, Color tint) => callsThisFrame++;
 
     public void PushClip(RectF rect) => clips.Push(rect);

@@ -46,6 +46,15 @@ public interface IRenderer
     Vector2 MeasureText(string text, float fontSize, FontStyle style = FontStyle.Regular);
 
     Texture LoadTexture(string path);
+
+    /// <summary>A texture showing the picture; <paramref name="name"/> tells it apart in logs.</summary>
+    Texture CreateTexture(PixelImage image, string name);
+
+    /// <summary>
+    /// Draws a 3D view into a picture of the size, off screen: cleared to <paramref name="clear"/>, then whatever
+    /// <paramref name="draw"/> draws as seen from <paramref name="view"/>. Headless, the picture holds only the clear colour.
+    /// </summary>
+    PixelImage RenderToImage(int width, int height, Color clear, CameraView view, Action<IRenderer> draw);
     void DrawTexture(Texture texture, RectF dest, Color tint);
 
     /// <summary>Restricts 2D drawing to the rectangle intersected with any enclosing clip.</summary>

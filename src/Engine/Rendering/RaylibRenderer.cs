@@ -196,6 +196,57 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return texture;
     }
 
+    public unsafe Texture CreateTexture(PixelImage image, string name)
+    {
+        fixed (byte* pixels = image.Rgba)
+        {
+            var source = new Image
+            {
+                Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var native = Raylib.LoadTextureFromImage(source);
+            Raylib.SetTextureFilter(native, TextureFilter.Bilinear);
+            var texture = new Texture(name, native.Width, native.Height, native);
+            // Kept under a name of its own, so it is freed with the window like the loaded ones.
+            textures["memory:" + Guid.NewGuid().ToString("N")] = texture;
+            return texture;
+        }
+    }
+
+    public PixelImage RenderToImage(int width, int height, Color clear, CameraView view, Action<IRenderer> draw)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        var frameClear = clearColor;
+        var frameCalls = callsThisFrame;
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(clear));
+            clearColor = clear;
+            Begin3D(view);
+            draw(this);
+            End3D();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Render targets come out bottom row first.
+                Raylib.ImageFlipVertical(ref image);
+                return PixelImage.FromRaylib(image);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            clearColor = frameClear;
+            callsThisFrame = frameCalls;
+        }
+    }
+
     public void DrawTexture(Texture texture, RectF dest, Color tint)
     {
         if (texture.Native is not Texture2D native)

@@ -133,6 +133,9 @@ public sealed class ShapeAndRendererTests : IDisposable
         public void DrawText(string text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular) { }
         public Vector2 MeasureText(string text, float fontSize, FontStyle style = FontStyle.Regular) => inner.MeasureText(text, fontSize, style);
         public Texture LoadTexture(string path) => inner.LoadTexture(path);
+        public Texture CreateTexture(PixelImage image, string name) => inner.CreateTexture(image, name);
+        public PixelImage RenderToImage(int width, int height, Color clear, CameraView view, Action<IRenderer> draw) =>
+            inner.RenderToImage(width, height, clear, view, draw);
         public void DrawTexture(Texture texture, RectF dest, Color tint) { }
         public void PushClip(RectF rect) { }
         public void PopClip() { }

@@ -1,4 +1,5 @@
 using KVAR;
+using KVAR.Runtime.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
 
@@ -45,5 +46,30 @@ public sealed class RoomCreationTests : IDisposable
         Assert.True(listing.HasPassword);
         other.Send(new JoinRoomRequest("Friday night", "guess", new NetTable(), null));
         Assert.Equal(ErrorCode.WrongPassword, other.Expect<OperationFailedMessage>().Error);
+    }
+
+    [Fact]
+    public void Each_map_shows_its_own_picture_grey_with_a_note_where_the_chosen_mode_is_not_played()
+    {
+        lobby.EnterAsGuest("Map Picker");
+        var form = lobby.View.CreateRoom;
+        var warehouse = form.Preview.MapPreview!.Texture;
+        Assert.Equal((KVAR.Scenes.MapPreviewPicture.Width, KVAR.Scenes.MapPreviewPicture.Height), (warehouse!.Width, warehouse.Height));
+        form.Map.Value = 1;
+        var courtyard = form.Preview.MapPreview.Texture;
+        Assert.NotSame(warehouse, courtyard);
+        Assert.Equal("", form.Preview.NoteText!.Text);
+
+        zt_GameData.Instance!.AllScenes.Single(map => map.ShowName == "Courtyard").NoAllowedGameModes.Add(GameMode.FFA);
+        var mode = form.GetComponentsInChildren<Engine.UI.Dropdown>(includeInactive: true).Single(d => d.Transform.Parent!.GameObject.Name == "Mode Row");
+        mode.Value = Enumerable.Range(0, mode.Options.Count).First(i => { mode.Value = i; return form.Setup().Mode == GameMode.FFA; });
+        Assert.Equal(zt_KVARRoomPreview.UnavailableNote, form.Preview.NoteText.Text);
+        Assert.NotSame(courtyard, form.Preview.MapPreview.Texture);
+        Assert.Same(form.Preview.Desaturate!.image!.Texture, form.Preview.MapPreview.Texture);
+
+        // Back on a map the mode plays on: in colour again, the picture made before.
+        form.Map.Value = 0;
+        Assert.Same(warehouse, form.Preview.MapPreview.Texture);
+        Assert.Equal("", form.Preview.NoteText.Text);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using KVAR;
+using KVAR.Addon.ConnectionScreen;
 using KVAR.Runtime.UI;
 
 namespace KVAR.Scenes;
@@ -92,7 +93,11 @@ public sealed class CreateRoomPanel : Behaviour
         friendlyFire = UIBuilder.Toggle(toggles, "Friendly fire");
         password = Field(grid, "Password", UIBuilder.Input(grid, "No password", ContentType.Password, 24));
         UIBuilder.Button(grid, "CREATE", Submit);
-        mode.OnValueChanged.AddListener(_ => FillModeOptions());
+        mode.OnValueChanged.AddListener(_ =>
+        {
+            FillModeOptions();
+            ShowMap();
+        });
         map.OnValueChanged.AddListener(_ => ShowMap());
         FillModeOptions();
         ShowMap();
@@ -109,16 +114,24 @@ public sealed class CreateRoomPanel : Behaviour
         picture.PreserveAspect = true;
         picture.Rect.StretchHorizontally(0, 0, 300);
         var name = UIBuilder.Label(holder, "", UIBuilder.Theme.HeadingFontSize, TextAlignment.MiddleCenter, bold: true, name: "Map Name");
-        name.Rect.StretchHorizontally(0, 120, 60);
+        name.Rect.StretchHorizontally(0, 310, 60);
+        var note = UIBuilder.Label(holder, "", UIBuilder.Theme.SmallFontSize + 2, TextAlignment.MiddleCenter, UIBuilder.Theme.Warning, name: "Map Note");
+        note.Rect.StretchHorizontally(0, 370, 40);
         var preview = holder.GameObject.AddComponent<zt_KVARRoomPreview>();
         preview.MapPreview = picture;
         preview.MapNameText = name;
+        preview.NoteText = note;
+        preview.Desaturate = picture.GameObject.AddComponent<zt_ImageUIDesaturate>();
+        preview.Desaturate.image = picture;
+        preview.PictureSource = MapPreviewPicture.Of;
         return preview;
     }
 
     private void ShowMap()
     {
-        if (maps.Count > 0) preview?.Show(maps[map!.Value].RealSceneName);
+        if (maps.Count == 0) return;
+        var chosen = maps[map!.Value];
+        preview?.Show(chosen.RealSceneName, modes.Count == 0 || chosen.AllowsGameMode(modes[mode!.Value].gameMode));
     }
 
     private void FillModeOptions()

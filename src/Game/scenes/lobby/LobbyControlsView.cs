@@ -8,6 +8,8 @@ namespace KVAR.Scenes;
 public static class LobbyControlsView
 {
     private const float RowHeight = 34;
+    private const float LabelWidth = 200;
+    private const float KeyWidth = 240;
 
     public static zt_ControlSettings Build(UIRect body)
     {
@@ -15,8 +17,8 @@ public static class LobbyControlsView
         area.Stretch(new UIPadding(820, 0, 0, 0));
         UIBuilder.Column(area, 8);
         var heading = LobbyWidgets.Row(area, 30, "Controls Heading");
-        LobbyWidgets.Cell(heading, "CONTROLS", 220, color: UIBuilder.Theme.TextMuted);
-        LobbyWidgets.Cell(heading, "KEY", 200, color: UIBuilder.Theme.TextMuted);
+        LobbyWidgets.Cell(heading, "CONTROLS", LabelWidth, color: UIBuilder.Theme.TextMuted);
+        LobbyWidgets.Cell(heading, "KEY", KeyWidth, color: UIBuilder.Theme.TextMuted);
         var pad = LobbyWidgets.Cell(heading, "GAME PAD", 0, color: UIBuilder.Theme.TextMuted);
         var scroll = UIBuilder.ScrollList(area, out var list, "Bindings");
         UIBuilder.Prefer(scroll, flexibleWidth: 1, flexibleHeight: 1);
@@ -32,9 +34,9 @@ public static class LobbyControlsView
     private static zt_ControlSettings.Row ActionRow(UIRect list, RemappableAction action, zt_ControlSettings settings)
     {
         var row = LobbyWidgets.Row(list, RowHeight, action.Label);
-        LobbyWidgets.Cell(row, action.Label, 220, color: UIBuilder.Theme.TextMuted);
+        LobbyWidgets.Cell(row, action.Label, LabelWidth, color: UIBuilder.Theme.TextMuted);
         var key = LobbyWidgets.Button(row, "", () => settings.Select(action.Action), height: RowHeight);
-        key.GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 200;
+        key.GameObject.GetComponent<LayoutElement>()!.PreferredWidth = KeyWidth;
         var pad = LobbyWidgets.Cell(row, "", 0);
         return new zt_ControlSettings.Row(action, key, pad);
     }
@@ -43,7 +45,7 @@ public static class LobbyControlsView
     private static void FixedRow(UIRect list, string label, string key)
     {
         var row = LobbyWidgets.Row(list, RowHeight, label);
-        LobbyWidgets.Cell(row, label, 220, color: UIBuilder.Theme.TextMuted);
-        LobbyWidgets.Cell(row, key, 200, TextAlignment.MiddleCenter);
+        LobbyWidgets.Cell(row, label, LabelWidth, color: UIBuilder.Theme.TextMuted);
+        LobbyWidgets.Cell(row, key, KeyWidth, TextAlignment.MiddleCenter);
     }
 }
