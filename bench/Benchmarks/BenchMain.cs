@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Benchmarks.Match;
+using Benchmarks.Navigation;
 using Benchmarks.Scenes;
 
 namespace Benchmarks;
@@ -13,6 +14,8 @@ public static class BenchMain
             return SceneRenderDriver.Run();
         if (args is [MapRenderDriver.Switch])
             return MapRenderDriver.Run();
+        if (args is [NavigationDriver.Switch])
+            return NavigationDriver.Run();
         BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
         return 0;
     }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+
+namespace KVAR;
+
+/// <summary>
+/// Scans the level's static colliders into walkable nodes: rays straight down each column find every surface, a
+/// surface flat enough with room for the agent above it is a floor, and floors of neighbouring columns whose heights
+/// differ by no more than a step are linked both ways.
+/// </summary>
+internal sealed class GridScanner
+{
+    private const int MaxSurfacesPerColumn = 16;
+    // How far below a surface the next ray starts: it then begins inside the solid it hit, which rays skip.
+    private const float BelowSurface = 0.01f;
+
+    private readonly NavigationGridSettings settings;
+    private readonly HashSet<Collider> level;
+    private readonly Predicate<Collider> isLevel;
+    private readonly GridLayout layout;
+    private readonly float minFloorNormalY;
+    private readonly List<Vector3> points = [];
+    private readonly List<int> columns = [];
+
+    private GridScanner(NavigationGridSettings settings, List<Collider> colliders, Bounds bounds)
+    {
+        this.settings = settings;
+        level = [.. colliders];
+        isLevel = level.Contains;
+        layout = new GridLayout(bounds, settings.CellSize);
+        minFloorNormalY = MathF.Cos(settings.MaxSlopeDegrees * Mathx.Deg2Rad);
+    }
+
+    public static NavigationNodes Scan(NavigationGridSettings settings)
+    {
+        var colliders = LevelGeometry.Collect();
+        var bounds = settings.Bounds ?? LevelGeometry.Union(colliders) ?? new Bounds(Vector3.Zero, Vector3.Zero);
+        return new GridScanner(settings, colliders, bounds).Scan();
+    }
+
+    private NavigationNodes Scan()
+    {
+        var columnStart = new int[layout.Columns + 1];
+        for (var column = 0; column < layout.Columns; column++)
+        {
+            columnStart[column] = points.Count;
+            if (level.Count > 0) FindFloors(column);
+        }
+        columnStart[layout.Columns] = points.Count;
+        var links = new NodeLinker(layout, points, columnStart, settings.MaxStepHeight).Link();
+        return new NavigationNodes(layout, [.. points], [.. columns], columnStart, links);
+    }
+
+    private void FindFloors(int column)
+    {
+        var centre = layout.Centre(column);
+        var lowest = layout.Bottom - BelowSurface;
+        var height = layout.Top + 1f;
+        var surfaceAbove = float.PositiveInfinity;
+        for (var surface = 0; surface < MaxSurfacesPerColumn && height > lowest; surface++)
+        {
+            var origin = new Vector3(centre.X, height, centre.Y);
+            if (!Physics.Cast(origin, 0f, -Vector3.UnitY, out var hit, height - lowest, Physics.AllLayers, isLevel)) return;
+            height = hit.Point.Y - BelowSurface;
+            // Something lies on this surface less than a step above it: the agent stands on that, not here.
+            var covered = surfaceAbove - hit.Point.Y <= settings.MaxStepHeight;
+            surfaceAbove = hit.Point.Y;
+            if (covered || hit.Normal.Y < minFloorNormalY || !HasRoom(hit.Point)) continue;
+            points.Add(hit.Point);
+            columns.Add(column);
+        }
+    }
+
+    // Room for the body above a step's height; what is lower the agent steps onto, and the linking sees to that.
+    private bool HasRoom(Vector3 floor)
+    {
+        var radius = settings.AgentRadius;
+        var bottom = floor + Vector3.UnitY * (settings.MaxStepHeight + radius);
+        var top = floor + Vector3.UnitY * (settings.AgentHeight - radius);
+        foreach (var collider in Physics.OverlapCapsule(bottom, top, radius))
+            if (level.Contains(collider)) return false;
+        return true;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace KVAR;
+
+/// <summary>
+/// Which colliders are the level itself: solid, not part of a character, not moved by a rigid body. Characters are
+/// recognised by the character controller somewhere on their object tree (their hit boxes hang under it).
+/// </summary>
+internal static class LevelGeometry
+{
+    private static readonly ConditionalWeakTable<Collider, object> Verdicts = new();
+    private static readonly object IsLevel = new();
+    private static readonly object IsNotLevel = new();
+
+    /// <summary>The query filter that sees level geometry only; the verdict per collider is kept, as it never changes.</summary>
+    public static readonly Predicate<Collider> Accepts = collider => !collider.IsTrigger && Classify(collider);
+
+    /// <summary>The level's solid colliders in the world now.</summary>
+    public static List<Collider> Collect()
+    {
+        var found = new List<Collider>();
+        foreach (var collider in EngineObject.FindObjectsByType<Collider>())
+            if (collider.Enabled && Accepts(collider)) found.Add(collider);
+        return found;
+    }
+
+    public static Bounds? Union(IReadOnlyList<Collider> colliders)
+    {
+        if (colliders.Count == 0) return null;
+        var union = colliders[0].Bounds;
+        for (var i = 1; i < colliders.Count; i++) union = union.Encapsulate(colliders[i].Bounds);
+        return union;
+    }
+
+    private static bool Classify(Collider collider)
+    {
+        if (Verdicts.TryGetValue(collider, out var verdict)) return verdict == IsLevel;
+        var level = collider is not CharacterController
+                    && collider.AttachedRigidbody is null
+                    && collider.Transform.Root.GameObject.GetComponentInChildren<CharacterController>(includeInactive: true) is null;
+        Verdicts.AddOrUpdate(collider, level ? IsLevel : IsNotLevel);
+        return level;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+
+namespace KVAR;
+
+/// <summary>
+/// Where bots can walk: the level's static colliders scanned into a grid of floor cells (several floors per column
+/// where platforms, stairs or a catwalk stack them), with path finding, cover finding and line of sight over it.
+/// Built once per level; queries run on the main thread and allocate nothing but what they return.
+/// </summary>
+public sealed class zt_NavigationGrid
+{
+    /// <summary>The height above the floor of the head that cover has to hide.</summary>
+    public const float CoverHeadHeight = 1.5f;
+
+    private static zt_NavigationGrid? current;
+    private static Scene? currentScene;
+
+    private readonly NavigationNodes nodes;
+    private readonly float agentHeight;
+    private readonly PathSearch search;
+    private readonly List<int> cells = [];
+    private readonly Func<int, bool> isCover;
+    private Vector3 threatEye;
+
+    private zt_NavigationGrid(NavigationNodes nodes, float agentHeight)
+    {
+        this.nodes = nodes;
+        this.agentHeight = agentHeight;
+        search = new PathSearch(nodes);
+        isCover = IsCover;
+    }
+
+    /// <summary>The grid of the loaded level, scanned with the default settings on first use in each scene.</summary>
+    public static zt_NavigationGrid Current
+    {
+        get
+        {
+            var scene = SceneManager.ActiveScene;
+            if (current is not null && ReferenceEquals(currentScene, scene)) return current;
+            var built = Build(new NavigationGridSettings());
+            // A grid asked for before the level stood would be empty: it is not kept, so the next ask scans again.
+            (current, currentScene) = built.WalkableCount > 0 ? (built, scene) : (null, null);
+            if (current is not null) Log.Line($"Navigation grid of {scene.Name}: {built.WalkableCount} walkable cells.");
+            return built;
+        }
+    }
+
+    /// <summary>How many floor cells the grid holds.</summary>
+    public int WalkableCount => nodes.Count;
+
+    /// <summary>How long the scan took.</summary>
+    public TimeSpan BuildTime { get; private init; }
+
+    /// <summary>Scans the static colliders now in the world (not characters, triggers or rigid bodies).</summary>
+    public static zt_NavigationGrid Build(NavigationGridSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
+        var clock = Stopwatch.StartNew();
+        var nodes = GridScanner.Scan(settings);
+        return new zt_NavigationGrid(nodes, settings.AgentHeight) { BuildTime = clock.Elapsed };
+    }
+
+    /// <summary>Whether level geometry leaves the straight line between the points free; characters and triggers never block it.</summary>
+    public static bool HasLineOfSight(Vector3 from, Vector3 to)
+    {
+        var distance = Vector3.Distance(from, to);
+        return !(distance > 0f) || !Physics.Cast(from, 0f, to - from, out _, distance, Physics.DefaultRaycastLayers, LevelGeometry.Accepts);
+    }
+
+    /// <summary>The floor point nearest the point (the floor under it when it stands or floats over one); false on a grid without floor.</summary>
+    public bool TryGetNearestWalkable(Vector3 point, out Vector3 walkable)
+    {
+        var node = NearestNode(point);
+        walkable = node == NavigationNodes.NoNode ? default : FloorPoint(node, point);
+        return node != NavigationNodes.NoNode;
+    }
+
+    /// <summary>
+    /// Clears <paramref name="path"/> and fills it with waypoints on the floor, from the walkable point nearest
+    /// <paramref name="from"/> to the one nearest <paramref name="to"/>, straightened over open floor. False, with the
+    /// list empty, when no walkable way joins them.
+    /// </summary>
+    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        int start = NearestNode(from), goal = NearestNode(to);
+        if (start == NavigationNodes.NoNode || goal == NavigationNodes.NoNode || !search.Find(start, goal)) return false;
+        search.CollectPath(goal, cells);
+        PathSmoother.Smooth(nodes, cells, FloorPoint(start, from), FloorPoint(goal, to), path);
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable point nearest by path, within <paramref name="maxDistance"/> of walking, where level geometry hides
+    /// a head <see cref="CoverHeadHeight"/> above the floor from <paramref name="threatEye"/>.
+    /// </summary>
+    public bool TryFindCover(Vector3 from, Vector3 threatEye, float maxDistance, out Vector3 cover)
+    {
+        cover = default;
+        var start = NearestNode(from);
+        if (start == NavigationNodes.NoNode) return false;
+        this.threatEye = threatEye;
+        var found = search.Nearest(start, maxDistance, isCover);
+        if (found == NavigationNodes.NoNode) return false;
+        cover = nodes.Points[found];
+        return true;
+    }
+
+    /// <summary>A random floor point on the level's main floor (never on an island such as a roof only a ladder reaches).</summary>
+    public Vector3 RandomWalkablePoint(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        var mainland = nodes.Mainland;
+        return mainland.Length == 0 ? Vector3.Zero : nodes.Points[mainland[random.Next(mainland.Length)]];
+    }
+
+    private bool IsCover(int node) => !HasLineOfSight(threatEye, nodes.Points[node] + Vector3.UnitY * CoverHeadHeight);
+
+    private Vector3 FloorPoint(int node, Vector3 near)
+    {
+        var floor = nodes.Points[node];
+        return nodes.Layout.Contains(nodes.Columns[node], near) ? new Vector3(near.X, floor.Y, near.Z) : floor;
+    }
+
+    /// <summary>
+    /// The node nearest the point, searched in rings of columns around it. Height counts only outside the agent's
+    /// own span above a floor, so a point at eye height finds the floor under the eyes, not a catwalk above.
+    /// </summary>
+    private int NearestNode(Vector3 point)
+    {
+        var layout = nodes.Layout;
+        int centreX = layout.CellX(point.X), centreZ = layout.CellZ(point.Z);
+        var best = NavigationNodes.NoNode;
+        var bestDistance = float.PositiveInfinity;
+        var rings = Math.Max(layout.Width, layout.Depth);
+        for (var ring = 0; ring <= rings && (ring - 1) * layout.CellSize < bestDistance; ring++)
+            for (var x = centreX - ring; x <= centreX + ring; x++)
+                for (var z = centreZ - ring; z <= centreZ + ring; z++)
+                {
+                    if (Math.Max(Math.Abs(x - centreX), Math.Abs(z - centreZ)) != ring || x < 0 || z < 0 || x >= layout.Width || z >= layout.Depth)
+                        continue;
+                    var column = x + z * layout.Width;
+                    for (var node = nodes.ColumnStart[column]; node < nodes.ColumnStart[column + 1]; node++)
+                    {
+                        var distance = SnapDistance(node, point);
+                        if (distance < bestDistance) (best, bestDistance) = (node, distance);
+                    }
+                }
+        return best;
+    }
+
+    private float SnapDistance(int node, Vector3 point)
+    {
+        var floor = nodes.Points[node];
+        var above = point.Y - floor.Y;
+        var height = above < 0 ? -above : MathF.Max(0f, above - agentHeight);
+        var across = new Vector2(point.X - floor.X, point.Z - floor.Z).Length();
+        return MathF.Sqrt(across * across + height * height);
+    }
+}

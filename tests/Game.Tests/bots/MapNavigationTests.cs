@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine;
+using KVAR;
+using KVAR.Scenes;
+
+namespace Game.Tests.bots;
+
+public sealed class MapNavigationTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly NavigationGridSettings settings = new();
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string> Maps => [.. GameScenes.Maps.Select(map => map.SceneName)];
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_spawn_point_reaches_every_other_and_each_flag_base_without_passing_through_the_level(string mapName)
+    {
+        var map = GameScenes.Maps.Single(m => m.SceneName == mapName);
+        map.Build(new LevelBuilder(map.SceneName));
+        var grid = zt_NavigationGrid.Build(settings);
+        var spawns = EngineObject.FindObjectsByType<zt_SpawnPoint>().Select(point => point.Transform.Position).ToList();
+        var (flag1, flag2) = map.FlagBases!.Value;
+        var path = new List<Vector3>();
+
+        foreach (var from in spawns)
+            foreach (var to in spawns.Where(to => to != from).Append(flag1).Append(flag2))
+            {
+                Assert.True(grid.TryFindPath(from, to, path), $"no way from {from} to {to}");
+                Assert.True(Vector3.Distance(path[^1], to) < 0.1f, $"the way from {from} ends at {path[^1]}, not at {to}");
+                Assert.True(NavigationProbe.FirstCollision(path, settings) is null, $"the way from {from} to {to} runs into the level at {NavigationProbe.FirstCollision(path, settings)}: {string.Join(" ", path)}");
+                foreach (var waypoint in path)
+                    Assert.True(NavigationProbe.TryFloor(waypoint, 0.1f, out var floor) && MathF.Abs(floor - waypoint.Y) < 0.05f, $"{waypoint} is not on the floor");
+            }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using KVAR;
+
+namespace Game.Tests.bots;
+
+public sealed class NavigationGridTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly NavigationGridSettings settings = new();
+    private readonly List<Vector3> path = [];
+
+    public void Dispose() => host.Dispose();
+
+    private static BoxCollider Box(Vector3 center, Vector3 size)
+    {
+        var box = new GameObject("Solid").AddComponent<BoxCollider>();
+        box.Transform.Position = center;
+        box.Size = size;
+        return box;
+    }
+
+    // A 20 x 20 floor split along x = 0 by a 3 m wall with a 2 m gap at z 4..6.
+    private void WallWithGap()
+    {
+        Box(new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
+        Box(new Vector3(0, 1.5f, -3), new Vector3(0.4f, 3, 14));
+        Box(new Vector3(0, 1.5f, 8), new Vector3(0.4f, 3, 4));
+    }
+
+    [Fact]
+    public void A_path_through_a_wall_goes_through_its_gap_and_never_into_the_wall()
+    {
+        WallWithGap();
+        var grid = zt_NavigationGrid.Build(settings);
+
+        Assert.True(grid.TryFindPath(new Vector3(-6, 0, -6), new Vector3(6, 0, -6), path));
+
+        Assert.Equal(new Vector3(-6, 0, -6), path[0]);
+        Assert.Equal(new Vector3(6, 0, -6), path[^1]);
+        Assert.Null(NavigationProbe.FirstCollision(path, settings));
+        var crossing = Enumerable.Range(1, path.Count - 1).Single(i => path[i - 1].X < 0 != path[i].X < 0);
+        var at = Vector3.Lerp(path[crossing - 1], path[crossing], -path[crossing - 1].X / (path[crossing].X - path[crossing - 1].X));
+        Assert.InRange(at.Z, 4.3f, 5.7f);
+        // Smoothed: a handful of straight legs, not one waypoint per cell.
+        Assert.True(path.Count is >= 3 and <= 4, string.Join(" ", path));
+    }
+
+    [Fact]
+    public void An_open_floor_gives_a_straight_path()
+    {
+        WallWithGap();
+        var grid = zt_NavigationGrid.Build(settings);
+
+        Assert.True(grid.TryFindPath(new Vector3(-8, 1, -8), new Vector3(-2, 1, 7), path));
+
+        Assert.Equal([new Vector3(-8, 0, -8), new Vector3(-2, 0, 7)], path);
+    }
+
+    [Fact]
+    public void A_target_closed_in_by_walls_or_on_a_tall_block_is_unreachable()
+    {
+        Box(new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
+        foreach (var (center, size) in (ValueTuple<Vector3, Vector3>[])
+                 [(new(5, 1.5f, 3), new(6, 3, 0.4f)), (new(5, 1.5f, 7), new(6, 3, 0.4f)), (new(2, 1.5f, 5), new(0.4f, 3, 4)), (new(8, 1.5f, 5), new(0.4f, 3, 4))])
+            Box(center, size);
+        Box(new Vector3(-5, 0.5f, -5), new Vector3(3, 1, 3));
+        var grid = zt_NavigationGrid.Build(settings);
+        path.Add(Vector3.One);
+
+        Assert.False(grid.TryFindPath(new Vector3(-6, 0, 6), new Vector3(5, 0, 5), path));
+        Assert.Empty(path);
+        Assert.False(grid.TryFindPath(new Vector3(-6, 0, 6), new Vector3(-5, 1, -5), path));
+        Assert.True(grid.TryFindPath(new Vector3(-6, 0, 6), new Vector3(-5, 0, -7.5f), path));
+    }
+
+    [Fact]
+    public void Cover_is_the_nearest_floor_behind_the_wall_hidden_from_the_threat()
+    {
+        WallWithGap();
+        var grid = zt_NavigationGrid.Build(settings);
+        var threatEye = new Vector3(6, 1.6f, -4);
+
+        Assert.True(grid.TryFindCover(new Vector3(3, 0, -4), threatEye, 15f, out var cover));
+
+        Assert.True(cover.X < 0, $"cover at {cover}");
+        Assert.False(zt_NavigationGrid.HasLineOfSight(threatEye, cover + Vector3.UnitY * zt_NavigationGrid.CoverHeadHeight));
+        Assert.True(grid.TryFindPath(new Vector3(3, 0, -4), cover, path));
+        Assert.InRange(PathLength(path), 0f, 15f);
+        Assert.False(grid.TryFindCover(new Vector3(3, 0, -4), threatEye, 2f, out _));
+    }
+
+    [Fact]
+    public void Line_of_sight_is_blocked_by_the_level_only()
+    {
+        WallWithGap();
+        var bystander = new GameObject("Bystander").AddComponent<CharacterController>();
+        bystander.Transform.Position = new Vector3(3, 1, 0);
+        Box(new Vector3(-3, 1, 0), Vector3.One).IsTrigger = true;
+
+        Assert.True(zt_NavigationGrid.HasLineOfSight(new Vector3(1, 1, 0), new Vector3(8, 1, 0)));
+        Assert.True(zt_NavigationGrid.HasLineOfSight(new Vector3(-1, 1, 0), new Vector3(-8, 1, 0)));
+        Assert.False(zt_NavigationGrid.HasLineOfSight(new Vector3(-5, 1, 0), new Vector3(5, 1, 0)));
+    }
+
+    [Fact]
+    public void The_nearest_walkable_point_of_a_point_in_a_wall_or_in_the_air_is_on_the_floor_beside_it()
+    {
+        WallWithGap();
+        var grid = zt_NavigationGrid.Build(settings);
+
+        Assert.True(grid.TryGetNearestWalkable(new Vector3(0, 1, -3), out var beside));
+        Assert.InRange(MathF.Abs(beside.X), 0.5f, 1f);
+        Assert.Equal(0f, beside.Y, 3);
+        Assert.True(grid.TryGetNearestWalkable(new Vector3(4, 1.6f, 4), out var under));
+        Assert.Equal(new Vector3(4, 0, 4), under);
+    }
+
+    private static float PathLength(List<Vector3> points) =>
+        Enumerable.Range(1, points.Count - 1).Sum(i => Vector3.Distance(points[i - 1], points[i]));
+}
