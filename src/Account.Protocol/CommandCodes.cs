@@ -75,6 +75,22 @@ public static class CommandCodes
         public const int CloseTicket = 5;
     }
 
+    /// <summary>Script "zt_OAuth", field <c>type</c>: the sign-in with an outside (Google) account.</summary>
+    public static class OAuth
+    {
+        /// <summary>Exchanges the code the service handed out for a token; fields <c>sid</c>, <c>state</c> and <c>code</c>.</summary>
+        public const int TokenRequest = 0;
+
+        /// <summary>
+        /// Registers a new state value for this session before the browser opens; fields <c>sid</c> and <c>state</c>.
+        /// The reply carries what the consent address is built from (<see cref="OAuthStart"/>).
+        /// </summary>
+        public const int Begin = 1;
+
+        /// <summary>The code the redirect page stored under a state; fields <c>sid</c> and <c>state</c>.</summary>
+        public const int CodeByState = 2;
+    }
+
     /// <summary>Script "zt_DatabaseCreator", field <c>type</c>.</summary>
     public static class DatabaseCreator
     {

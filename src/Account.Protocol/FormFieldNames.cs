@@ -71,6 +71,10 @@ public static class FormFieldNames
     public const string HeadShots = "headshots";
     public const string Score = "score";
 
+    /// <summary>Outside sign-in: the state value of one authorisation and the code the provider gave for it.</summary>
+    public const string State = "state";
+    public const string Code = "code";
+
     /// <summary>Match result: "1" when the player's side won.</summary>
     public const string Won = "won";
 }

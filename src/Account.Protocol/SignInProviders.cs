@@ -6,6 +6,9 @@ public static class SignInProviders
     /// <summary>The game's own accounts: a user name and a password of this service.</summary>
     public const string Native = "nimbo";
 
+    /// <summary>Google accounts, signed in only after the service completed their authorisation itself.</summary>
+    public const string Google = "google";
+
     public static IReadOnlyList<string> Names { get; } =
-        [Native, "facebook", "googleplay", "steam", "google", "discord", "epicgames", "playfab"];
+        [Native, "facebook", "googleplay", "steam", Google, "discord", "epicgames", "playfab"];
 }

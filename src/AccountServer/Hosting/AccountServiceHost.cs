@@ -1,4 +1,5 @@
 using AccountServer.Mail;
+using AccountServer.OAuth;
 using AccountServer.Scripts;
 using AccountServer.Settings;
 using AccountServer.Storage;
@@ -49,6 +50,7 @@ public static class AccountServiceHost
             var app = builder.Build();
             app.MapScripts();
             VerificationEndpoint.Map(app);
+            RedirectEndpoint.Map(app);
             app.Lifetime.ApplicationStopped.Register(() => store.DisposeAsync().AsTask().GetAwaiter().GetResult());
             await app.StartAsync(cancellation);
             return Started(app, settings);

@@ -1,5 +1,6 @@
 using AccountServer.Accounts;
 using AccountServer.Mail;
+using AccountServer.OAuth;
 using AccountServer.Requests;
 using AccountServer.Scripts;
 using AccountServer.Security;
@@ -18,6 +19,7 @@ internal static class ServiceRegistration
         services.AddSingleton(settings.Limits);
         services.AddSingleton(settings.Staff);
         services.AddSingleton(settings.MatchRewards);
+        services.AddSingleton(settings.Google);
         services.AddSingleton(store);
         services.AddSingleton(TimeProvider.System);
 
@@ -36,6 +38,8 @@ internal static class ServiceRegistration
         services.AddSingleton<MatchClaimRules>();
         services.AddSingleton<AccountTokens>();
         services.AddSingleton<Verifications>();
+        services.AddSingleton<GoogleAuthorizations>();
+        services.AddSingleton<GoogleProvider>();
 
         services.AddSingleton(new PublicAddress(settings.PublicBaseUrl));
         services.AddSingleton<AccountMails>();

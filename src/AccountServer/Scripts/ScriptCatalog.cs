@@ -5,6 +5,7 @@ using AccountServer.Scripts.DataBase;
 using AccountServer.Scripts.DatabaseCreator;
 using AccountServer.Scripts.Init;
 using AccountServer.Scripts.Login;
+using AccountServer.Scripts.OAuth;
 using AccountServer.Scripts.Ranking;
 using AccountServer.Scripts.Register;
 using AccountServer.Scripts.Security;
@@ -76,6 +77,11 @@ public static class ScriptCatalog
         services.AddCommand<CloseTicketCommand>();
 
         services.AddScript<SetupCheckScript>();
+
+        services.AddScript<OAuthScript>();
+        services.AddCommand<BeginCommand>();
+        services.AddCommand<CodeByStateCommand>();
+        services.AddCommand<TokenRequestCommand>();
     }
 
     public static void AddScript<T>(this IServiceCollection services) where T : class, IAccountScript =>

@@ -15,4 +15,5 @@ public static class ScriptNames
     public const string Admin = "zt_Admin";
     public const string Support = "zt_Support";
     public const string DatabaseCreator = "zt_DatabaseCreator";
+    public const string OAuth = "zt_OAuth";
 }

@@ -41,4 +41,7 @@ public sealed class AccountSettings
     public LimitSettings Limits { get; set; } = new();
 
     public MatchRewardSettings MatchRewards { get; set; } = new();
+
+    /// <summary>Sign-in with a Google account; off until a client id and secret are set.</summary>
+    public GoogleSettings Google { get; set; } = new();
 }

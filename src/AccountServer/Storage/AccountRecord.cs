@@ -1,6 +1,6 @@
 namespace AccountServer.Storage;
 
-/// <summary>One stored account, without its coins.</summary>
+/// <summary>One stored account, without its coins; <see cref="Provider"/> is the sign-in that made it.</summary>
 public sealed record AccountRecord(
     long Id,
     string Name,
@@ -16,4 +16,5 @@ public sealed record AccountRecord(
     string Meta,
     string Friends,
     string Ip,
-    DateTimeOffset Created);
+    DateTimeOffset Created,
+    string Provider);

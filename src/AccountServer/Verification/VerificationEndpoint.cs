@@ -1,6 +1,7 @@
 using System.Data.Common;
 using AccountServer.Accounts;
 using AccountServer.Mail;
+using static AccountServer.Hosting.BrowserPage;
 
 namespace AccountServer.Verification;
 
@@ -30,9 +31,4 @@ public static class VerificationEndpoint
         return Page(StatusCodes.Status400BadRequest, "Link not valid",
             "This link is not valid: it was used already or has expired. Ask the game for a new verification mail.");
     }
-
-    private static IResult Page(int status, string title, string message) => Results.Content(
-        $"<!DOCTYPE html><html><head><meta charset=\"utf-8\"><title>{title}</title></head>" +
-        $"<body style=\"font-family:sans-serif;text-align:center;margin-top:4em\"><h1>{title}</h1><p>{message}</p></body></html>",
-        "text/html; charset=utf-8", statusCode: status);
 }

@@ -1,5 +1,6 @@
 using Account.Protocol;
 using AccountServer.Accounts;
+using AccountServer.OAuth;
 using AccountServer.Requests;
 using AccountServer.Security;
 using AccountServer.Settings;
@@ -11,7 +12,9 @@ namespace AccountServer.Scripts.Register;
 /// Creates an account, unless the name or the address (the one it connects from, and the one it reports in
 /// <c>uIP</c>) is banned. Whether it needs its e-mail verified and whether addresses may repeat are the service's
 /// settings; the client's <c>emailVerification</c> and <c>multiemail</c> fields are not trusted for that, and a
-/// client configured otherwise is reported in the log.
+/// client configured otherwise is reported in the log. An account of an outside identity provider (sent without an
+/// e-mail field) is made only for the Google id whose authorisation this session completed with the service; it
+/// needs no mail, signs in only through Google and has no password of its own.
 /// </summary>
 public sealed class RegisterScript(
     IAccountStore store,
@@ -22,6 +25,7 @@ public sealed class RegisterScript(
     Verifications verifications,
     BanGuard bans,
     AccountSettings settings,
+    GoogleAuthorizations google,
     TimeProvider time,
     ILogger<RegisterScript> log) : IAccountScript
 {
@@ -43,14 +47,18 @@ public sealed class RegisterScript(
         var fromProvider = !request.Has(FormFieldNames.Email);
         var email = AccountRules.Email(request.OptionalText(FormFieldNames.Email) ?? "");
         hash.Require(request, sentName + password);
+        if (fromProvider) RequireCompletedAuthorization(request, sentName);
         await bans.EnsureNotBannedAsync(request, null, name, reportedIp: request.OptionalText(FormFieldNames.ReportedIp) ?? "");
         if (!fromProvider) ReportConfigurationDifference(request);
-        if (email is null || (email.Length == 0 && settings.RequireEmailVerification)) return AccountReply.Code(ReplyCodes.InvalidEmail);
+        if (email is null || (email.Length == 0 && settings.RequireEmailVerification && !fromProvider))
+            return AccountReply.Code(ReplyCodes.InvalidEmail);
         limiter.Take(request.ClientIp);
 
-        var verified = !settings.RequireEmailVerification;
-        var account = new NewAccount(name, nick, email, await hasher.HashAsync(password), verified,
-            settings.DefaultRole, request.ClientIp, coins, time.GetUtcNow());
+        var verified = fromProvider || !settings.RequireEmailVerification;
+        // The provider vouches for the identity; the password the client sends is derived from the public id.
+        var passwordHash = await hasher.HashAsync(fromProvider ? IssuedTokens.NewToken() : password);
+        var account = new NewAccount(name, nick, email, passwordHash, verified, settings.DefaultRole, request.ClientIp, coins,
+            time.GetUtcNow(), fromProvider ? SignInProviders.Google : SignInProviders.Native);
         var created = await store.Accounts.CreateAsync(account, uniqueEmail: !settings.AllowSharedEmail);
         return created.Outcome switch
         {
@@ -59,6 +67,13 @@ public sealed class RegisterScript(
             CreateAccountOutcome.EmailTaken => AccountReply.Code(ReplyCodes.EmailExists),
             _ => await FinishAsync(created.Id, name, email, verified),
         };
+    }
+
+    private void RequireCompletedAuthorization(AccountRequest request, string sentName)
+    {
+        if (request.SessionId is { } sessionId && google.IsCompleted(sessionId, sentName)) return;
+        throw AccountRequest.Refuse("An account of an outside sign-in is made only after that sign-in completed with the account service.",
+            StatusCodes.Status403Forbidden);
     }
 
     private void ReportConfigurationDifference(AccountRequest request)

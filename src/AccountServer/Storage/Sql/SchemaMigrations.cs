@@ -134,5 +134,9 @@ internal static class SchemaMigrations
                 PRIMARY KEY (account_id, match_key))
             """,
         ],
+        [
+            // Which sign-in made the account: a Google account signs in only through a Google authorisation.
+            "ALTER TABLE accounts ADD COLUMN provider TEXT NOT NULL DEFAULT 'nimbo'",
+        ],
     ];
 }

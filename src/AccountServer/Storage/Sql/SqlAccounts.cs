@@ -5,6 +5,13 @@ namespace AccountServer.Storage.Sql;
 
 internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
 {
+    // Before the columns text: static fields are set in the order they are written.
+    private static readonly string[] ColumnNames =
+    [
+        "id", "name", "nick", "email", "password_hash", "verified", "status", "kills", "deaths", "score", "playtime",
+        "meta", "friends", "ip", "created_utc", "provider",
+    ];
+
     private static readonly string Columns = ColumnsOf("accounts");
 
     public async Task<CreateAccountResult> CreateAsync(NewAccount account, bool uniqueEmail)
@@ -148,15 +155,16 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
 
         var id = await session.ScalarAsync(
             """
-            INSERT INTO accounts (name, name_key, nick, nick_key, email, email_key, password_hash, verified, status, ip, created_utc)
-            VALUES (@name, @nameKey, @nick, @nickKey, @email, @emailKey, @hash, @verified, @status, @ip, @created)
+            INSERT INTO accounts (name, name_key, nick, nick_key, email, email_key, password_hash, verified, status, ip, created_utc, provider)
+            VALUES (@name, @nameKey, @nick, @nickKey, @email, @emailKey, @hash, @verified, @status, @ip, @created, @provider)
             RETURNING id
             """,
             Of("name", account.Name), Of("nameKey", NameKey.Of(account.Name)),
             Of("nick", account.Nick), Of("nickKey", NameKey.Of(account.Nick)),
             Of("email", account.Email), Of("emailKey", NameKey.Of(account.Email)),
             Of("hash", account.PasswordHash), Of("verified", account.Verified ? 1 : 0),
-            Of("status", account.Status), Of("ip", account.Ip), Of("created", UnixTime.Of(account.Created)));
+            Of("status", account.Status), Of("ip", account.Ip), Of("created", UnixTime.Of(account.Created)),
+            Of("provider", account.Provider));
         for (var coin = 0; coin < account.Coins.Count; coin++)
         {
             await session.ExecuteAsync(
@@ -181,12 +189,14 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
         await session.ScalarAsync($"SELECT COUNT(*) FROM accounts WHERE {keyColumn} = @key", Of("key", NameKey.Of(value))) ?? 0;
 
     /// <summary>The columns <see cref="Read"/> expects, qualified by a table name or alias.</summary>
-    public static string ColumnsOf(string table) => string.Join(", ",
-        new[] { "id", "name", "nick", "email", "password_hash", "verified", "status", "kills", "deaths", "score", "playtime",
-            "meta", "friends", "ip", "created_utc" }.Select(column => $"{table}.{column}"));
+    public static string ColumnsOf(string table) => string.Join(", ", ColumnNames.Select(column => $"{table}.{column}"));
+
+    /// <summary>How many columns <see cref="ColumnsOf"/> lists; a query's own columns follow them.</summary>
+    public static int ColumnCount => ColumnNames.Length;
+
 
     public static AccountRecord Read(DbDataReader r) => new(
         r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4),
         r.GetInt64(5) != 0, (int)r.GetInt64(6), r.GetInt64(7), r.GetInt64(8), r.GetInt64(9), r.GetInt64(10),
-        r.GetString(11), r.GetString(12), r.GetString(13), UnixTime.From(r.GetInt64(14)));
+        r.GetString(11), r.GetString(12), r.GetString(13), UnixTime.From(r.GetInt64(14)), r.GetString(15));
 }

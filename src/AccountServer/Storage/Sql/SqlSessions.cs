@@ -4,7 +4,7 @@ namespace AccountServer.Storage.Sql;
 
 internal sealed class SqlSessions(SqlDatabase database) : ISessions
 {
-    private const int DeviceColumn = 15;
+    private static readonly int DeviceColumn = SqlAccounts.ColumnCount;
 
     // One statement, so two sign-ins racing for one identifier cannot both take it.
     public async Task<bool> BindAsync(long sessionId, long accountId, string deviceId, DateTimeOffset expires, DateTimeOffset now) =>
