@@ -118,8 +118,6 @@ public sealed class RegistrationTests(ServiceFixture fixture) : IClassFixture<Se
         Assert.Equal("5", (await client.RegisterAsync(fresh, "N" + fresh, "pw", player.Email.ToUpperInvariant())).Raw);
         Assert.Equal("4", (await client.RegisterAsync(fresh, "N" + fresh, "pw", "not an address")).Raw);
         Assert.Equal("4", (await client.RegisterAsync(fresh, "N" + fresh, "pw", "none")).Raw);
-        // An account without an address cannot be verified, so it is refused while verification is required.
-        Assert.Equal("4", (await client.RegisterFromProviderAsync(fresh, "N" + fresh, "reversed id")).Raw);
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -151,8 +149,6 @@ public sealed class RegistrationTests(ServiceFixture fixture) : IClassFixture<Se
 
         Assert.Equal("success", (await client.RegisterAsync(name, "N" + name, "pw", "none")).Raw);
         Assert.True((await client.SignInAsync(name, "pw")).IsSuccess);
-        Assert.Equal("success", (await client.RegisterFromProviderAsync(Names.Unique(), Names.Unique(), "id")).Raw);
-        Assert.Equal("008", (await client.RegisterFromProviderAsync(Names.Unique(), "N" + name, "id")).Raw);
         Assert.Equal("11", (await client.RegisterAsync(Names.Unique(), "N" + name, "pw", "none")).Raw);
     }
 

@@ -6,6 +6,7 @@ namespace KVAR.Nimbo;
 public partial class zt_NimboPro
 {
     private const int TooManyAttemptsStatus = 429;
+    private const int ForbiddenStatus = 403;
 
     /// <summary>Registers a new account.</summary>
     public void SinUp(string user, string nick, string pass, string email)
@@ -149,12 +150,12 @@ public partial class zt_NimboPro
     }
 
     // Besides the log, the player learns that the request did not get through; after too many failed attempts the
-    // service's own text says how long to wait.
+    // service's own text says how long to wait, and a refusal says why.
     private void ShowTransportFailure(NimboResult result) =>
         SetLogText(result.HTTPCode switch
         {
             0 => "Can't reach the account service, please try again.",
-            TooManyAttemptsStatus when result.Text.Length > 0 => result.Text,
+            TooManyAttemptsStatus or ForbiddenStatus when result.Text.Length > 0 => result.Text,
             _ => $"The account service refused the request ({result.HTTPCode}), please try again.",
         });
 

@@ -166,6 +166,7 @@ public partial class zt_NimboPro
         else
         {
             result.PrintError();
+            ShowTransportFailure(result);
             EndFailedRestore(result);
         }
         SetLoadingActive(false);
@@ -187,7 +188,11 @@ public partial class zt_NimboPro
 
     private void OnProviderAccountCreated(NimboResult result, CustomAuthCredentials credentials)
     {
-        if (result.isError) result.PrintError();
+        if (result.isError)
+        {
+            result.PrintError();
+            ShowTransportFailure(result);
+        }
         else
         {
             if (NimboSettings?.FullLogs == true) Log.Line("Register Result: " + result.RawText);

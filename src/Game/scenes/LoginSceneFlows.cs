@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using KVAR.Nimbo;
+using KVAR.Nimbo.Google;
 
 namespace KVAR.Scenes;
 
@@ -11,6 +12,7 @@ namespace KVAR.Scenes;
 public static class LoginSceneFlows
 {
     private const string AllSetMessage = "Your account is ready. You can sign in now.";
+    private const string GoogleHintText = "Finish signing in with Google in your browser, then come back here.";
     private const string VerifyMessage = "We sent you an e-mail with a link that activates your account. Open it, then sign in.";
 
     /// <summary>The sign-in scene: its shell, then its flows.</summary>
@@ -24,6 +26,7 @@ public static class LoginSceneFlows
         var controller = holder.AddComponent<zt_NimboPro>();
         holder.AddComponent<zt_NimboProSecurity>();
         holder.AddComponent<zt_SimpleSceneLoader>();
+        WireGoogle(view.Loading, holder.AddComponent<zt_GoogleAccountOauth>());
         var signIn = WireSignIn(view.SignIn, view.Account, holder);
         WireBanScreen(view.Banned);
         holder.SetActive(true);
@@ -50,6 +53,19 @@ public static class LoginSceneFlows
         provider.authenticationType = AuthenticationType.Google;
         window.ProviderButton.OnClick.AddListener(provider.Auth);
         return signIn;
+    }
+
+    // While the browser is open the loading window says what to do there, and offers to give up.
+    private static void WireGoogle(zt_NimboLoadingWindow loading, zt_GoogleAccountOauth google)
+    {
+        var controls = UIBuilder.Element(loading.content!, "Google Waiting");
+        controls.Place(UIAnchor.Center, 0, 150, 760, 150);
+        var hint = UIBuilder.Muted(controls, GoogleHintText, TextAlignment.MiddleCenter);
+        hint.Rect.Place(UIAnchor.Top, 0, 0, 760, 50);
+        var cancel = UIBuilder.Button(controls, "CANCEL", google.CancelWaiting, style: ButtonStyle.Secondary, name: "Cancel Google");
+        cancel.Rect.Place(UIAnchor.Bottom, 0, -10, 300, UIBuilder.Theme.ControlHeight);
+        google.waitingControls = controls.GameObject;
+        controls.GameObject.SetActive(false);
     }
 
     private static void WireBanScreen(BannedScreenView screen)
