@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Account.Protocol;
-using AccountServer.Settings;
 using static AccountServer.Tests.Infrastructure.Field;
 
 namespace AccountServer.Tests.Infrastructure;
@@ -8,16 +7,6 @@ namespace AccountServer.Tests.Infrastructure;
 /// <summary>The game's requests of the Google sign-in, and the whole flow for a player whose browser is signed in to Google.</summary>
 public static class GoogleOperations
 {
-    /// <summary>Points the service at the stand-in provider.</summary>
-    public static void UseStandIn(this AccountSettings settings, StandInGoogle google)
-    {
-        settings.Google.ClientId = google.ClientId;
-        settings.Google.ClientSecret = google.ClientSecret;
-        settings.Google.AuthorizationEndpoint = google.AuthorizationEndpoint;
-        settings.Google.TokenEndpoint = google.TokenEndpoint;
-        settings.Google.UserInfoEndpoint = google.UserInfoEndpoint;
-    }
-
     public static Task<Reply> BeginGoogleAsync(this TestClient c, string state) =>
         c.PostAsync("zt_OAuth", c.SidField, C("type", "1"), C("state", state));
 

@@ -72,7 +72,7 @@ public class AccountServiceFixture : IDisposable
 
     public long AccountId(string name) => Store.Accounts.FindByNameAsync(name).GetAwaiter().GetResult()!.Id;
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         GC.SuppressFinalize(this);
         Running.StopAsync().GetAwaiter().GetResult();
