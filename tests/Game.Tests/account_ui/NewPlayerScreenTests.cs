@@ -12,9 +12,8 @@ public sealed class NewPlayerScreenTests(AccountServiceFixture service) : IClass
     {
         {
             LoginWindows.SignIn,
-            // The provider button shows only when a provider component listens, which this build has none of.
-            ["User name", "Password", "Toggle Remember me", "Button FORGOT PASSWORD?", "Button SIGN IN", "Button NEW HERE? CREATE AN ACCOUNT",
-                "Guest Button", "User name"]
+            ["User name", "Password", "Toggle Remember me", "Button FORGOT PASSWORD?", "Button SIGN IN", "Button SIGN IN WITH GOOGLE",
+                "Button NEW HERE? CREATE AN ACCOUNT", "Guest Button", "User name"]
         },
         {
             LoginWindows.Registration,
