@@ -63,6 +63,28 @@ public sealed class WeaponPivotTests : IDisposable
     }
 
     [Fact]
+    public void Aiming_while_walking_eases_the_bob_out_and_letting_go_eases_it_back_in()
+    {
+        zt_PlayerReferences player = ArmedPlayerOnceTheMatchRuns();
+        var weaponBob = (zt_WeaponBob)player.weaponBob!;
+        // The bob hears of steps that never meet a wall, whatever the spawn point.
+        weaponBob.Owner = new WeaponTestContext.TestOwner { State = PlayerState.Walking };
+        Transform bob = weaponBob.Transform;
+        float walking = LargestBobOver(0.8f, bob);
+        context.Host.Input.PressMouse(MouseButton.Right);
+        float easingOut = LargestBobOver(0.1f, bob);
+        context.Host.StepSeconds(1f);
+        float aimed = LargestBobOver(0.8f, bob);
+        context.Host.Input.ReleaseMouse(MouseButton.Right);
+        context.Host.StepSeconds(1f);
+        float released = LargestBobOver(0.8f, bob);
+
+        Assert.True(aimed < walking * 0.05f, $"bob {aimed} while aiming, {walking} walking");
+        Assert.True(easingOut > aimed * 4f, $"bob {easingOut} right after aiming began, {aimed} once aimed");
+        Assert.True(released > walking * 0.8f, $"bob {released} after aiming, {walking} before");
+    }
+
+    [Fact]
     public void Looking_sideways_lets_the_weapon_trail_the_view()
     {
         zt_PlayerReferences player = ArmedPlayerOnceTheMatchRuns();
@@ -75,6 +97,17 @@ public sealed class WeaponPivotTests : IDisposable
         Assert.True(sway.LocalPosition.X < -0.005f, $"sway {sway.LocalPosition}");
         context.Host.StepSeconds(2f);
         Assert.True(sway.LocalPosition.Length() < 0.001f, $"at rest {sway.LocalPosition}");
+    }
+
+    private float LargestBobOver(float seconds, Transform bob)
+    {
+        float largest = 0f;
+        for (float t = 0f; t < seconds; t += HeadlessHost.DefaultFrameSeconds)
+        {
+            context.Host.Step();
+            largest = MathF.Max(largest, bob.LocalPosition.Length());
+        }
+        return largest;
     }
 
     private zt_PlayerReferences ArmedPlayerOnceTheMatchRuns()
