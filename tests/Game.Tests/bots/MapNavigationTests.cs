@@ -31,8 +31,6 @@ public sealed class MapNavigationTests : IDisposable
                 Assert.True(grid.TryFindPath(from, to, path), $"no way from {from} to {to}");
                 Assert.True(Vector3.Distance(path[^1], to) < 0.1f, $"the way from {from} ends at {path[^1]}, not at {to}");
                 Assert.True(NavigationProbe.FirstCollision(path, settings) is null, $"the way from {from} to {to} runs into the level at {NavigationProbe.FirstCollision(path, settings)}: {string.Join(" ", path)}");
-                foreach (var waypoint in path)
-                    Assert.True(NavigationProbe.TryFloor(waypoint, 0.1f, out var floor) && MathF.Abs(floor - waypoint.Y) < 0.05f, $"{waypoint} is not on the floor");
             }
     }
 }

@@ -71,14 +71,16 @@ internal sealed class GridScanner
         }
     }
 
-    // Room for the body above a step's height; what is lower the agent steps onto, and the linking sees to that.
+    // Room for the body: nothing where the head goes, and a sphere of the agent's radius lowered from there meets
+    // nothing higher than a step, which the agent would walk onto rather than into.
     private bool HasRoom(Vector3 floor)
     {
         var radius = settings.AgentRadius;
-        var bottom = floor + Vector3.UnitY * (settings.MaxStepHeight + radius);
-        var top = floor + Vector3.UnitY * (settings.AgentHeight - radius);
-        foreach (var collider in Physics.OverlapCapsule(bottom, top, radius))
+        var head = floor + Vector3.UnitY * (settings.AgentHeight - radius);
+        foreach (var collider in Physics.OverlapSphere(head, radius))
             if (level.Contains(collider)) return false;
-        return true;
+        var lowest = settings.AgentHeight - radius - settings.MaxStepHeight;
+        return !Physics.Cast(head, radius, -Vector3.UnitY, out var hit, lowest, Physics.AllLayers, isLevel)
+               || hit.Point.Y <= floor.Y + settings.MaxStepHeight;
     }
 }

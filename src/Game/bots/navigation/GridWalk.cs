@@ -10,8 +10,10 @@ namespace KVAR;
 internal static class GridWalk
 {
     private const float CornerTolerance = 1e-5f;
-    // How far past a cell's centre, as a share of the cell, the line may pass towards a side with a wall.
+    // How far past a cell's centre, as a share of the cell, the line may pass towards a side with a wall; towards a
+    // corner it may also pass along the cell's middle lines (from the centre to a side's middle), but not cut the corner.
     private const float WallSideLeeway = 0.2f;
+    private static readonly float CornerLeeway = WallSideLeeway + 0.5f / MathF.Sqrt(2f);
 
     public static bool IsClear(NavigationNodes nodes, Vector3 from, int fromNode, Vector3 to, int toNode)
     {
@@ -20,7 +22,7 @@ internal static class GridWalk
         int endX = layout.X(nodes.Columns[toNode]), endZ = layout.Z(nodes.Columns[toNode]);
         var line = new Axis(from.X, to.X, layout.MinX, layout.CellSize, x, endX, towardsMore: 0, towardsLess: 2);
         var depth = new Axis(from.Z, to.Z, layout.MinZ, layout.CellSize, z, endZ, towardsMore: 1, towardsLess: 3);
-        var segment = new Segment(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), layout.CellSize * WallSideLeeway);
+        var segment = new Segment(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), layout.CellSize);
         var node = fromNode;
         for (var steps = 0; x != endX || z != endZ; steps++)
         {
@@ -49,8 +51,8 @@ internal static class GridWalk
         return corner == nodes.Link(viaZ, directionX) ? corner : NavigationNodes.NoNode;
     }
 
-    /// <summary>The line on the ground plane, and how far it may stray towards a cell's walls.</summary>
-    private readonly struct Segment(Vector2 from, Vector2 to, float leeway)
+    /// <summary>The line on the ground plane, checked against the walls of each cell it crosses.</summary>
+    private readonly struct Segment(Vector2 from, Vector2 to, float cellSize)
     {
         public bool KeepsClear(NavigationNodes nodes, int node, float enter, float leave)
         {
@@ -63,6 +65,7 @@ internal static class GridWalk
             {
                 if ((walls & (1 << direction)) == 0) continue;
                 var side = GridLayout.Unit(direction);
+                var leeway = cellSize * (direction < GridLayout.StraightCount ? WallSideLeeway : CornerLeeway);
                 // The line is straight, so its farthest reach towards a side within the cell is at one of its ends there.
                 if (Vector2.Dot(first, side) > leeway || Vector2.Dot(last, side) > leeway) return false;
             }

@@ -38,8 +38,9 @@ internal sealed class NavigationNodes
     public int[] Links { get; }
 
     /// <summary>
-    /// One bit per direction (bit d for direction d) that has no walkable neighbour: a wall, a ledge or the grid's edge
-    /// may lie as close as the agent's radius that way, so a line crossing the cell must keep to the other side.
+    /// One bit per direction (bit d for direction d) where a wall, a ledge or the grid's edge may come as close as the
+    /// agent's radius: a straight side without a neighbour, or a corner whose two straight sides have neighbours but
+    /// the corner itself has none (the edge of an obstacle). A line crossing the cell must keep to the other side.
     /// </summary>
     public byte[] Walls { get; }
 
@@ -56,8 +57,14 @@ internal sealed class NavigationNodes
     private byte MissingLinks(int node)
     {
         var walls = 0;
-        for (var direction = 0; direction < GridLayout.DirectionCount; direction++)
+        for (var direction = 0; direction < GridLayout.StraightCount; direction++)
             if (Link(node, direction) == NoNode) walls |= 1 << direction;
+        for (var direction = GridLayout.StraightCount; direction < GridLayout.DirectionCount; direction++)
+        {
+            var (alongX, alongZ) = GridLayout.DiagonalParts(direction);
+            var sidesOpen = (walls & (1 << alongX | 1 << alongZ)) == 0;
+            if (sidesOpen && Link(node, direction) == NoNode) walls |= 1 << direction;
+        }
         return (byte)walls;
     }
 }

@@ -4,42 +4,50 @@ namespace KVAR;
 
 /// <summary>
 /// Turns a chain of cells into few waypoints: from each waypoint it walks on to the farthest cell of the chain it can
-/// still reach in a straight line, so the way cuts across open floor instead of zig-zagging along the cells.
+/// still reach in a straight line, then drops every waypoint its two neighbours see each other past, so the way cuts
+/// across open floor instead of zig-zagging along the cells.
 /// </summary>
-internal static class PathSmoother
+internal sealed class PathSmoother(NavigationNodes nodes)
 {
-    public static void Smooth(NavigationNodes nodes, List<int> cells, Vector3 start, Vector3 end, List<Vector3> waypoints)
+    // The kept cells of the chain, by their place in it.
+    private readonly List<int> kept = [];
+
+    public void Smooth(List<int> cells, Vector3 start, Vector3 end, List<Vector3> waypoints)
     {
+        PickFarthest(cells, start, end);
+        DropNeedless(cells, start, end);
         waypoints.Clear();
-        waypoints.Add(start);
+        foreach (var index in kept) waypoints.Add(PointOf(cells, index, start, end));
+        if (kept.Count == 1) waypoints.Add(end);
+    }
+
+    private void PickFarthest(List<int> cells, Vector3 start, Vector3 end)
+    {
+        kept.Clear();
+        kept.Add(0);
         var last = cells.Count - 1;
-        var anchor = 0;
-        var anchorPoint = start;
-        while (anchor < last)
+        for (var anchor = 0; anchor < last;)
         {
             var reach = anchor + 1;
-            while (reach < last && GridWalk.IsClear(nodes, anchorPoint, cells[anchor], PointOf(reach + 1), cells[reach + 1])) reach++;
+            while (reach < last && Sees(cells, anchor, reach + 1, start, end)) reach++;
+            kept.Add(reach);
             anchor = reach;
-            anchorPoint = PointOf(reach);
-            AddUnlessInLine(waypoints, anchorPoint);
         }
-        if (last == 0) waypoints.Add(end);
-
-        Vector3 PointOf(int index) => index == last ? end : nodes.Points[cells[index]];
     }
 
-    // Cells walked one by one through a narrow gap lie on one line: only the line's far end is worth keeping.
-    private static void AddUnlessInLine(List<Vector3> waypoints, Vector3 point)
+    private void DropNeedless(List<int> cells, Vector3 start, Vector3 end)
     {
-        if (waypoints.Count >= 2 && InLine(waypoints[^2], waypoints[^1], point)) waypoints[^1] = point;
-        else waypoints.Add(point);
+        for (var i = 1; i < kept.Count - 1;)
+        {
+            if (Sees(cells, kept[i - 1], kept[i + 1], start, end)) kept.RemoveAt(i);
+            else i++;
+        }
     }
 
-    private static bool InLine(Vector3 a, Vector3 b, Vector3 c)
-    {
-        var first = b - a;
-        var second = c - b;
-        var cross = Vector3.Cross(first, second).Length();
-        return Vector3.Dot(first, second) > 0 && cross <= 1e-3f * first.Length() * second.Length();
-    }
+    private bool Sees(List<int> cells, int from, int to, Vector3 start, Vector3 end) =>
+        GridWalk.IsClear(nodes, PointOf(cells, from, start, end), cells[from], PointOf(cells, to, start, end), cells[to]);
+
+    // The chain's ends are the asked-for points on the floor; the cells between stand for their centres.
+    private Vector3 PointOf(List<int> cells, int index, Vector3 start, Vector3 end) =>
+        index == 0 ? start : index == cells.Count - 1 ? end : nodes.Points[cells[index]];
 }

@@ -20,6 +20,7 @@ public sealed class zt_NavigationGrid
     private readonly NavigationNodes nodes;
     private readonly float agentHeight;
     private readonly PathSearch search;
+    private readonly PathSmoother smoother;
     private readonly List<int> cells = [];
     private readonly Func<int, bool> isCover;
     private Vector3 threatEye;
@@ -29,6 +30,7 @@ public sealed class zt_NavigationGrid
         this.nodes = nodes;
         this.agentHeight = agentHeight;
         search = new PathSearch(nodes);
+        smoother = new PathSmoother(nodes);
         isCover = IsCover;
     }
 
@@ -90,7 +92,7 @@ public sealed class zt_NavigationGrid
         int start = NearestNode(from), goal = NearestNode(to);
         if (start == NavigationNodes.NoNode || goal == NavigationNodes.NoNode || !search.Find(start, goal)) return false;
         search.CollectPath(goal, cells);
-        PathSmoother.Smooth(nodes, cells, FloorPoint(start, from), FloorPoint(goal, to), path);
+        smoother.Smooth(cells, FloorPoint(start, from), FloorPoint(goal, to), path);
         return true;
     }
 
