@@ -29,8 +29,11 @@ public static class NavigationDriver
         {
             using var host = new HeadlessHost();
             map.Build(new LevelBuilder(map.SceneName));
+            // The first scan and queries pay for compiling the code; the second round is what a match sees.
             zt_NavigationGrid.Build(new NavigationGridSettings());
             var grid = zt_NavigationGrid.Build(new NavigationGridSettings());
+            TimePaths(grid);
+            TimeCover(grid);
             var (pathMs, found) = TimePaths(grid);
             var coverMs = TimeCover(grid);
             met &= grid.BuildTime.TotalMilliseconds <= BuildTargetMs && pathMs <= PathTargetMs;

@@ -116,6 +116,27 @@ public sealed class NavigationGridTests : IDisposable
         Assert.Equal(new Vector3(4, 0, 4), under);
     }
 
+    [Fact]
+    public void The_current_grid_is_the_loaded_levels_and_follows_scene_changes()
+    {
+        SceneManager.Register("Low", 500, _ => Box(new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10)));
+        SceneManager.Register("High", 501, _ => Box(new Vector3(0, 1.75f, 0), new Vector3(10, 0.5f, 10)));
+        // Asked for before the level stands, the grid is empty and is scanned again next time.
+        Assert.False(zt_NavigationGrid.Current.TryGetNearestWalkable(Vector3.Zero, out _));
+        Box(new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 10));
+        Assert.True(zt_NavigationGrid.Current.TryGetNearestWalkable(Vector3.Zero, out _));
+
+        SceneManager.LoadScene("Low");
+        var low = zt_NavigationGrid.Current;
+        Assert.Same(low, zt_NavigationGrid.Current);
+        Assert.True(low.TryGetNearestWalkable(new Vector3(1, 5, 1), out var onLow));
+        Assert.Equal(0f, onLow.Y, 3);
+
+        SceneManager.LoadScene("High");
+        Assert.True(zt_NavigationGrid.Current.TryGetNearestWalkable(new Vector3(1, 5, 1), out var onHigh));
+        Assert.Equal(2f, onHigh.Y, 3);
+    }
+
     private static float PathLength(List<Vector3> points) =>
         Enumerable.Range(1, points.Count - 1).Sum(i => Vector3.Distance(points[i - 1], points[i]));
 }

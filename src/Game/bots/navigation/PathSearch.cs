@@ -31,7 +31,7 @@ internal sealed class PathSearch
     {
         if (nodes.Region[start] != nodes.Region[goal]) return false;
         var target = nodes.Points[goal];
-        Begin(start, Vector3.Distance(nodes.Points[start], target));
+        Begin(start, Estimate(nodes.Points[start], target));
         while (open.Count > 0)
         {
             var node = open.Pop();
@@ -93,7 +93,18 @@ internal sealed class PathSearch
             reached[next] = search;
             cost[next] = nextCost;
             cameFrom[next] = node;
-            open.Push(next, target is { } goal ? nextCost + Vector3.Distance(point, goal) : nextCost);
+            open.Push(next, target is { } goal ? nextCost + Estimate(point, goal) : nextCost);
         }
+    }
+
+    // The shortest way over an open grid of straight and diagonal steps, a shade long so that of equally short ways
+    // the search follows the one it is furthest along: it then opens far fewer nodes, and the way is longer than the
+    // shortest by no more than that shade.
+    private static float Estimate(Vector3 from, Vector3 to)
+    {
+        float across = MathF.Abs(to.X - from.X), along = MathF.Abs(to.Z - from.Z);
+        var straight = MathF.Abs(across - along);
+        var diagonal = MathF.Min(across, along);
+        return (straight + diagonal * MathF.Sqrt(2f)) * 1.001f;
     }
 }

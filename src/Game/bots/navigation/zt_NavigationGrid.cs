@@ -129,30 +129,42 @@ public sealed class zt_NavigationGrid
     }
 
     /// <summary>
-    /// The node nearest the point, searched in rings of columns around it. Height counts only outside the agent's
-    /// own span above a floor, so a point at eye height finds the floor under the eyes, not a catwalk above.
+    /// The node nearest the point, searched in growing rings of columns around it until no nearer node can lie
+    /// farther out. Height counts only outside the agent's own span above a floor, so a point at eye height finds the
+    /// floor under the eyes, not a catwalk above.
     /// </summary>
     private int NearestNode(Vector3 point)
     {
         var layout = nodes.Layout;
         int centreX = layout.CellX(point.X), centreZ = layout.CellZ(point.Z);
-        var best = NavigationNodes.NoNode;
-        var bestDistance = float.PositiveInfinity;
+        var nearest = (Node: NavigationNodes.NoNode, Distance: float.PositiveInfinity);
         var rings = Math.Max(layout.Width, layout.Depth);
-        for (var ring = 0; ring <= rings && (ring - 1) * layout.CellSize < bestDistance; ring++)
+        for (var ring = 0; ring <= rings && (ring - 1) * layout.CellSize < nearest.Distance; ring++)
+        {
             for (var x = centreX - ring; x <= centreX + ring; x++)
-                for (var z = centreZ - ring; z <= centreZ + ring; z++)
-                {
-                    if (Math.Max(Math.Abs(x - centreX), Math.Abs(z - centreZ)) != ring || x < 0 || z < 0 || x >= layout.Width || z >= layout.Depth)
-                        continue;
-                    var column = x + z * layout.Width;
-                    for (var node = nodes.ColumnStart[column]; node < nodes.ColumnStart[column + 1]; node++)
-                    {
-                        var distance = SnapDistance(node, point);
-                        if (distance < bestDistance) (best, bestDistance) = (node, distance);
-                    }
-                }
-        return best;
+            {
+                Visit(x, centreZ - ring, point, ref nearest);
+                if (ring > 0) Visit(x, centreZ + ring, point, ref nearest);
+            }
+            for (var z = centreZ - ring + 1; z <= centreZ + ring - 1; z++)
+            {
+                Visit(centreX - ring, z, point, ref nearest);
+                Visit(centreX + ring, z, point, ref nearest);
+            }
+        }
+        return nearest.Node;
+    }
+
+    private void Visit(int x, int z, Vector3 point, ref (int Node, float Distance) nearest)
+    {
+        var layout = nodes.Layout;
+        if (x < 0 || z < 0 || x >= layout.Width || z >= layout.Depth) return;
+        var column = x + z * layout.Width;
+        for (var node = nodes.ColumnStart[column]; node < nodes.ColumnStart[column + 1]; node++)
+        {
+            var distance = SnapDistance(node, point);
+            if (distance < nearest.Distance) nearest = (node, distance);
+        }
     }
 
     private float SnapDistance(int node, Vector3 point)
