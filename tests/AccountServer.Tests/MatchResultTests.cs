@@ -75,4 +75,28 @@ public sealed class MatchResultTests(ServiceFixture fixture) : IClassFixture<Ser
         Assert.False(stranger.IsSuccess, stranger.ToString());
         Assert.Equal("24", (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["kills"]);
     }
+
+    [Theory, OnSqlite(EncryptionModes.Off), OnPostgres(EncryptionModes.Off)]
+    public async Task Results_arriving_at_the_same_instant_credit_one_match_whether_their_keys_differ_or_repeat(StoreProvider store, bool encrypted)
+    {
+        const int AtOnce = 8;
+        await using var service = await TestService.StartAsync(store, encrypted, services: services => services.AddSingleton<TimeProvider>(new ManualClock()));
+        var differing = await service.NewPlayerAsync();
+        var repeating = await service.NewPlayerAsync();
+
+        var overlapping = await Task.WhenAll(Enumerable.Range(0, AtOnce).Select(i =>
+            differing.Client.SaveMatchResultAsync(differing.Id, differing.Name, TenMinutes with { Key = $"room-d/{i}" })));
+        var repeated = await Task.WhenAll(Enumerable.Range(0, AtOnce).Select(_ =>
+            repeating.Client.SaveMatchResultAsync(repeating.Id, repeating.Name, TenMinutes)));
+
+        Assert.Single(overlapping, reply => reply.IsSuccess);
+        Assert.All(overlapping.Where(reply => !reply.IsSuccess), reply => Assert.Equal(ReplyCodes.Text(ReplyCodes.MatchClaimImpossible), reply.Text));
+        Assert.Single(repeated, reply => reply.IsSuccess);
+        Assert.All(repeated.Where(reply => !reply.IsSuccess), reply => Assert.Equal(ReplyCodes.Text(ReplyCodes.MatchAlreadyRecorded), reply.Text));
+        foreach (var p in new[] { differing, repeating })
+        {
+            var lines = (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines;
+            Assert.Equal(("12", "102&0"), (lines["kills"], lines["coins"]));
+        }
+    }
 }

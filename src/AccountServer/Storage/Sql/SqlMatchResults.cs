@@ -18,6 +18,9 @@ internal sealed class SqlMatchResults(SqlDatabase database) : IMatchResults
 
     private static async Task<MatchRecording> RecordAsync(SqlSession session, long accountId, MatchResult result, long now)
     {
+        // Claiming the account's row first holds a second result for the same account until this one commits, so
+        // the checks below see every match credited before them; without it two results at once both pass.
+        await session.ExecuteAsync("UPDATE accounts SET kills = kills WHERE id = @account", Of("account", accountId));
         if (await session.ScalarAsync("SELECT COUNT(*) FROM match_results WHERE account_id = @account AND match_key = @key",
                 Of("account", accountId), Of("key", result.MatchKey)) > 0)
             return new MatchRecording(MatchRecordingOutcome.AlreadyRecorded, 0, 0, 0, 0);
