@@ -22,7 +22,7 @@ public sealed class CaptureTheFlagScreenshotTests
         using var window = new MatchWindow(context.Host, Folder);
         context.Data.gameModes.Find(m => m.gameMode == GameMode.CTF)!.RequiredPlayersToStart = 1;
         context.PlayOnline(context.Setup(GameMode.CTF, map: "Courtyard"), "Anna", Team.Team1);
-        context.Until(() => MatchTestContext.Timer.TimeState == RoomTimeState.Started && MatchTestContext.Manager.LocalPlayer != null, "the round");
+        context.UntilTheRoundRuns();
         StandStill(MatchTestContext.Manager.LocalPlayer!, new Vector3(0, 0, -22f), 0);
         using var bert = new MatchClientProcess(context.Net.Port, "Bert", "Team2", "--mode", "CTF", "--room", "match", "--map", "Courtyard");
         LongUntil(context, () => bert["spawned"] == "1" && bert["ctf"] == "1", "Bert in the round");

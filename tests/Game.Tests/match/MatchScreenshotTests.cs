@@ -36,9 +36,7 @@ public sealed class MatchScreenshotTests
         using var context = new MatchTestContext();
         using var window = new MatchWindow(context.Host, Folder);
         context.PlayOffline(context.Setup(map: "Warehouse"));
-        // The round opens after its countdown; coarse frames keep the drawn frames few on a slow software renderer.
-        Assert.True(context.Host.RunUntil(() => MatchTestContext.Timer.TimeState == RoomTimeState.Started && MatchTestContext.Manager.LocalPlayer != null,
-            timeoutSeconds: 60, frameSeconds: 0.1f), "the round");
+        context.UntilTheRoundRuns();
         MatchKillRecords.CreditLocalKill("Bravo Sniper", Team.Team2, 4, headShot: true, "Sniper Rifle");
         MatchKillRecords.CreditLocalKill("Bravo Medic", Team.Team2, 0, headShot: false, "Assault Rifle");
         context.Host.StepFrames(10);

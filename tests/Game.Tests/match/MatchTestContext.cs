@@ -66,5 +66,13 @@ public sealed class MatchTestContext : IDisposable
 
     public void Until(Func<bool> condition, string what) => Net.Until(condition, what);
 
+    /// <summary>
+    /// Waits for the round to run with the local player in it, after its countdown. Coarse frames keep the frames
+    /// few, since a window test draws every one on a software renderer.
+    /// </summary>
+    public void UntilTheRoundRuns() =>
+        Assert.True(Host.RunUntil(() => Timer.TimeState == RoomTimeState.Started && Manager.LocalPlayer != null,
+            timeoutSeconds: 60, frameSeconds: 0.1f), "Timed out waiting for the round.");
+
     public void Dispose() => Net.Dispose();
 }
