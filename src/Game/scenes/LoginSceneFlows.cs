@@ -59,7 +59,8 @@ public static class LoginSceneFlows
     private static void WireGoogle(zt_NimboLoadingWindow loading, zt_GoogleAccountOauth google)
     {
         var controls = UIBuilder.Element(loading.content!, "Google Waiting");
-        controls.Place(UIAnchor.Center, 0, 150, 760, 150);
+        // Below the loading text, clear of the sign-in window's buttons that show through the dimmer.
+        controls.Place(UIAnchor.Center, 0, 250, 760, 150);
         var hint = UIBuilder.Muted(controls, GoogleHintText, TextAlignment.MiddleCenter);
         hint.Rect.Place(UIAnchor.Top, 0, 0, 760, 50);
         var cancel = UIBuilder.Button(controls, "CANCEL", google.CancelWaiting, style: ButtonStyle.Secondary, name: "Cancel Google");

@@ -95,10 +95,9 @@ public class zt_GoogleAccountOauth : zt_NimboProBase
     public void GetUserCredentials(string accessToken)
     {
         SetLoading(DataText);
-        // The token goes in the header only: an address with a token in it ends up in logs.
+        // The token goes in the header only: an address with a token in it ends up in logs. A GET has no body to type.
         var headers = CreateHeaderContainer();
         headers["Authorization"] = "Bearer " + accessToken;
-        headers["Content-Type"] = "application/json";
         WebRequest.GET(userInfoEndpoint, OnProfile, headers);
     }
 
