@@ -75,6 +75,24 @@ public sealed class NavigationGridTests : IDisposable
     }
 
     [Fact]
+    public void A_deck_over_the_floor_is_a_second_floor_in_the_same_columns()
+    {
+        Box(new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
+        Box(new Vector3(0, 2.6f, 0), new Vector3(6, 0.2f, 6));
+        var grid = zt_NavigationGrid.Build(settings);
+
+        Assert.True(grid.TryGetNearestWalkable(new Vector3(1, 1.6f, 1), out var under));
+        Assert.Equal(new Vector3(1, 0, 1), under);
+        Assert.True(grid.TryGetNearestWalkable(new Vector3(1, 3.5f, 1), out var on));
+        Assert.Equal(2.7f, on.Y, 3);
+        // Only a ladder would lead up: the deck is an island, and random points keep to the main floor.
+        Assert.True(grid.TryFindPath(new Vector3(-8, 0, -8), under, path));
+        Assert.False(grid.TryFindPath(new Vector3(-8, 0, -8), on, path));
+        var random = new Random(7);
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(0f, grid.RandomWalkablePoint(random).Y, 3));
+    }
+
+    [Fact]
     public void Cover_is_the_nearest_floor_behind_the_wall_hidden_from_the_threat()
     {
         WallWithGap();

@@ -11,6 +11,8 @@ namespace KVAR;
 internal sealed class GridScanner
 {
     private const int MaxSurfacesPerColumn = 16;
+    // A 1 km square level in half-metre cells; anything larger is a mistake in the settings, not a level.
+    private const int MaxColumns = 4_000_000;
     // How far below a surface the next ray starts: it then begins inside the solid it hit, which rays skip.
     private const float BelowSurface = 0.01f;
 
@@ -35,6 +37,9 @@ internal sealed class GridScanner
     {
         var colliders = LevelGeometry.Collect();
         var bounds = settings.Bounds ?? LevelGeometry.Union(colliders) ?? new Bounds(Vector3.Zero, Vector3.Zero);
+        var columns = (double)MathF.Ceiling(bounds.Size.X / settings.CellSize) * MathF.Ceiling(bounds.Size.Z / settings.CellSize);
+        if (columns > MaxColumns)
+            throw new ArgumentException($"A {bounds.Size.X:F0} by {bounds.Size.Z:F0} m level in {settings.CellSize} m cells makes {columns:F0} columns, more than {MaxColumns}: use larger cells or smaller bounds.", nameof(settings));
         return new GridScanner(settings, colliders, bounds).Scan();
     }
 
