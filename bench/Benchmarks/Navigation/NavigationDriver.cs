@@ -20,6 +20,7 @@ public static class NavigationDriver
 
     private const int Queries = 2000;
     private const int CoverQueries = 200;
+    private const int SightChecks = 20000;
 
     public static int Run()
     {
@@ -34,12 +35,15 @@ public static class NavigationDriver
             var grid = zt_NavigationGrid.Build(new NavigationGridSettings());
             TimePaths(grid);
             TimeCover(grid);
+            TimeSight(grid);
             var (pathMs, found) = TimePaths(grid);
             var coverMs = TimeCover(grid);
+            var (sightMs, seen) = TimeSight(grid);
             met &= grid.BuildTime.TotalMilliseconds <= BuildTargetMs && pathMs <= PathTargetMs;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{map.SceneName}: {grid.WalkableCount} walkable cells, built in {grid.BuildTime.TotalMilliseconds:F0} ms (target under {BuildTargetMs:F0}); " +
-                $"{pathMs * 1000:F0} µs per path query (target under {PathTargetMs * 1000:F0}, {found}/{Queries} found); {coverMs * 1000:F0} µs per cover query"));
+                $"{pathMs * 1000:F0} µs per path query (target under {PathTargetMs * 1000:F0}, {found}/{Queries} found); {coverMs * 1000:F0} µs per cover query; " +
+                $"{sightMs * 1000:F1} µs per line-of-sight check ({seen}/{SightChecks} clear)"));
         }
         return met ? 0 : 1;
     }
@@ -54,6 +58,18 @@ public static class NavigationDriver
         for (var i = 0; i < Queries; i++)
             if (grid.TryFindPath(ends[2 * i], ends[2 * i + 1], path)) found++;
         return (clock.Elapsed.TotalMilliseconds / Queries, found);
+    }
+
+    // Eye to chest between random floor points, as a bot looks for its enemies.
+    private static (double Milliseconds, int Clear) TimeSight(zt_NavigationGrid grid)
+    {
+        var random = new Random(22);
+        var points = Enumerable.Range(0, SightChecks * 2).Select(_ => grid.RandomWalkablePoint(random)).ToArray();
+        var clear = 0;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < SightChecks; i++)
+            if (zt_NavigationGrid.HasLineOfSight(points[2 * i] + Vector3.UnitY * 1.6f, points[2 * i + 1] + Vector3.UnitY * 1.2f)) clear++;
+        return (clock.Elapsed.TotalMilliseconds / SightChecks, clear);
     }
 
     private static double TimeCover(zt_NavigationGrid grid)

@@ -50,12 +50,10 @@ internal readonly struct GridLayout
 
     public Vector2 Centre(int column) => new(MinX + (X(column) + 0.5f) * CellSize, MinZ + (Z(column) + 0.5f) * CellSize);
 
+    /// <summary>The column across under x, or the nearest edge column when x lies outside.</summary>
     public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - MinX) / CellSize), 0, Width - 1);
 
     public int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - MinZ) / CellSize), 0, Depth - 1);
-
-    /// <summary>The column under the point, or the nearest edge column when the point lies outside.</summary>
-    public int ColumnAt(Vector3 point) => CellX(point.X) + CellZ(point.Z) * Width;
 
     public bool Contains(int column, Vector3 point)
     {

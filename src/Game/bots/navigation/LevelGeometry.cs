@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
@@ -15,6 +16,23 @@ internal static class LevelGeometry
 
     /// <summary>The query filter that sees level geometry only; the verdict per collider is kept, as it never changes.</summary>
     public static readonly Predicate<Collider> Accepts = collider => !collider.IsTrigger && Classify(collider);
+
+    // The nearest hits of a sight line; a line crowded with more characters than this is asked again collider by collider.
+    private static readonly RaycastHit[] SightHits = new RaycastHit[32];
+
+    /// <summary>
+    /// Whether level geometry lies on the straight line. The plain ray first, with the verdict asked only of what it
+    /// hit: far cheaper than asking of every collider in the world.
+    /// </summary>
+    public static bool Blocks(Vector3 from, Vector3 to)
+    {
+        var distance = Vector3.Distance(from, to);
+        if (!(distance > 0f)) return false;
+        var count = Physics.RaycastNonAlloc(from, to - from, SightHits, distance);
+        for (var i = 0; i < count; i++)
+            if (Accepts(SightHits[i].Collider)) return true;
+        return count == SightHits.Length && Physics.Cast(from, 0f, to - from, out _, distance, Physics.DefaultRaycastLayers, Accepts);
+    }
 
     /// <summary>The level's solid colliders in the world now.</summary>
     public static List<Collider> Collect()

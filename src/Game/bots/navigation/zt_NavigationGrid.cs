@@ -66,11 +66,7 @@ public sealed class zt_NavigationGrid
     }
 
     /// <summary>Whether level geometry leaves the straight line between the points free; characters and triggers never block it.</summary>
-    public static bool HasLineOfSight(Vector3 from, Vector3 to)
-    {
-        var distance = Vector3.Distance(from, to);
-        return !(distance > 0f) || !Physics.Cast(from, 0f, to - from, out _, distance, Physics.DefaultRaycastLayers, LevelGeometry.Accepts);
-    }
+    public static bool HasLineOfSight(Vector3 from, Vector3 to) => !LevelGeometry.Blocks(from, to);
 
     /// <summary>The floor point nearest the point (the floor under it when it stands or floats over one); false on a grid without floor.</summary>
     public bool TryGetNearestWalkable(Vector3 point, out Vector3 walkable)
