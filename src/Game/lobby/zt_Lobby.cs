@@ -51,6 +51,8 @@ public partial class zt_Lobby : Behaviour, INetCallbacks
 
     protected override void Start()
     {
+        // Back from a match the room the player made is another room of the list (the lobby that made it is gone).
+        if (!NetClient.InRoom) justCreatedRoomName = "";
         zt_RuntimeSettings.ApplyStoredSettings();
         ShowRemovalNotice();
         zt_LobbyUI.Instance?.blackScreenFader?.FadeOut(0.5f);

@@ -1,0 +1,74 @@
+using Engine;
+using Game.Tests.AccountUi;
+using KVAR;
+using KVAR.Nimbo;
+using KVAR.Scenes;
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace Game.Tests.Lobby;
+
+/// <summary>
+/// A new player's way through the game against the real services: registration verified through the outbox, sign-in,
+/// the lobby on the room service under the account's nick name, a room made with the form that another player joins
+/// from the list, the match started from the waiting room, and the way back to the lobby.
+/// </summary>
+public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixture<AccountServiceFixture>, IDisposable
+{
+    private readonly List<IDisposable> owned = [];
+    private LobbySceneView? view;
+
+    public void Dispose()
+    {
+        if (view?.Canvas != null) view.Canvas.GameObject.SetActive(false);
+        NetClient.Disconnect();
+        foreach (var item in Enumerable.Reverse(owned)) item.Dispose();
+        GameSetup.HandOver(GameSetup.None);
+        zt_GameData.RoomNetworkInstance = null;
+    }
+
+    [Fact]
+    public void A_new_player_signs_in_makes_a_room_that_another_joins_plays_in_it_and_comes_back_to_the_lobby()
+    {
+        var login = Own(new LoginScene(service));
+        var rooms = Own(LoopbackRoomServer.Start(clock: login.Host.Clock));
+        GameSetup.HandOver(new GameSetup { RoomServiceHost = "127.0.0.1", RoomServicePort = rooms.Port });
+        zt_GameData.RoomNetworkInstance = null;
+        GameScenes.RegisterAll();
+        SceneManager.Register(LobbySceneBuilder.Name, 1, _ => view = LobbySceneBuilder.BuildView());
+        login.WaitForWindow(LoginWindows.SignIn);
+        var player = login.RegisterVerifyAndSignIn();
+
+        login.Controller.Continue();
+        login.WaitFor(() => view != null && NetClient.InLobby, "the lobby on the room service");
+        Assert.Equal(player.Nick, NetClient.NickName);
+        Assert.Contains(player.Nick, view!.Menu.PlayerLine.Text);
+
+        view.Menu.CreateRoom.OnClick.Invoke();
+        view.CreateRoom.RoomName.Text = "First night";
+        view.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Name == "Button CREATE").OnClick.Invoke();
+        login.WaitFor(() => NetClient.InRoom && zt_WaitingRoomUIBase.Instance is zt_WaitingRoomUI { IsShown: true }, "the waiting room of the new room");
+
+        var friend = Own(new TestPeer(rooms.Port, "Friend", AccountServiceFixture.GameVersion));
+        friend.Send(new JoinLobbyRequest());
+        friend.Expect<RoomListMessage>(list => list.Rooms.Any(room => room.Name == "First night" && room.PlayerCount == 1));
+        friend.Join("First night");
+        login.WaitFor(() => NetClient.CurrentRoom?.PlayerCount == 2, "the friend in the room");
+
+        zt_WaitingRoomBase.Instance!.StartGame();
+        login.WaitFor(() => SceneManager.ActiveScene.Name == "Warehouse" && zt_GameManager.Instance != null, "the match on the room's map");
+        friend.Expect<EventMessage>(message => message.Code == PropertiesKeys.WaitingStartGame);
+
+        zt_PauseMenu.LeaveMatch();
+        login.WaitFor(() => SceneManager.ActiveScene.Name == LobbySceneBuilder.Name && NetClient.InLobby && !NetClient.InRoom, "the lobby again");
+        Assert.Equal(player.Nick, NetClient.NickName);
+        // The room the player made and left, where the friend stayed, is listed like any other.
+        login.WaitFor(() => view.Rows.Any(row => row.cacheInfo?.Name == "First night" && row.PlayersText!.Text == "1/8"), "the friend's room in the list");
+    }
+
+    private T Own<T>(T item) where T : IDisposable
+    {
+        owned.Add(item);
+        return item;
+    }
+}
