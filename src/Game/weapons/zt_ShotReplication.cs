@@ -20,8 +20,10 @@ public class zt_ShotReplication : zt_RoomHelper
     public int AcceptedShots { get; private set; }
     public int RefusedShots { get; private set; }
 
-    public void ReplicateFire(zt_Gun gun, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy) =>
-        NetworkView?.Rpc(nameof(RpcShot), RpcTarget.Others, gun.GunID, origin, hitPoint, inaccuracy);
+    public void ReplicateFire(zt_Gun gun, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy) => ReplicateFire(gun.GunID, origin, hitPoint, inaccuracy);
+
+    public void ReplicateFire(int gunID, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy) =>
+        NetworkView?.Rpc(nameof(RpcShot), RpcTarget.Others, gunID, origin, hitPoint, inaccuracy);
 
     public void ReplicateThrow(zt_Gun gun, Vector3 origin, Vector3 impulse) =>
         NetworkView?.Rpc(nameof(RpcThrow), RpcTarget.Others, gun.GunID, origin, impulse);
@@ -106,9 +108,9 @@ public class zt_ShotReplication : zt_RoomHelper
     // The shooter's match record, so hits name their attacker; a player not yet listed gets one by nick name.
     private KVARPlayer? ShooterRecord()
     {
-        string? nick = NetworkView?.Owner?.NickName;
+        string? nick = BotSpawnData.PlayerNameOf(NetworkView);
         if (string.IsNullOrEmpty(nick)) return null;
-        return zt_GameManager.Instance?.GetKVARPlayer(nick) ?? new KVARPlayer { Name = nick, ActorView = NetworkView };
+        return zt_GameManager.Instance?.GetKVARPlayer(nick) ?? new KVARPlayer { Name = nick, ActorView = NetworkView, isRealPlayer = !BotSpawnData.IsBot(NetworkView) };
     }
 
     private static Vector3 Scatter(Vector3 inaccuracy)

@@ -55,17 +55,23 @@ public class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     {
         foreach (var binding in bindings) Destroy(binding.GameObject);
         bindings.Clear();
-        var players = NetClient.PlayerList.Where(p => !p.IsInactive).OrderByDescending(p => p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0))
-            .ThenByDescending(p => p.CustomProperties.Get(PropertiesKeys.KillsKey, 0));
-        foreach (var player in players)
+        var humans = NetClient.PlayerList.Where(p => !p.IsInactive).Select(p => (Player: (Player?)p, Bot: (BotRecord?)null, Team: MatchTeams.Of(p),
+            Score: p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0), Kills: p.CustomProperties.Get(PropertiesKeys.KillsKey, 0)));
+        var bots = (zt_AIMananger.Instance?.Bots ?? []).Select(b => (Player: (Player?)null, Bot: (BotRecord?)b, b.Team, b.Score, b.Kills));
+        foreach (var entry in humans.Concat(bots).OrderByDescending(e => e.Score).ThenByDescending(e => e.Kills))
         {
-            var table = TableFor(MatchTeams.Of(player));
+            var table = TableFor(entry.Team);
             if (table == null) continue;
-            var row = table.Instance(player, zt_PlayerScoreboardUI.Create);
-            if (row is zt_PlayerScoreboardUI clickable) clickable.Clicked += r => OnPlayerClicked(r.RealPlayer!);
-            bindings.Add(row);
+            bindings.Add(entry.Player is { } player ? PlayerRow(table, player) : table.InstanceBot(entry.Bot!.Player, zt_PlayerScoreboardUI.Create));
         }
         UpdateTeamTitles();
+    }
+
+    private zt_PlayerScoreboardUIBase PlayerRow(zt_PlayerScoreboardTable table, Player player)
+    {
+        var row = table.Instance(player, zt_PlayerScoreboardUI.Create);
+        if (row is zt_PlayerScoreboardUI clickable) clickable.Clicked += r => OnPlayerClicked(r.RealPlayer!);
+        return row;
     }
 
     public override void SetActive(bool active, bool enableJoinButtons)

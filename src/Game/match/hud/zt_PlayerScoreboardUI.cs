@@ -62,11 +62,13 @@ public class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
     public override bool UpdateBot()
     {
         if (Bot == null) return false;
-        Show(Bot.Name, 0, 0, 0, local: false, role: "");
+        var figures = zt_AIMananger.Instance?.Find(Bot.Name);
+        Show(Bot.Name, figures?.Kills ?? 0, figures?.Deaths ?? 0, figures?.Score ?? 0, local: false, role: "");
         return true;
     }
 
-    public override int GetScore() => RealPlayer?.CustomProperties.Get(PropertiesKeys.ScoreKey, 0) ?? 0;
+    public override int GetScore() =>
+        RealPlayer != null ? RealPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0) : zt_AIMananger.Instance?.Find(Bot?.Name ?? "")?.Score ?? 0;
 
     public override Team GetTeam() => RealPlayer != null ? MatchTeams.Of(RealPlayer) : Bot?.Team ?? Team.None;
 

@@ -108,7 +108,10 @@ public partial class zt_GameManager
     private (int Total, int Team1, int Team2) CountPlayers()
     {
         var total = NetClient.CurrentRoom?.PlayerCount ?? 0;
+        var bots = zt_AIMananger.Instance is { BotsActive: true } manager ? manager : null;
+        total += bots?.CountIn(Team.All) ?? 0;
         if (isOneTeamModeUpdate) return (total, 0, 0);
-        return (total, GetPlayersInTeam(Team.Team1).Length, GetPlayersInTeam(Team.Team2).Length);
+        return (total, GetPlayersInTeam(Team.Team1).Length + (bots?.CountIn(Team.Team1) ?? 0),
+            GetPlayersInTeam(Team.Team2).Length + (bots?.CountIn(Team.Team2) ?? 0));
     }
 }

@@ -85,6 +85,7 @@ public class zt_FreeForAll : Behaviour, IGameMode
 
     private static int KillsOf(KVARPlayer record)
     {
+        if (!record.isRealPlayer) return zt_AIMananger.Instance?.KillsOf(record.Name) ?? 0;
         var player = Array.Find(NetClient.PlayerList, p => p.NickName == record.Name);
         return player?.CustomProperties.Get(PropertiesKeys.KillsKey, 0) ?? 0;
     }

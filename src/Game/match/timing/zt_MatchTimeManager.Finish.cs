@@ -47,6 +47,7 @@ public partial class zt_MatchTimeManager
         zt_KillCamBase.Instance?.SetActive(false);
         finalCountDown = AfterMatchCountdown;
         ReopenRoom();
+        zt_AIMananger.Instance?.RespawnAllBots();
         if (options.RespawnPlayer) manager?.SpawnPlayerWithCurrentTeam();
         if (options.KeepData) return;
         zt_RoundFinishScreenBase.Instance?.Hide();

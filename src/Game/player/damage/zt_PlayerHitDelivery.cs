@@ -10,11 +10,12 @@ public static class zt_PlayerHitDelivery
     public static bool Deliver(Collider collider, WeaponHit hit)
     {
         if (collider.GetComponent<IKVARDamageable>() is not { } target) return false;
+        var attacker = hit.From == null ? null : zt_GameManager.Instance?.GetKVARPlayer(hit.From);
         target.ReceiveDamage(new DamageData
         {
             Damage = hit.Damage, GunID = hit.GunID, ActorViewID = hit.ActorViewID, From = hit.From, Direction = hit.Origin,
-            Cause = hit.IsExplosion ? DamageCause.Explosion : DamageCause.Player,
-            KVARActor = hit.From == null ? null : zt_GameManager.Instance?.GetKVARPlayer(hit.From),
+            Cause = hit.IsExplosion ? DamageCause.Explosion : attacker is { isRealPlayer: false } ? DamageCause.Bot : DamageCause.Player,
+            KVARActor = attacker,
         });
         return true;
     }

@@ -25,7 +25,8 @@ public partial class zt_PlayerHealthManager
         FallAsRagdoll(origin, explosion);
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
-        if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
+        if (isBotBody) BotDeath(killer, gunID, headshot, killMethod);
+        else if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
         else RemoteDeath(gunID, headshot, killMethod);
     }
 
@@ -33,7 +34,7 @@ public partial class zt_PlayerHealthManager
     {
         var ragdoll = playerReferences?.playerRagdoll;
         if (ragdoll == null) return;
-        if (isMine)
+        if (isLocalBody)
         {
             var dropGun = zt_GameData.Instance?.DropGunOnDeath ?? true;
             ragdoll.SetLocalRagdoll(new RagdollInfo
@@ -75,6 +76,7 @@ public partial class zt_PlayerHealthManager
         feed.AddData(zt_KillFeed.GunIdKey, gunID);
         feed.AddData(zt_KillFeed.HeadShotKey, headshot);
         zt_KillFeedBase.Instance?.SendKillMessageEvent(feed);
+        zt_AIMananger.Instance?.SetBotKill(bot);
     }
 
     private IEnumerator RemoveAfterDeath()

@@ -30,12 +30,12 @@ public partial class zt_PlayerHealthManager
         if (currentHealth >= 1)
         {
             currentHealth -= damage;
-            if (isMine) UpdateHealthUI();
+            if (isLocalBody) UpdateHealthUI();
             else playerReferences?.playerAnimations?.OnGetHit();
             if (currentHealth > 0) return;
         }
         currentHealth = 0;
-        if (isMine)
+        if (isLocalBody)
         {
             zt_KVAR.LocalPlayer.IsAlive = false;
             zt_EventHandler.DispatchPlayerLocalDeathEvent();
@@ -78,13 +78,13 @@ public partial class zt_PlayerHealthManager
 
     private void HitFeedback(int damage, DamageCause cause, Vector3 origin, Player? sender)
     {
-        if (isMine)
+        TimeToRegenerate = StartRegenerateIn;
+        if (isLocalBody)
         {
             damageAlphaValue = MathF.Max(1f - (currentHealth - damage) / (float)maxHealth, OverlayFloor);
             uiFadeDelay = StartRegenerateIn;
             zt_EventHandler.DoPlayerCameraShake(damageShakerPresent, DamageShakeKey, 1f);
             if (showIndicator) zt_DamageIndicatorBase.Instance?.SetHit(origin);
-            TimeToRegenerate = StartRegenerateIn;
             zt_EventHandler.DispatchLocalPlayerReceiveDamage(damage);
             return;
         }

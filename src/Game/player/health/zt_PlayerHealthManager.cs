@@ -77,8 +77,8 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     {
         if (!isConnected) return;
         thisPlayerTeam = NetworkView?.InstantiationData is [int team, ..] ? (Team)team : Team.None;
-        GameObject.Name = NetworkView?.Owner?.NickName is { Length: > 0 } nick ? nick : GameObject.Name;
-        if (isMine)
+        GameObject.Name = BotSpawnData.PlayerNameOf(NetworkView) is { Length: > 0 } nick ? nick : GameObject.Name;
+        if (isLocalBody)
         {
             zt_KVAR.LocalPlayer.IsAlive = true;
             hud = zt_PlayerHealthHud.Build();
@@ -91,7 +91,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!isMine || isSuscribed) return;
+        if (!isLocalBody || isSuscribed) return;
         zt_GameManager.LocalPlayerViewID = NetworkView?.ViewId ?? 0;
         zt_EventHandler.onPickUpHealth += OnPickUpHealth;
         zt_EventHandler.onRoundEnd += OnRoundEnd;

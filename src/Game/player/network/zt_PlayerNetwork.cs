@@ -38,14 +38,15 @@ public class zt_PlayerNetwork : zt_Behaviour
     protected override void Start()
     {
         if (references == null) return;
-        if (isMine) references.SetUpAsLocalPlayer();
+        // A bot's body is nobody's own player: on its master it is moved by the bot, elsewhere by the stream.
+        if (isMine && !BotSpawnData.IsBot(NetworkView)) references.SetUpAsLocalPlayer();
         else references.SetUpAsCopy();
     }
 
     public override void OnUpdate()
     {
         if (motion == null || references == null) return;
-        if (motion.IsCopy) Pose();
+        if (motion.IsCopy || BotSpawnData.IsBot(NetworkView)) Pose();
         else Publish();
     }
 

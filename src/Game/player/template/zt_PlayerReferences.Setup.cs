@@ -36,7 +36,7 @@ public partial class zt_PlayerReferences
         firstPersonArms?.SetActive(false);
         if (firstPersonController != null) firstPersonController.Enabled = false;
         SetFigureDrawn(true);
-        namePlate?.SetName(networkView?.Owner?.NickName ?? GameObject.Name);
+        namePlate?.SetName(BotSpawnData.PlayerNameOf(networkView) ?? GameObject.Name);
         namePlate?.SetActive(true);
     }
 

@@ -16,6 +16,9 @@ public static class MatchScene
     /// <summary>The fixed network view identifier of the match logic object, the same on every client.</summary>
     public const int ManagerViewId = 1;
 
+    /// <summary>The fixed network view identifier of the bot manager.</summary>
+    public const int BotManagerViewId = 2;
+
     public static void Build(GameMap map)
     {
         Prefabs.Register(zt_GameManager.StandInTemplate, zt_StandInPlayer.Build);
@@ -23,6 +26,7 @@ public static class MatchScene
         {
             zt_WeaponPrefabs.RegisterAll(data);
             zt_PlayerTemplate.RegisterAll(data);
+            zt_BotTemplate.RegisterAll();
         }
         new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
         Sun(map);
@@ -84,6 +88,9 @@ public static class MatchScene
         var countdown = logic.AddComponent<zt_CountDown>();
         logic.AddComponent<zt_TeamDeathMatch>();
         logic.AddComponent<zt_FreeForAll>();
+        var bots = new GameObject("Bot Manager");
+        bots.AddComponent<NetworkView>().ViewId = BotManagerViewId;
+        bots.AddComponent<zt_AIMananger>();
         return countdown;
     }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine;
+
+namespace KVAR;
+
+/// <summary>
+/// What a bot sees: living enemies within its view distance, inside its field of view (or close enough to be
+/// heard, or the one it already tracks), with nothing between its eyes and them that would stop a shot.
+/// </summary>
+public sealed class BotSenses
+{
+    public const float ViewDistance = 55f;
+    public const float FieldOfView = 120f;
+    public const float HearingDistance = 4f;
+
+    private readonly List<KVARPlayer> scratch = [];
+
+    /// <summary>The nearest visible enemy of a bot of <paramref name="team"/> named <paramref name="self"/>; none when none is seen.</summary>
+    public KVARPlayer? Look(string self, Team team, Vector3 eye, Vector3 forward, Transform body, KVARPlayer? tracked, string? attacker)
+    {
+        var manager = zt_GameManager.Instance;
+        if (manager == null) return null;
+        scratch.Clear();
+        scratch.AddRange(manager.OthersActorsInScene);
+        scratch.Add(manager.LocalActor);
+        KVARPlayer? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var other in scratch)
+        {
+            if (!IsEnemy(self, team, other) || AimPointOf(other) is not { } point) continue;
+            var toOther = point - eye;
+            float distance = toOther.Length();
+            if (distance > ViewDistance || distance >= bestDistance) continue;
+            bool noticed = ReferenceEquals(other, tracked) || other.Name == attacker || distance < HearingDistance
+                || Angle(forward, toOther) <= FieldOfView / 2f;
+            if (!noticed || !CanHit(eye, point, body, other)) continue;
+            best = other;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>Where to aim at a player: his aim point, or his chest when he names none.</summary>
+    public static Vector3? AimPointOf(KVARPlayer player)
+    {
+        if (player.Actor == null) return null;
+        return player.AimPosition != null ? player.AimPosition.Position : player.Actor.Position + Vector3.UnitY * 1.3f;
+    }
+
+    public static bool IsEnemy(string self, Team team, KVARPlayer other) =>
+        other.isAlive && other.Actor != null && other.Name != self && (team == Team.All || (other.Team != team && other.Team != Team.None));
+
+    /// <summary>Nothing but the target itself between the eyes and the point.</summary>
+    public static bool CanHit(Vector3 eye, Vector3 point, Transform body, KVARPlayer target)
+    {
+        var line = point - eye;
+        float length = line.Length();
+        if (length < 1e-4f) return true;
+        if (!zt_WeaponRay.Cast(eye, line / length, out var hit, length, Physics.DefaultRaycastLayers, body.Root)) return true;
+        return target.Actor != null && hit.Collider.Transform.Root == target.Actor.Root;
+    }
+
+    private static float Angle(Vector3 forward, Vector3 to)
+    {
+        var flatTo = new Vector3(to.X, 0, to.Z);
+        var flatForward = new Vector3(forward.X, 0, forward.Z);
+        if (flatTo.LengthSquared() < 1e-6f || flatForward.LengthSquared() < 1e-6f) return 0f;
+        float cos = Vector3.Dot(Vector3.Normalize(flatTo), Vector3.Normalize(flatForward));
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
+    }
+}

@@ -1,0 +1,84 @@
+using Multiplayer;
+using Multiplayer.Protocol;
+
+namespace KVAR;
+
+public partial class zt_AIMananger
+{
+    /// <summary>Whether kills by and of bots count in players' and teams' figures (the settings' bot-kill rule).</summary>
+    public static bool BotKillsCount => zt_GameData.Instance?.howConsiderBotsEliminations != BotKillConsideration.DoNotCountAtAll;
+
+    /// <summary>The bot named <paramref name="botName"/> killed somebody; counted by the master, asked of it by the others.</summary>
+    public void SetBotKill(string botName)
+    {
+        if (Find(botName) == null) return;
+        if (!NetClient.IsMasterClient)
+        {
+            NetworkView?.Rpc(nameof(RpcBotKill), RpcTarget.MasterClient, botName);
+            return;
+        }
+        CountKill(botName);
+    }
+
+    /// <summary>Master only, from the bot's body: the bot died, by <paramref name="killer"/>.</summary>
+    public void OnBotDied(string botName, string killer, int gunID, bool headshot)
+    {
+        if (Find(botName) is not { } bot) return;
+        zt_EventHandler.EventBotDeath(botName);
+        if (BotKillsCount) bot.Deaths++;
+        ScheduleRespawn(botName);
+        if (killer != botName && Find(killer) != null)
+        {
+            SendBotKillFeed(killer, botName, gunID, headshot);
+            CountKill(killer);
+        }
+        else PublishRoster();
+    }
+
+    [RemoteCall]
+    protected void RpcBotKill(string botName, RemoteCallInfo info)
+    {
+        // Any client may report that a bot killed its player; the victim's own client is the one that knows.
+        if (NetClient.IsMasterClient && info.Sender != null) CountKill(botName);
+    }
+
+    private void CountKill(string botName)
+    {
+        if (Find(botName) is not { } bot) return;
+        if (BotKillsCount)
+        {
+            bot.Kills++;
+            bot.Score += zt_GameData.Instance?.ScoreReward.ScorePerKill ?? 0;
+            if (GetGameModeUpdated == GameMode.TDM) RoomScores.Add(bot.Team, 1);
+        }
+        PublishRoster();
+        CheckGoal(bot);
+    }
+
+    /// <summary>In free for all the bot with most kills ends the round when it reaches the goal.</summary>
+    private void CheckGoal(BotRecord killer)
+    {
+        var goal = RoomScores.Goal;
+        if (goal > 0 && GetGameModeUpdated == GameMode.FFA && killer.Kills >= goal) FinishByGoal();
+    }
+
+    /// <summary>Offline, where team deathmatch makes no goal check of its own, the bots' match ends when a team reaches the goal.</summary>
+    private void CheckTeamGoal(NetTable changed)
+    {
+        if (!NetClient.OfflineMode || GetGameModeUpdated != GameMode.TDM || !BotsActive) return;
+        if (!changed.ContainsKey(PropertiesKeys.Team1Score) && !changed.ContainsKey(PropertiesKeys.Team2Score)) return;
+        var goal = RoomScores.Goal;
+        if (goal > 0 && (RoomScores.Get(Team.Team1) >= goal || RoomScores.Get(Team.Team2) >= goal)) FinishByGoal();
+    }
+
+    private static void FinishByGoal() => zt_MatchTimeManagerBase.Instance?.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+
+    private static void SendBotKillFeed(string killer, string victim, int gunID, bool headshot)
+    {
+        var killerTeam = Instance?.Find(killer)?.Team ?? Team.None;
+        var feed = new FeedData { LeftText = killer, RightText = victim, Team = killerTeam };
+        feed.AddData(zt_KillFeed.GunIdKey, gunID);
+        feed.AddData(zt_KillFeed.HeadShotKey, headshot);
+        zt_KillFeedBase.Instance?.SendKillMessageEvent(feed);
+    }
+}
