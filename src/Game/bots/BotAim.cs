@@ -12,10 +12,10 @@ public sealed class BotAim
     public const float MaxReaction = 0.5f;
     /// <summary>How far behind the target's movement the bot's picture of him lags, in seconds.</summary>
     public const float TrackingLag = 0.2f;
-    public const float WideSpread = 5f;
-    public const float TightSpread = 0.7f;
+    public const float WideSpread = 4f;
+    public const float TightSpread = 0.5f;
     /// <summary>Seconds of tracking over which the spread closes in by about two thirds.</summary>
-    public const float SettleSeconds = 1.2f;
+    public const float SettleSeconds = 1f;
 
     private readonly Random random;
     private string? target;

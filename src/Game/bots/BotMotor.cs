@@ -14,6 +14,7 @@ public sealed class BotMotor
     public const float TurnSpeed = 420f;
     private const float WaypointReach = 0.6f;
     private const float StuckSeconds = 1.5f;
+    private const float JumpedDistance = 3f;
 
     private readonly CharacterController controller;
     private readonly Transform body;
@@ -22,12 +23,13 @@ public sealed class BotMotor
     private float fallSpeed;
     private float stuckTimer;
     private Vector3 stuckCheckFrom;
+    private Vector3 lastPosition;
 
     public BotMotor(CharacterController controller)
     {
         this.controller = controller;
         body = controller.Transform;
-        stuckCheckFrom = body.Position;
+        stuckCheckFrom = lastPosition = body.Position;
     }
 
     public bool HasPath => next < path.Count;
@@ -105,8 +107,15 @@ public sealed class BotMotor
     private void Move(Vector3 horizontal, float deltaTime)
     {
         if (!controller.Enabled || deltaTime <= 0f) return;
+        // Put somewhere else by something other than its own steps: the plan made from the old place is void.
+        if (Vector3.Distance(body.Position, lastPosition) > JumpedDistance)
+        {
+            Stop();
+            stuckCheckFrom = body.Position;
+        }
         fallSpeed = controller.IsGrounded ? -1f : fallSpeed + Physics.Gravity.Y * deltaTime;
         controller.Move((horizontal + Vector3.UnitY * fallSpeed) * deltaTime);
+        lastPosition = body.Position;
         IsMoving = horizontal.LengthSquared() > 0.01f;
         WatchForStuck(deltaTime);
     }

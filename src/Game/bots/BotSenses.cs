@@ -11,7 +11,8 @@ public sealed class BotSenses
 {
     public const float ViewDistance = 55f;
     public const float FieldOfView = 120f;
-    public const float HearingDistance = 4f;
+    /// <summary>Closer than this an enemy is noticed whichever way the bot looks: his steps and shots give him away.</summary>
+    public const float HearingDistance = 10f;
 
     private readonly List<KVARPlayer> scratch = [];
 

@@ -18,8 +18,9 @@ public class zt_AIBot : zt_Behaviour
     private const float HurtHealth = 45;
     private const float CoverSeconds = 4f;
     private const float SearchSeconds = 4f;
-    private const float PreferredDistance = 22f;
     private const float AimTolerance = 12f;
+    private const float GlanceDegrees = 70f;
+    private const float GlanceRate = 1.7f;
 
     private zt_PlayerReferences? references;
     private zt_PlayerHealthManager? health;
@@ -38,6 +39,7 @@ public class zt_AIBot : zt_Behaviour
     private float burstLeft;
     private float burstPause;
     private int lastHealth;
+    private float glancePhase;
 
     public string BotName { get; private set; } = "";
 
@@ -67,6 +69,7 @@ public class zt_AIBot : zt_Behaviour
         if (!isMine || references?.characterController == null) return;
         random = new Random(zt_AIMananger.Instance?.NextBodySeed() ?? Environment.TickCount);
         aim = new BotAim(random);
+        glancePhase = random.NextSingle() * MathF.Tau;
         motor = new BotMotor(references.characterController);
         shooter?.Equip(zt_BotLoadout.Pick(random));
         lastHealth = health?.GetHealth() ?? 100;
@@ -106,8 +109,7 @@ public class zt_AIBot : zt_Behaviour
     // The slow part, ten times a second: what the bot sees and what it wants.
     private void Think()
     {
-        var forward = Transform.TransformDirection(Vector3.UnitZ);
-        var seen = senses.Look(BotName, BotTeam, Eye, forward, Transform, target, health!.lastDamageGiverActor);
+        var seen = senses.Look(BotName, BotTeam, Eye, LookDirection(), Transform, target, health!.lastDamageGiverActor);
         bool hurt = health.GetHealth() < lastHealth;
         lastHealth = health.GetHealth();
         if (seen != null)
@@ -125,6 +127,15 @@ public class zt_AIBot : zt_Behaviour
             motor!.GoTo(lastSeenAt);
             Enter(Mind.Search);
         }
+    }
+
+    // Walking about, a bot glances left and right of its way rather than staring ahead.
+    private Vector3 LookDirection()
+    {
+        var forward = Transform.TransformDirection(Vector3.UnitZ);
+        if (State == Mind.Engage || State == Mind.Cover) return forward;
+        float glance = GlanceDegrees * MathF.Sin(Time.ElapsedTime * GlanceRate + glancePhase) * MathF.PI / 180f;
+        return Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, glance));
     }
 
     private bool ShouldTakeCover(bool hurt) =>
@@ -220,7 +231,7 @@ public class zt_AIBot : zt_Behaviour
             strafeSide = random.Next(3) switch { 0 => -1f, 1 => 1f, _ => 0f };
         }
         float distance = new Vector2(toTarget.X, toTarget.Z).Length();
-        float forward = Math.Clamp((distance - PreferredDistance) / 10f, -0.6f, 0.6f);
+        float forward = Math.Clamp((distance - zt_BotLoadout.FightingDistance(shooter!.WeaponType)) / 8f, -0.7f, 0.7f);
         motor!.Strafe(toTarget, strafeSide, forward, deltaTime);
         if (motor.Stuck) strafeSide = -strafeSide;
     }

@@ -26,6 +26,8 @@ public class zt_AIShooterAttack : zt_AIShooterAttackBase
 
     public int Ammo { get; private set; }
 
+    public GunType WeaponType => kit.Type;
+
     public bool IsReloading => reloadDone > Time.ElapsedTime;
 
     /// <summary>Where the next round goes, set by the bot as it aims.</summary>

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.match;
+using KVAR;
+using Multiplayer;
+
+namespace Game.Tests.bots;
+
+/// <summary>
+/// One bot against the local player on a platform high above the map: the bot twenty metres away facing him,
+/// the player moved by the test (his own controller off), a wall in front of him when asked for.
+/// </summary>
+public sealed class BotDuel : IDisposable
+{
+    public const float PlatformHeight = 80f;
+    private const float Distance = 20f;
+
+    private readonly MatchTestContext context = new();
+
+    public BotDuel(int seed)
+    {
+        zt_AIMananger.RandomSeed = seed;
+        // No spawn protection: the duel starts the frame both are there, before either has seen anything.
+        context.Data.SpawnProtectedTime = 0;
+        context.PlayOffline(context.Setup(goal: 0) with { WithBots = true, MaxPlayers = 2 });
+        Assert.True(BotMatch.Play(context, () => Bot?.Actor != null && Manager.LocalPlayer != null, 30), "the bot and the player");
+        Block(new Vector3(0, PlatformHeight - 0.5f, 10), new Vector3(200, 1, 200));
+        Bot!.Actor!.Position = new Vector3(0, PlatformHeight, Distance);
+        Bot.Actor.Rotation = Mathx.LookRotation(-Vector3.UnitZ);
+    }
+
+    private static zt_GameManager Manager => MatchTestContext.Manager;
+
+    private static KVARPlayer? Bot => zt_AIMananger.Instance?.Bots.FirstOrDefault()?.Player;
+
+    /// <summary>A wall between the player and the bot, hiding him while he stands within a metre and a half of the middle.</summary>
+    public void AddCover() => Block(new Vector3(0, PlatformHeight + 1.1f, 1.2f), new Vector3(3f, 2.2f, 0.4f));
+
+    /// <summary>Seconds the player lives, moved to <paramref name="placeAt"/>(seconds) every frame; at most <paramref name="limit"/>.</summary>
+    public float SecondsAlive(Func<float, float> placeAt, float limit)
+    {
+        float seconds = 0f;
+        // The body is looked up every frame: the match may replace it (a second spawn right after the first).
+        while (seconds < limit && zt_KVAR.LocalPlayer.IsAlive && Manager.LocalPlayer is { } body)
+        {
+            ((zt_PlayerReferences)Manager.LocalPlayerReferences!).firstPersonController!.Enabled = false;
+            body.Transform.Position = new Vector3(placeAt(seconds), PlatformHeight, 0);
+            context.Host.Step();
+            seconds += HeadlessHost.DefaultFrameSeconds;
+        }
+        return seconds;
+    }
+
+    /// <summary>Side to side between three metres left and right at a running strafe's speed.</summary>
+    public static float Strafing(float seconds)
+    {
+        const float span = 6f, speed = 4.5f;
+        float travelled = seconds * speed % (2 * span);
+        return (travelled < span ? travelled : 2 * span - travelled) - span / 2;
+    }
+
+    private static void Block(Vector3 centre, Vector3 size)
+    {
+        var block = new GameObject("Duel Block");
+        block.Transform.Position = centre;
+        block.AddComponent<BoxCollider>().Size = size;
+        block.AddComponent<ShapeRenderer>().Size = size;
+    }
+
+    public void Dispose()
+    {
+        zt_AIMananger.RandomSeed = null;
+        context.Dispose();
+        _ = NetClient.InRoom;
+    }
+}
