@@ -14,9 +14,12 @@ public sealed partial class DesktopOptions
 
     public bool Offline { get; private set; }
 
+    /// <summary>Bots fill the room: asked for with --bots; the offline room has them unless told otherwise.</summary>
+    public bool? Bots { get; private set; }
+
     /// <summary>The match to start after sign-in, or none when neither --room nor --offline was given.</summary>
     public MatchLaunchRequest? MatchRequest =>
-        RoomName == null && !Offline ? null : new MatchLaunchRequest(RoomName ?? "offline", MatchMode, MapName, Offline);
+        RoomName == null && !Offline ? null : new MatchLaunchRequest(RoomName ?? "offline", MatchMode, MapName, Offline, Bots ?? Offline);
 
     private int ApplyMatchOption(string option, string? value, out string error)
     {
@@ -32,10 +35,19 @@ public sealed partial class DesktopOptions
             case "--offline":
                 Offline = true;
                 return 0;
+            case "--bots":
+                return ReadValue(option, value, out error, ReadBots);
             default:
                 error = $"Unknown option: {option}";
                 return -1;
         }
+    }
+
+    private string? ReadBots(string value)
+    {
+        if (value is not ("on" or "off")) return "--bots needs on or off.";
+        Bots = value == "on";
+        return null;
     }
 
     private string? ReadMode(string value)

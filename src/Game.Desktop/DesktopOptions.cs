@@ -19,6 +19,7 @@ public sealed partial class DesktopOptions
           --mode TDM|FFA       with --room or --offline: the game mode (default TDM)
           --map NAME           with --room or --offline: the map, Warehouse or Courtyard (default Warehouse)
           --offline            after sign-in, play in the offline one-player room
+          --bots on|off        with --room or --offline: fill the room with bots (default on offline, off online)
           --max-fps N          draw at most N frames per second this run, over the settings' cap
                                (default: the display's refresh rate, 60 when it does not say; 0 for no cap)
           --antialiasing on|off  4x multisample anti-aliasing (default off)

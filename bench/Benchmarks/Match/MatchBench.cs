@@ -21,12 +21,13 @@ internal sealed class MatchBench : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>The offline room playing <paramref name="mode"/> on <paramref name="map"/>, its round under way.</summary>
-    public void PlayOffline(GameMode mode, string map)
+    /// <summary>The offline room playing <paramref name="mode"/> on <paramref name="map"/> (its setup changed by <paramref name="adjust"/>), its round under way.</summary>
+    public void PlayOffline(GameMode mode, string map, Func<RoomSetup, RoomSetup>? adjust = null)
     {
         var data = zt_GameData.Instance!;
         var setup = RoomSetup.For(data.gameModes.Find(m => m.gameMode == mode)!, data.AllScenes.Find(m => m.m_Scene == map)!, "bench")
             with { AutoTeamSelection = true, Goal = 0, TimeLimit = 3600 };
+        if (adjust != null) setup = adjust(setup);
         zt_MatchLauncher.Instance.Connect("Bencher", offline: true);
         zt_MatchLauncher.Instance.CreateRoom(setup, goStraightToMap: true);
         if (!Host.RunUntil(() => zt_MatchTimeManagerBase.HaveTimeStarted() && zt_GameManager.Instance?.LocalPlayer != null, 60))

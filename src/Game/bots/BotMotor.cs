@@ -47,7 +47,7 @@ public sealed class BotMotor
         path.Clear();
         next = 0;
         Stuck = false;
-        return zt_NavigationGrid.Current is { } grid && grid.TryFindPath(body.Position, destination, path) && path.Count > 0;
+        return zt_NavigationGrid.Current.TryFindPath(body.Position, destination, path) && path.Count > 0;
     }
 
     public void Stop()

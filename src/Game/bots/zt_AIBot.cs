@@ -21,6 +21,7 @@ public class zt_AIBot : zt_Behaviour
     private const float AimTolerance = 12f;
     private const float GlanceDegrees = 70f;
     private const float GlanceRate = 1.7f;
+    private const float RoamRetrySeconds = 2f;
 
     private zt_PlayerReferences? references;
     private zt_PlayerHealthManager? health;
@@ -40,6 +41,7 @@ public class zt_AIBot : zt_Behaviour
     private float burstPause;
     private int lastHealth;
     private float glancePhase;
+    private float nextRoamPlan;
 
     public string BotName { get; private set; } = "";
 
@@ -144,7 +146,7 @@ public class zt_AIBot : zt_Behaviour
     private void TakeCover()
     {
         shooter!.Reload();
-        if (zt_NavigationGrid.Current is { } grid && grid.TryFindCover(Transform.Position, lastSeenAt, 15f, out var cover) && motor!.GoTo(cover))
+        if (zt_NavigationGrid.Current.TryFindCover(Transform.Position, lastSeenAt, 15f, out var cover) && motor!.GoTo(cover))
             Enter(Mind.Cover);
         else Enter(Mind.Engage);
     }
@@ -174,10 +176,14 @@ public class zt_AIBot : zt_Behaviour
         motor.FollowPath(deltaTime);
     }
 
+    // A bot with no way anywhere (standing off the map's floor) waits a while before it asks the map again.
     private void PlanRoam()
     {
-        if (zt_NavigationGrid.Current is not { } grid) return;
-        for (int attempt = 0; attempt < 4 && !motor!.GoTo(grid.RandomWalkablePoint(random)); attempt++) { }
+        if (Time.ElapsedTime < nextRoamPlan) return;
+        var grid = zt_NavigationGrid.Current;
+        for (int attempt = 0; attempt < 3; attempt++)
+            if (motor!.GoTo(grid.RandomWalkablePoint(random))) return;
+        nextRoamPlan = Time.ElapsedTime + RoamRetrySeconds;
     }
 
     private void Search(float deltaTime)

@@ -19,8 +19,8 @@ public partial class zt_Lobby
         zt_MatchLauncher.Instance.CreateRoom(setup);
     }
 
-    /// <summary>A one-player room on this computer, straight into its map.</summary>
-    public void PlayOffline()
+    /// <summary>A one-player room on this computer, straight into its map; its other places taken by bots when asked for.</summary>
+    public void PlayOffline(bool withBots)
     {
         if (NetClient.IsConnected && !NetClient.OfflineMode) NetClient.Disconnect();
         var data = zt_GameData.Instance;
@@ -33,7 +33,7 @@ public partial class zt_Lobby
         }
         var launcher = zt_MatchLauncher.Instance;
         if (!launcher.Connect(NetClient.NickName.Length > 0 ? NetClient.NickName : RememberedPlayerName(), offline: true)) return;
-        launcher.CreateRoom(RoomSetup.For(mode, map, "offline") with { AutoTeamSelection = true }, goStraightToMap: true);
+        launcher.CreateRoom(RoomSetup.For(mode, map, "offline") with { AutoTeamSelection = true, WithBots = withBots }, goStraightToMap: true);
     }
 
     // A match asked for on the command line goes straight to its map, once; false when none was asked for.

@@ -1,10 +1,10 @@
 namespace KVAR;
 
 /// <summary>
-/// A match asked for on the command line: a room to create or join, its mode and map, or the offline room.
+/// A match asked for on the command line: a room to create or join, its mode and map, or the offline room, with or without bots.
 /// The main menu takes it once, right after sign-in.
 /// </summary>
-public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string MapName, bool Offline)
+public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string MapName, bool Offline, bool WithBots = false)
 {
     /// <summary>The pending request; none once taken.</summary>
     public static MatchLaunchRequest? Pending { get; set; }
@@ -22,6 +22,6 @@ public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string M
         var mode = data.gameModes.Find(m => m.gameMode == Mode) ?? new GameModeSettings { gameMode = Mode };
         var map = data.AllScenes.Find(m => string.Equals(m.m_Scene, MapName, StringComparison.OrdinalIgnoreCase))
                   ?? data.AllScenes.FirstOrDefault() ?? new MapInfo { ShowName = MapName, m_Scene = MapName };
-        return RoomSetup.For(mode, map, RoomName) with { AutoTeamSelection = true };
+        return RoomSetup.For(mode, map, RoomName) with { AutoTeamSelection = true, WithBots = WithBots };
     }
 }

@@ -9,7 +9,7 @@ namespace KVAR.Scenes;
 
 /// <summary>
 /// The room-creation form: name, mode, map with its preview, size, time, goal, round style, ping limit, team picking,
-/// friendly fire and a password.
+/// friendly fire, bots and a password.
 /// </summary>
 public sealed class CreateRoomPanel : Behaviour
 {
@@ -28,6 +28,7 @@ public sealed class CreateRoomPanel : Behaviour
     private zt_KVARRoomPreview? preview;
     private Toggle? autoTeam;
     private Toggle? friendlyFire;
+    private Toggle? withBots;
     private InputField? password;
     private List<GameModeSettings> modes = [];
     private List<MapInfo> maps = [];
@@ -65,6 +66,7 @@ public sealed class CreateRoomPanel : Behaviour
             MaxPing = Pick(PingLimits, ping!.Value, PingLimits[0]),
             AutoTeamSelection = autoTeam!.IsOn,
             FriendlyFire = friendlyFire!.IsOn,
+            WithBots = withBots!.IsOn,
             Password = password!.Text,
         };
     }
@@ -91,6 +93,7 @@ public sealed class CreateRoomPanel : Behaviour
         UIBuilder.Row(toggles, 24);
         autoTeam = UIBuilder.Toggle(toggles, "Pick teams for players");
         friendlyFire = UIBuilder.Toggle(toggles, "Friendly fire");
+        withBots = UIBuilder.Toggle(toggles, "With bots");
         password = Field(grid, "Password", UIBuilder.Input(grid, "No password", ContentType.Password, 24));
         UIBuilder.Button(grid, "CREATE", Submit);
         mode.OnValueChanged.AddListener(_ =>

@@ -16,6 +16,8 @@ public sealed class LobbyMenuView
     public required Button Ranking { get; init; }
     public required Button Settings { get; init; }
     public required Button PlayOffline { get; init; }
+    /// <summary>Whether the offline room is filled with bots.</summary>
+    public required Toggle OfflineBots { get; init; }
     public required Button SignOut { get; init; }
     public required Button Quit { get; init; }
     public required Label Message { get; init; }
@@ -44,6 +46,7 @@ public sealed class LobbyMenuView
             Ranking = LobbyWidgets.Button(column, "RANKING", () => { }),
             Settings = LobbyWidgets.Button(column, "SETTINGS", () => { }),
             PlayOffline = LobbyWidgets.Button(column, "PLAY OFFLINE", () => { }),
+            OfflineBots = UIBuilder.Toggle(column, "With bots", isOn: true),
             SignOut = LobbyWidgets.Button(column, guest ? "BACK TO SIGN-IN" : "SIGN OUT", () => { }, ButtonStyle.Ghost),
             Quit = LobbyWidgets.Button(column, "QUIT", EngineLoop.Quit, ButtonStyle.Ghost),
             Message = UIBuilder.Label(root, "", theme.BodyFontSize, TextAlignment.MiddleCenter, theme.Warning, name: "Message Line"),

@@ -78,7 +78,7 @@ public static class LobbySceneBuilder
         menu.Play.OnClick.AddListener(lobby.QuickJoin);
         menu.Rooms.OnClick.AddListener(() => view.ShowPanel(view.RoomsPanel));
         menu.CreateRoom.OnClick.AddListener(() => view.ShowPanel(view.CreateRoomRoot));
-        menu.PlayOffline.OnClick.AddListener(lobby.PlayOffline);
+        menu.PlayOffline.OnClick.AddListener(() => lobby.PlayOffline(menu.OfflineBots.IsOn));
         menu.Profile.OnClick.AddListener(() => view.ShowPanel(view.Profile.Root));
         menu.Ranking.OnClick.AddListener(() =>
         {
