@@ -15,7 +15,7 @@ internal static class PlayerStatus
     {
         var bodies = EngineObject.FindObjectsByType<zt_PlayerHealthManager>(includeInactive: true)
             .Where(h => h.NetworkView?.ViewId > 0 && !h.IsDestroyed)
-            .Select(h => $"{h.GameObject.Name}:{(h.IsDeath() ? "dead" : h.GetHealth().ToString(CultureInfo.InvariantCulture))}")
+            .Select(h => $"{h.GameObject.Name.Replace(' ', '_')}:{(h.IsDeath() ? "dead" : h.GetHealth().ToString(CultureInfo.InvariantCulture))}")
             .Order();
         var records = NetClient.PlayerList.OrderBy(p => p.NickName).Select(p =>
             $"{p.NickName}:{Count(p, PropertiesKeys.KillsKey)}/{Count(p, PropertiesKeys.DeathsKey)}/{Count(p, PropertiesKeys.ScoreKey)}");

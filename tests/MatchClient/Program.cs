@@ -64,7 +64,7 @@ public static class Program
             var now = clock.Elapsed;
             host.Step((float)Math.Min((now - last).TotalSeconds, 0.1));
             last = now;
-            var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe();
+            var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe();
             if (state != shown) Console.WriteLine(state);
             shown = state;
             Thread.Sleep(5);

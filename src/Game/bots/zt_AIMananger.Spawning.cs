@@ -11,6 +11,8 @@ public partial class zt_AIMananger
     /// <summary>A bot's body appeared on this client (on every client, for every bot body).</summary>
     public void AttachBody(string botName, zt_AIBot body)
     {
+        // A newcomer may meet the bodies before its first look at the room's list.
+        if (Find(botName) == null && !NetClient.IsMasterClient) MirrorRoster();
         if (Find(botName) is not { } bot) return;
         bot.Player.Actor = body.Transform;
         bot.Player.ActorView = body.NetworkView;

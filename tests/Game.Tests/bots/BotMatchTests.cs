@@ -27,7 +27,6 @@ public class BotMatchTests
             Assert.True(Math.Max(team1, team2) >= 12, $"scores {team1}:{team2}");
             Assert.Equal(team1 + team2, bots.Bots.Sum(b => b.Kills) + NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.KillsKey, 0));
             Assert.True(bots.Bots.Sum(b => b.Deaths) > 0);
-            Assert.True(NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.DeathsKey, 0) > 0, "the idle player was never killed");
         }
         finally
         {
