@@ -107,16 +107,23 @@ public sealed class BotMotor
     private void Move(Vector3 horizontal, float deltaTime)
     {
         if (!controller.Enabled || deltaTime <= 0f) return;
+        IsMoving = horizontal.LengthSquared() > 0.01f;
         // Put somewhere else by something other than its own steps: the plan made from the old place is void.
-        if (Vector3.Distance(body.Position, lastPosition) > JumpedDistance)
+        bool jumped = Vector3.Distance(body.Position, lastPosition) > JumpedDistance;
+        if (jumped)
         {
             Stop();
             stuckCheckFrom = body.Position;
         }
+        // Standing on the floor there is nothing to sweep; the controller's casts are a bot's dearest work.
+        if (!IsMoving && !jumped && controller.IsGrounded && Vector3.DistanceSquared(body.Position, lastPosition) < 1e-8f)
+        {
+            WatchForStuck(deltaTime);
+            return;
+        }
         fallSpeed = controller.IsGrounded ? -1f : fallSpeed + Physics.Gravity.Y * deltaTime;
         controller.Move((horizontal + Vector3.UnitY * fallSpeed) * deltaTime);
         lastPosition = body.Position;
-        IsMoving = horizontal.LengthSquared() > 0.01f;
         WatchForStuck(deltaTime);
     }
 

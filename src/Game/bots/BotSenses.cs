@@ -14,31 +14,31 @@ public sealed class BotSenses
     /// <summary>Closer than this an enemy is noticed whichever way the bot looks: his steps and shots give him away.</summary>
     public const float HearingDistance = 10f;
 
-    private readonly List<KVARPlayer> scratch = [];
+    private readonly List<(KVARPlayer Player, Vector3 Point, float Distance)> noticed = [];
 
     /// <summary>The nearest visible enemy of a bot of <paramref name="team"/> named <paramref name="self"/>; none when none is seen.</summary>
     public KVARPlayer? Look(string self, Team team, Vector3 eye, Vector3 forward, Transform body, KVARPlayer? tracked, string? attacker)
     {
         var manager = zt_GameManager.Instance;
         if (manager == null) return null;
-        scratch.Clear();
-        scratch.AddRange(manager.OthersActorsInScene);
-        scratch.Add(manager.LocalActor);
-        KVARPlayer? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var other in scratch)
+        noticed.Clear();
+        foreach (var other in manager.OthersActorsInScene) Consider(other);
+        Consider(manager.LocalActor);
+        // Nearest first: the first one in the open is the one, and the farther ones cost no ray.
+        noticed.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (other, point, _) in noticed)
+            if (CanHit(eye, point, body, other)) return other;
+        return null;
+
+        void Consider(KVARPlayer other)
         {
-            if (!IsEnemy(self, team, other) || AimPointOf(other) is not { } point) continue;
+            if (!IsEnemy(self, team, other) || AimPointOf(other) is not { } point) return;
             var toOther = point - eye;
             float distance = toOther.Length();
-            if (distance > ViewDistance || distance >= bestDistance) continue;
-            bool noticed = ReferenceEquals(other, tracked) || other.Name == attacker || distance < HearingDistance
-                || Angle(forward, toOther) <= FieldOfView / 2f;
-            if (!noticed || !CanHit(eye, point, body, other)) continue;
-            best = other;
-            bestDistance = distance;
+            if (distance > ViewDistance) return;
+            bool aware = ReferenceEquals(other, tracked) || other.Name == attacker || distance < HearingDistance || Angle(forward, toOther) <= FieldOfView / 2f;
+            if (aware) noticed.Add((other, point, distance));
         }
-        return best;
     }
 
     /// <summary>Where to aim at a player: his aim point, or his chest when he names none.</summary>
