@@ -33,4 +33,60 @@ public class BotMatchTests
             zt_AIMananger.RandomSeed = null;
         }
     }
+
+    [Fact]
+    public void Offline_free_for_all_ends_when_the_bot_with_most_kills_reaches_the_goal_and_names_it_the_winner()
+    {
+        using var context = new MatchTestContext();
+        zt_AIMananger.RandomSeed = 11;
+        try
+        {
+            context.PlayOffline(context.Setup(GameMode.FFA, goal: 3) with { WithBots = true, MaxPlayers = 6 });
+            var bots = zt_AIMananger.Instance!;
+            Assert.Equal(5, bots.CountIn(Team.All));
+            var finish = (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+            Assert.True(BotMatch.Play(context, () => finish.IsShown, gameSeconds: 600), "the round never reached its goal");
+
+            var leader = bots.Leader!;
+            Assert.Equal(3, leader.Kills);
+            Assert.Equal(leader.Name, finish.Winner);
+            Assert.False(MatchTestContext.Manager.isLocalPlayerWinner);
+        }
+        finally
+        {
+            zt_AIMananger.RandomSeed = null;
+        }
+    }
+
+    [Fact]
+    public void When_bot_kills_do_not_count_at_all_the_bots_fight_but_no_score_moves()
+    {
+        using var context = new MatchTestContext();
+        context.Data.howConsiderBotsEliminations = BotKillConsideration.DoNotCountAtAll;
+        zt_AIMananger.RandomSeed = 5;
+        int deaths = 0;
+        try
+        {
+            context.PlayOffline(context.Setup(goal: 3) with { WithBots = true });
+            var bots = zt_AIMananger.Instance!;
+            zt_EventHandler.onBotDeath += CountDeath;
+            try
+            {
+                Assert.True(BotMatch.Play(context, () => deaths >= 4, gameSeconds: 300), "the bots never fought");
+            }
+            finally
+            {
+                zt_EventHandler.onBotDeath -= CountDeath;
+            }
+            Assert.Equal((0, 0), (RoomScores.Get(Team.Team1), RoomScores.Get(Team.Team2)));
+            Assert.All(bots.Bots, bot => Assert.Equal((0, 0), (bot.Kills, bot.Deaths)));
+            Assert.False(((zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!).IsShown);
+        }
+        finally
+        {
+            zt_AIMananger.RandomSeed = null;
+        }
+
+        void CountDeath(string bot) => deaths++;
+    }
 }
