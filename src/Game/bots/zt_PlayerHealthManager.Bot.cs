@@ -11,6 +11,13 @@ public partial class zt_PlayerHealthManager
     /// <summary>The body is the local human's own player.</summary>
     private bool isLocalBody => isMine && !isBotBody;
 
+    /// <summary>
+    /// Another player's (or a bot's) body came or went on this client: its match record learns where it is, so
+    /// bots, spawn points and the kill cam find it.
+    /// </summary>
+    private void AnnounceBody(bool present) =>
+        zt_EventHandler.DispatchRemoteActorChange(new PlayerChangeData(GameObject.Name, null, present && !isDead, present ? NetworkView : null));
+
     /// <summary>On every client: the killer's client credits the kill; the bot's master counts the death and respawns it.</summary>
     private void BotDeath(string killer, int gunID, bool headshot, string killMethod)
     {

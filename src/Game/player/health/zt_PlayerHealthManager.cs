@@ -85,6 +85,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
             (HealthTextUI, HealthBar, DamageAlpha) = (hud.Text, hud.Bar, hud.Overlay);
             UpdateHealthUI();
         }
+        else AnnounceBody(present: true);
         if (protecTime >= 1) InvokeRepeating(CountDownProtection, 1f, 1f);
     }
 
@@ -113,6 +114,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     {
         base.OnDestroy();
         hud?.Destroy();
+        if (!isLocalBody && isConnected) AnnounceBody(present: false);
     }
 
     public override void OnUpdate()
@@ -207,7 +209,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     private void CountDownProtection()
     {
         protecTime--;
-        if (isMine) zt_UIReferences.Instance?.SetWaitingText(protecTime > 0 ? $"Spawn protection {protecTime}" : "");
+        if (isLocalBody) zt_UIReferences.Instance?.SetWaitingText(protecTime > 0 ? $"Spawn protection {protecTime}" : "");
         if (protecTime <= 0) CancelInvoke(nameof(CountDownProtection));
     }
 
