@@ -12,7 +12,7 @@ namespace MatchClient;
 /// <summary>
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
-/// "hit NICK DAMAGE", "place X Z", "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// "hit NICK DAMAGE", "place X Z", "forge COMMAND TEAM", "quit") and writes its match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -29,7 +29,7 @@ public static class Program
             zt_RoomNetwork.CreateAtStartup();
             GameScenes.RegisterAll();
             Join(host, options);
-            return Play(host);
+            return Play(host, options);
         }
         finally
         {
@@ -45,7 +45,7 @@ public static class Program
         zt_MatchLauncher.Instance.JoinOrCreateRoom(options.Setup(), goStraightToMap: true);
     }
 
-    private static int Play(HeadlessHost host)
+    private static int Play(HeadlessHost host, ClientOptions options)
     {
         var commands = new BlockingCollection<string>();
         var reader = new Thread(() =>
@@ -62,6 +62,7 @@ public static class Program
             while (commands.TryTake(out var command))
                 if (!Run(command)) return 0;
             var now = clock.Elapsed;
+            if (options.FlagReturnSeconds > 0) Commands.SetFlagReturnTime(options.FlagReturnSeconds);
             host.Step((float)Math.Min((now - last).TotalSeconds, 0.1));
             last = now;
             var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe();
@@ -87,6 +88,9 @@ public static class Program
                 return true;
             case ["place", var x, var z]:
                 Commands.Place(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(z, CultureInfo.InvariantCulture));
+                return true;
+            case ["forge", var flagCommand, var team]:
+                Commands.Forge(int.Parse(flagCommand, CultureInfo.InvariantCulture), Enum.Parse<Team>(team));
                 return true;
             case ["quit"]:
                 return false;

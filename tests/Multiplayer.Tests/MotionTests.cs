@@ -9,6 +9,7 @@ namespace Multiplayer.Tests;
 public class MotionTests
 {
     private const string MoverPrefab = "Mover";
+    private const string StandingPrefab = "Standing";
     private const float Radius = 5f;
     private const double Interval = 1.0 / NetClient.DefaultSendRate;
     // Running round a circle of 5 m at 1 radian a second: 5 m/s, so one send interval is 0.25 m of motion.
@@ -34,11 +35,17 @@ public class MotionTests
 
     private static GameObject BuildMover()
     {
-        var root = new GameObject(MoverPrefab);
+        var root = BuildStanding(MoverPrefab);
+        root.AddComponent<Runner>();
+        return root;
+    }
+
+    private static GameObject BuildStanding(string name)
+    {
+        var root = new GameObject(name);
         root.AddComponent<NetworkView>();
         var motion = root.AddComponent<NetworkMotion>();
         (motion.FloatCount, motion.IntCount) = (1, 1);
-        root.AddComponent<Runner>();
         return root;
     }
 
@@ -180,6 +187,36 @@ public class MotionTests
         Assert.All(watchers, w => Assert.InRange(w.Messages / seconds, 17, 21));
         Assert.All(watchers, w => Assert.InRange(w.PayloadBytes / seconds, 100, 1500));
     }
+
+    [Fact]
+    public void A_newcomer_gets_a_keyframe_at_once_so_an_object_standing_still_is_shown_where_it_stands()
+    {
+        using var fixture = new NetFixture();
+        Prefabs.Register(StandingPrefab, () => BuildStanding(StandingPrefab));
+        fixture.ConnectLocal("owner");
+        fixture.CreateLocalRoom("yard");
+        var standing = new Vector3(4, 0, -7);
+        NetClient.Instantiate(StandingPrefab, standing, Quaternion.Identity);
+        // Frames a little longer than a send interval: one send each. Long enough still that the place left the sends.
+        const float frame = 1.2f / NetClient.DefaultSendRate;
+        fixture.Host.StepFrames(2 * MotionEncoder.RedundantSends, frame);
+        var newcomer = fixture.Peer("newcomer");
+        newcomer.Join("yard");
+
+        fixture.Until(() => NetClient.CurrentRoom?.PlayerCount == 2, "the owner hearing of the newcomer");
+        var noticed = unchecked((uint)(long)(NetClient.Time * 1000));
+        ViewStatesMessage? keyframe = null;
+        Assert.True(fixture.Host.RunUntil(() => (keyframe ??= FirstKeyframe(newcomer)) != null, 10, frame), "no keyframe reached the newcomer");
+
+        var decoder = new MotionDecoder(new MotionState(1, 1));
+        Assert.True(decoder.TryApply(keyframe!.States[0].Payload, keyframe.Sequence));
+        Assert.Equal(standing, decoder.Current.Position);
+        var afterNotice = unchecked((int)(keyframe.CaptureMilliseconds - noticed)) / 1000.0;
+        Assert.True(afterNotice < 2.5 * frame, $"the first keyframe left {afterNotice:F2} s after the owner heard of the newcomer");
+    }
+
+    private static ViewStatesMessage? FirstKeyframe(TestPeer peer) =>
+        peer.TakeAll<ViewStatesMessage>().FirstOrDefault(m => (m.States[0].Payload[0] & MotionEncoder.KeyframeFlag) != 0);
 
     [Fact]
     public void The_local_copy_of_a_remote_runner_follows_it_through_loss_and_a_stranger_cannot_move_it()

@@ -6,7 +6,8 @@ namespace Multiplayer;
 /// <summary>
 /// The stream of moving-object states: at the end of every frame, once per send interval, one unreliable packet
 /// with the states of every <see cref="NetworkMotion"/> the local player owns; and the states other players send,
-/// handed to their copies here after checking that the sender owns each view.
+/// handed to their copies here after checking that the sender owns each view. A keyframe goes out once a second,
+/// and at once when a player enters, so that he sees objects standing still where they stand.
 /// </summary>
 internal static class ViewStateStream
 {
@@ -14,6 +15,7 @@ internal static class ViewStateStream
     private static readonly List<ViewState> Outgoing = [];
     private static ushort sequence;
     private static double nextSend;
+    private static bool keyframeDue;
 
     static ViewStateStream()
     {
@@ -27,6 +29,9 @@ internal static class ViewStateStream
     }
 
     public static void Remove(NetworkMotion motion) => Motions.Remove(motion);
+
+    /// <summary>Makes the next send a keyframe.</summary>
+    public static void SendKeyframeNext() => keyframeDue = true;
 
     public static void Receive(ViewStatesMessage message)
     {
@@ -46,7 +51,8 @@ internal static class ViewStateStream
         if (now < nextSend) return;
         double interval = 1.0 / NetClient.SendRate;
         nextSend = now - nextSend > interval ? now + interval : nextSend + interval;
-        bool keyframe = sequence % NetClient.SendRate == 0;
+        bool keyframe = keyframeDue || sequence % NetClient.SendRate == 0;
+        keyframeDue = false;
         Outgoing.Clear();
         foreach (var motion in Motions)
         {
@@ -84,5 +90,6 @@ internal static class ViewStateStream
         Motions.Clear();
         sequence = 0;
         nextSend = 0;
+        keyframeDue = false;
     }
 }

@@ -28,7 +28,7 @@ internal static class InboundHandler
     {
         switch (message)
         {
-            case PlayerJoinedMessage joined: NetClient.NotifyPlayerEntered(NetClient.AddRemotePlayer(joined.Player)); break;
+            case PlayerJoinedMessage joined: PlayerEntered(joined); break;
             case PlayerLeftMessage left: PlayerLeft(room, left); break;
             case MasterChangedMessage master: MasterChanged(room, master); break;
             case PropertiesChangedMessage changed: PropertiesChanged(room, changed); break;
@@ -53,6 +53,13 @@ internal static class InboundHandler
         Log.Warning($"The room service refused {failure.Operation}: {failure.Text}");
         if (failure.Operation is OpCode.CreateRoom or OpCode.JoinRoom or OpCode.JoinRandomRoom or OpCode.RejoinRoom) NetClient.JoinFailed(failure);
         else NetClient.NotifyRequestFailed(new RequestFailure(failure.Operation, failure.Error, failure.Text));
+    }
+
+    // Objects standing still send no place between keyframes; the newcomer gets one at once.
+    private static void PlayerEntered(PlayerJoinedMessage joined)
+    {
+        ViewStateStream.SendKeyframeNext();
+        NetClient.NotifyPlayerEntered(NetClient.AddRemotePlayer(joined.Player));
     }
 
     private static void PlayerLeft(Room room, PlayerLeftMessage left)
