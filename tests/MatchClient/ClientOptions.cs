@@ -4,9 +4,12 @@ using KVAR;
 
 namespace MatchClient;
 
-/// <summary>The client's command line: where the room service is, the room and how it plays, who this player is.</summary>
+/// <summary>
+/// The client's command line: where the room service is, the room and how it plays, who this player is (a flag
+/// return time above 0 replaces the map's).
+/// </summary>
 internal sealed record ClientOptions(int Port, string Version, string Room, string Nick, Team Team, GameMode Mode, string Map,
-    int Seconds, int Goal, int Required, int Size, bool Bots)
+    int Seconds, int Goal, int Required, int Size, bool Bots, float FlagReturnSeconds)
 {
     public static ClientOptions Parse(string[] args)
     {
@@ -20,7 +23,8 @@ internal sealed record ClientOptions(int Port, string Version, string Room, stri
 
         return new ClientOptions(Number("--port", 5055), Value("--version", "game-tests"), Value("--room", "match"), Value("--nick", "Player"),
             Enum.Parse<Team>(Value("--team", "Team1")), Enum.Parse<GameMode>(Value("--mode", "TDM")), Value("--map", "Warehouse"),
-            Number("--seconds", 600), Number("--goal", 3), Number("--required", 1), Number("--size", 8), args.Contains("--bots"));
+            Number("--seconds", 600), Number("--goal", 3), Number("--required", 1), Number("--size", 8), args.Contains("--bots"),
+            Number("--flag-return", 0));
     }
 
     /// <summary>The shipped settings with short countdowns so a test's rounds pass in seconds.</summary>

@@ -65,6 +65,7 @@ public static class Program
             if (options.FlagReturnSeconds > 0) Commands.SetFlagReturnTime(options.FlagReturnSeconds);
             host.Step((float)Math.Min((now - last).TotalSeconds, 0.1));
             last = now;
+            RoundStart.Watch();
             var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe();
             if (state != shown) Console.WriteLine(state);
             shown = state;

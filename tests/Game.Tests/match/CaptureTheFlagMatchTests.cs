@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Tests.match;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         var anna = Master("Anna", "Team1");
         var bert = Player("Bert", "Team2");
         var cleo = Player("Cleo", "Team1");
-        AllWaitFor(c => c["clock"] == "Started" && c["spawned"] == "1" && c.Number("players") == 3 && c["ctf"] == "1", "three players in the round");
+        AllInTheRound(3);
 
         anna.Send($"place {AlphaFlagX} 0");
         Thread.Sleep(1500);
@@ -62,6 +64,91 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         Assert.All(room.Clients, c => Assert.Equal(("3", "Alpha"), (c["t1"], c["won"])));
     }
 
+    [Fact]
+    public void A_newcomer_sees_the_carried_flag_on_its_carrier_where_he_stands()
+    {
+        Master("Anna", "Team1");
+        var bert = Player("Bert", "Team2");
+        AllInTheRound(2);
+        bert.Send($"place {AlphaFlagX} 0");
+        AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
+        bert.Send("place 0 8");
+        AllWaitFor(c => At(c, "Bert", 0, 8), "Bert standing in the middle");
+
+        var cleo = Player("Cleo", "Team1");
+        cleo.WaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert" && c["f2"] == "InHome" && At(c, "Bert", 0, 8)
+                          && Near(c.Decimal("f1x"), 0) && Near(c.Decimal("f1z"), 8 - 0.35), "the Alpha flag on Bert where he stands");
+    }
+
+    [Fact]
+    public void A_capture_or_a_return_sent_by_a_client_itself_from_across_the_map_moves_no_flag()
+    {
+        var anna = Master("Anna", "Team1");
+        var bert = Player("Bert", "Team2");
+        var cleo = Player("Cleo", "Team1");
+        AllInTheRound(3);
+        bert.Send($"place {AlphaFlagX} 0");
+        AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
+
+        bert.Send("forge 0 Team1");
+        bert.Send("forge 2 Team1");
+        anna.WaitFor(c => Logged(c, "Refused flag command 0 (Captured) from") && Logged(c, "Refused flag command 2 (InHome) from"), "the master refusing both");
+        cleo.WaitFor(c => Logged(c, "Ignored a flag message from"), "Cleo ignoring the forged messages");
+        Assert.All(room.Clients, c => Assert.Equal(("PickUp", "Bert", "0", 0), (c["f1"], c["f1c"], c["t2"], c.Number("score"))));
+    }
+
+    [Fact]
+    public void A_dropped_flag_goes_home_after_its_return_time_without_a_bonus()
+    {
+        Master("Anna", "Team1", "--flag-return", "3");
+        var bert = Player("Bert", "Team2", "--flag-return", "3");
+        AllInTheRound(2);
+        bert.Send($"place {AlphaFlagX} 0");
+        AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
+        bert.Send("die Anna");
+        AllWaitFor(c => c.HasShown("f1=Dropped") && c["f1"] == "InHome" && Near(c.Decimal("f1x"), AlphaFlagX) && Near(c.Decimal("f1z"), 0),
+            "the drop and the timed return");
+        Assert.All(room.Clients, c => Assert.Equal(0, c.Number("score")));
+    }
+
+    [Fact]
+    public void When_the_master_leaves_the_new_master_still_sends_a_dropped_flag_home()
+    {
+        // Long enough that the master is surely gone before the flag is due home.
+        var anna = Master("Anna", "Team1", "--flag-return", "8");
+        var bert = Player("Bert", "Team2", "--flag-return", "8");
+        var cleo = Player("Cleo", "Team1", "--flag-return", "8");
+        AllInTheRound(3);
+        bert.Send($"place {AlphaFlagX} 0");
+        AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
+        bert.Send("die Anna");
+        anna.WaitFor(c => c["f1"] == "Dropped", "the drop");
+        anna.Quit();
+        Assert.Equal("Dropped", anna["f1"]);
+
+        foreach (var client in (MatchClientProcess[])[bert, cleo])
+            client.WaitFor(c => c.Number("players") == 2 && c["f1"] == "InHome" && Near(c.Decimal("f1x"), AlphaFlagX), "the return by the new master");
+        Assert.Equal((0, 0), (bert.Number("score"), cleo.Number("score")));
+    }
+
+    [Fact]
+    public void A_round_that_runs_out_of_time_at_one_capture_each_is_won_by_no_one()
+    {
+        var anna = Master("Anna", "Team1", "--seconds", "25", "--required", "2");
+        var bert = Player("Bert", "Team2", "--seconds", "25", "--required", "2");
+        AllInTheRound(2);
+        anna.Send($"place {BravoFlagX} 0");
+        AllWaitFor(c => c["f2c"] == "Anna", "Anna carrying the Bravo flag");
+        anna.Send($"place {AlphaFlagX + 1} {Behind}");
+        AllWaitFor(c => c["t1"] == "1", "Alpha's capture");
+        bert.Send($"place {AlphaFlagX} 0");
+        AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
+        bert.Send($"place {BravoFlagX - 1} {Behind}");
+        AllWaitFor(c => c["t2"] == "1", "Bravo's capture");
+        AllWaitFor(c => c["match"] == "Finishing" && c["won"] != "-", "the end of the time", seconds: 60);
+        Assert.All(room.Clients, c => Assert.Equal(("1", "1", "No_One"), (c["t1"], c["t2"], c["won"])));
+    }
+
     // The first in makes the room and is its master client.
     private MatchClientProcess Master(string nick, string team, params string[] options)
     {
@@ -73,8 +160,22 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
     private MatchClientProcess Player(string nick, string team, params string[] options) =>
         room.Client(nick, team, ["--mode", "CTF", "--goal", "3", .. options]);
 
+    // Every client's own start of the round has run (it spawns the player again), so what the test does next stays.
+    private void AllInTheRound(int players) =>
+        AllWaitFor(c => c["clock"] == "Started" && c["begun"] == "1" && c["spawned"] == "1" && c.Number("players") == players && c["ctf"] == "1",
+            $"{players} players in the round");
+
+    private static bool Logged(MatchClientProcess client, string text) => client.Errors().Any(e => e.Contains(text, StringComparison.Ordinal));
+
+    private static bool Near(double value, double expected) => Math.Abs(value - expected) < 0.01;
+
+    // Where the client shows the player's body (x and z), from its "at" list of "name:x:z".
+    private static bool At(MatchClientProcess client, string nick, double x, double z) =>
+        client["at"].Split(',').Select(b => b.Split(':')).Any(b => b.Length == 3 && b[0] == nick
+            && Near(double.Parse(b[1], CultureInfo.InvariantCulture), x) && Near(double.Parse(b[2], CultureInfo.InvariantCulture), z));
+
     private void AllWaitFor(Func<MatchClientProcess, bool> condition, string what, int seconds = 40)
     {
-        foreach (var client in room.Clients) client.WaitFor(condition, what, seconds);
+        foreach (var client in room.Clients) room.WaitFor(client, condition, what, seconds);
     }
 }

@@ -12,6 +12,7 @@ public sealed class MatchClientProcess : IDisposable
     private readonly Process process;
     private readonly object gate = new();
     private readonly List<string> errors = [];
+    private readonly HashSet<string> shown = [];
     private Dictionary<string, string> state = [];
 
     public MatchClientProcess(int port, string nick, string team, params string[] extra)
@@ -42,6 +43,12 @@ public sealed class MatchClientProcess : IDisposable
         {
             lock (gate) return state.GetValueOrDefault(key, "");
         }
+    }
+
+    /// <summary>Whether the client's state ever had this "key=value" pair, however briefly.</summary>
+    public bool HasShown(string pair)
+    {
+        lock (gate) return shown.Contains(pair);
     }
 
     public int Number(string key) => int.TryParse(this[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
@@ -95,6 +102,10 @@ public sealed class MatchClientProcess : IDisposable
         if (line == null || !line.StartsWith("STATE ", StringComparison.Ordinal)) return;
         var parsed = line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
-        lock (gate) state = parsed;
+        lock (gate)
+        {
+            state = parsed;
+            shown.UnionWith(parsed.Select(kv => $"{kv.Key}={kv.Value}"));
+        }
     }
 }

@@ -15,6 +15,20 @@ public sealed class MatchRoom : IDisposable
         return client;
     }
 
+    /// <summary>Waits for <paramref name="client"/> as <see cref="MatchClientProcess.WaitFor"/> does; a failure also tells what every other client shows.</summary>
+    public void WaitFor(MatchClientProcess client, Func<MatchClientProcess, bool> condition, string what, int seconds = 40)
+    {
+        try
+        {
+            client.WaitFor(condition, what, seconds);
+        }
+        catch (Xunit.Sdk.XunitException failure)
+        {
+            var others = Clients.Where(c => c != client).Select(c => $"{c.Nick} shows: {c.Describe()}");
+            throw new Xunit.Sdk.XunitException(string.Join(Environment.NewLine, [failure.Message, .. others]));
+        }
+    }
+
     public void Dispose()
     {
         foreach (var client in Clients) client.Dispose();

@@ -25,6 +25,9 @@ public static class FlagMessages
     /// <summary>Where a dropped flag lies, for a newcomer (absent for a flag that is not dropped).</summary>
     public const string Team1Position = "f1p";
     public const string Team2Position = "f2p";
+    /// <summary>Seconds until a dropped flag goes home, for a newcomer (absent for a flag that is not dropped).</summary>
+    public const string Team1Return = "f1r";
+    public const string Team2Return = "f2r";
 
     public static NetTable StateChangeOf(zt_FlagPoint.FlagState state, KVAR.Team team, Player? player, int viewID) => new()
     {

@@ -60,8 +60,10 @@ public partial class zt_CaptureOfFlag
 
     public void SyncFlags(NetTable data)
     {
-        Team1Flag?.Sync(FlagMessages.StateOf(data, FlagMessages.Team1State), data.Get(FlagMessages.Team1Carrier, 0), Dropped(data, FlagMessages.Team1Position));
-        Team2Flag?.Sync(FlagMessages.StateOf(data, FlagMessages.Team2State), data.Get(FlagMessages.Team2Carrier, 0), Dropped(data, FlagMessages.Team2Position));
+        Team1Flag?.Sync(FlagMessages.StateOf(data, FlagMessages.Team1State), data.Get(FlagMessages.Team1Carrier, 0),
+            Dropped(data, FlagMessages.Team1Position), SecondsToReturn(data, FlagMessages.Team1Return));
+        Team2Flag?.Sync(FlagMessages.StateOf(data, FlagMessages.Team2State), data.Get(FlagMessages.Team2Carrier, 0),
+            Dropped(data, FlagMessages.Team2Position), SecondsToReturn(data, FlagMessages.Team2Return));
     }
 
     /// <summary>Master only: tells <paramref name="player"/> where both flags are.</summary>
@@ -71,12 +73,12 @@ public partial class zt_CaptureOfFlag
             zt_RoomNetwork.Instance?.SendDataOverNetworkToPlayer(PropertiesKeys.CaptureOfFlagMode, FullState(), player);
     }
 
-    /// <summary>What a newcomer is told: both flags' states, their carriers and where dropped flags lie.</summary>
+    /// <summary>What a newcomer is told: both flags' states, their carriers, and where dropped flags lie and when they go home.</summary>
     public NetTable FullState()
     {
         var data = new NetTable { { FlagMessages.Command, FlagMessages.FullState } };
-        Describe(data, Team1Flag, FlagMessages.Team1State, FlagMessages.Team1Carrier, FlagMessages.Team1Position);
-        Describe(data, Team2Flag, FlagMessages.Team2State, FlagMessages.Team2Carrier, FlagMessages.Team2Position);
+        Describe(data, Team1Flag, FlagMessages.Team1State, FlagMessages.Team1Carrier, FlagMessages.Team1Position, FlagMessages.Team1Return);
+        Describe(data, Team2Flag, FlagMessages.Team2State, FlagMessages.Team2Carrier, FlagMessages.Team2Position, FlagMessages.Team2Return);
         return data;
     }
 
@@ -165,13 +167,17 @@ public partial class zt_CaptureOfFlag
     private static bool OwnedBy(int viewID, Player sender) =>
         viewID != 0 && FindPlayerView(viewID) is { } view && view.OwnerActorNumber == sender.ActorNumber;
 
-    private static void Describe(NetTable data, zt_FlagPoint? flag, string stateKey, string carrierKey, string positionKey)
+    private static void Describe(NetTable data, zt_FlagPoint? flag, string stateKey, string carrierKey, string positionKey, string returnKey)
     {
         if (flag == null) return;
         data[stateKey] = (int)flag.State;
         if (flag.State == zt_FlagPoint.FlagState.PickUp) data[carrierKey] = flag.CarrierViewId;
-        if (flag.State == zt_FlagPoint.FlagState.Dropped) data[positionKey] = flag.Transform.Position;
+        if (flag.State != zt_FlagPoint.FlagState.Dropped) return;
+        data[positionKey] = flag.Transform.Position;
+        data[returnKey] = flag.SecondsToReturn;
     }
 
     private static Vector3? Dropped(NetTable data, string key) => data[key] is Vector3 position ? position : null;
+
+    private static float? SecondsToReturn(NetTable data, string key) => data[key] is float seconds ? seconds : null;
 }

@@ -48,6 +48,9 @@ public partial class zt_FlagPoint : zt_RoomHelper
     /// <summary>The actor number of the carrier's owner, kept after his object is gone; 0 when nobody carries the flag.</summary>
     public int CarrierActorNumber { get; private set; }
 
+    /// <summary>The room service's time at which the flag, dropped, goes home.</summary>
+    public double ReturnDueAt { get; private set; }
+
     /// <summary>Master only: the drop of the current carrier went out; it is not sent twice.</summary>
     public bool DropAsked { get; set; }
 
@@ -179,22 +182,29 @@ public partial class zt_FlagPoint : zt_RoomHelper
         State = FlagState.InHome;
     }
 
-    /// <summary>The master's drop: the flag lies at <paramref name="position"/>; the master plans its return.</summary>
-    public void DropFlag(Vector3 position)
+    /// <summary>
+    /// The master's drop: the flag lies at <paramref name="position"/> and goes home after <see cref="ReturnTime"/>
+    /// (a newcomer is told the seconds left).
+    /// </summary>
+    public void DropFlag(Vector3 position, float? secondsToReturn = null)
     {
         State = FlagState.Dropped;
         ForgetCarrier();
         Transform.SetPositionAndRotation(position, Mathx.Euler(originalRot.X, originalRot.Y, originalRot.Z));
         Transform.LocalScale = originalScale;
         DropCount++;
-        if (NetClient.IsMasterClient) StartRoutine(ReturnInvoke(DropCount));
+        ReturnDueAt = NetClient.Time + (secondsToReturn ?? ReturnTime);
+        StartRoutine(ReturnInvoke(DropCount));
     }
 
+    /// <summary>Seconds until a dropped flag goes home.</summary>
+    public float SecondsToReturn => (float)Math.Max(0, ReturnDueAt - NetClient.Time);
+
     /// <summary>Sets the state a newcomer is told; a carried flag goes to its carrier, a dropped one where it lies.</summary>
-    public void Sync(FlagState state, int carrierViewId, Vector3? droppedAt)
+    public void Sync(FlagState state, int carrierViewId, Vector3? droppedAt, float? secondsToReturn)
     {
         ForgetCarrier();
-        if (state == FlagState.Dropped && droppedAt is { } position) DropFlag(position);
+        if (state == FlagState.Dropped && droppedAt is { } position) DropFlag(position, secondsToReturn);
         else if (state != FlagState.PickUp) SetFlagToOrigin();
         State = state;
         if (state != FlagState.PickUp) return;
@@ -210,11 +220,12 @@ public partial class zt_FlagPoint : zt_RoomHelper
         else if (FindPlayerView(pendingCarrierViewId) is { } carrier) SetFlagToCarrier(carrier);
     }
 
-    // Only the return planned for the latest drop counts, and only while the flag still lies there.
+    // Every client waits for the return, so that a master who takes over meanwhile still sends it on time; only the
+    // master of that moment sends it, for the latest drop and while the flag still lies there.
     private IEnumerator ReturnInvoke(int drop)
     {
-        yield return new WaitForSeconds(ReturnTime);
-        if (NetClient.IsMasterClient && drop == DropCount && State == FlagState.Dropped) Logic?.Broadcast(FlagMessages.ReturnOf(flagTeam));
+        yield return new WaitUntil(() => drop != DropCount || State != FlagState.Dropped || (NetClient.IsMasterClient && NetClient.Time >= ReturnDueAt));
+        if (drop == DropCount && State == FlagState.Dropped) Logic?.Broadcast(FlagMessages.ReturnOf(flagTeam));
     }
 
     // The local carrier died: the flag falls where he fell.
