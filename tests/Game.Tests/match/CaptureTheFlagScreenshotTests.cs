@@ -51,7 +51,8 @@ public sealed class CaptureTheFlagScreenshotTests
         AssertLooksLikeALevel(window.Shoot("ctf-dropped-flag"));
     }
 
-    // The others' copies of a player follow his stream and walk round what is in the way, which takes a while.
+    // The room service here runs on this host's frame clock while Bert's process runs in real time, so his copy
+    // here follows his stream late and unevenly, which takes a while.
     private static void LongUntil(MatchTestContext context, Func<bool> condition, string what)
     {
         for (var i = 0; i < 8 && !condition(); i++)
