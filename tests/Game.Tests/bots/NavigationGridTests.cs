@@ -92,6 +92,28 @@ public sealed class NavigationGridTests : IDisposable
         Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(0f, grid.RandomWalkablePoint(random).Y, 3));
     }
 
+    [Theory]
+    [InlineData(1.4f, true)]
+    [InlineData(2.6f, true)]
+    [InlineData(6f, false)]
+    public void From_on_top_of_a_block_the_way_steps_off_its_edge_unless_the_fall_would_hurt(float height, bool steps)
+    {
+        Box(new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
+        Box(new Vector3(0, height / 2, 0), new Vector3(1.6f, height, 12));
+        Box(new Vector3(1.4f, 4, 0), new Vector3(0.4f, 8, 14));
+        var grid = zt_NavigationGrid.Build(settings);
+        var top = new Vector3(0.6f, height, 0);
+
+        Assert.Equal(steps, grid.TryFindPath(top, new Vector3(-8, 0, 0), path));
+
+        if (!steps) return;
+        Assert.True(Vector3.Distance(top, path[0]) < 1e-3f, $"starts at {path[0]}");
+        // Off the open side, not through the wall along the other, which stands nearer.
+        Assert.Equal(0f, path[1].Y, 3);
+        Assert.InRange(path[1].X, -2f, -1.2f);
+        Assert.Equal(new Vector3(-8, 0, 0), path[^1]);
+    }
+
     [Fact]
     public void Cover_is_the_nearest_floor_behind_the_wall_hidden_from_the_threat()
     {

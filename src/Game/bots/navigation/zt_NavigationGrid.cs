@@ -19,16 +19,18 @@ public sealed class zt_NavigationGrid
 
     private readonly NavigationNodes nodes;
     private readonly float agentHeight;
+    private readonly float maxStep;
     private readonly PathSearch search;
     private readonly PathSmoother smoother;
     private readonly List<int> cells = [];
     private readonly Func<int, bool> isCover;
     private Vector3 threatEye;
 
-    private zt_NavigationGrid(NavigationNodes nodes, float agentHeight)
+    private zt_NavigationGrid(NavigationNodes nodes, NavigationGridSettings settings)
     {
         this.nodes = nodes;
-        this.agentHeight = agentHeight;
+        agentHeight = settings.AgentHeight;
+        maxStep = settings.MaxStepHeight;
         search = new PathSearch(nodes);
         smoother = new PathSmoother(nodes);
         isCover = IsCover;
@@ -62,7 +64,7 @@ public sealed class zt_NavigationGrid
         settings.Validate();
         var clock = Stopwatch.StartNew();
         var nodes = GridScanner.Scan(settings);
-        return new zt_NavigationGrid(nodes, settings.AgentHeight) { BuildTime = clock.Elapsed };
+        return new zt_NavigationGrid(nodes, settings) { BuildTime = clock.Elapsed };
     }
 
     /// <summary>Whether level geometry leaves the straight line between the points free; characters and triggers never block it.</summary>
@@ -78,17 +80,26 @@ public sealed class zt_NavigationGrid
 
     /// <summary>
     /// Clears <paramref name="path"/> and fills it with waypoints on the floor, from the walkable point nearest
-    /// <paramref name="from"/> to the one nearest <paramref name="to"/>, straightened over open floor. False, with the
-    /// list empty, when no walkable way joins them.
+    /// <paramref name="from"/> to the one nearest <paramref name="to"/>, straightened over open floor. From an island
+    /// (a crate top) the way first steps off its edge. False, with the list empty, when no way joins them.
     /// </summary>
     public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> path)
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
         int start = NearestNode(from), goal = NearestNode(to);
-        if (start == NavigationNodes.NoNode || goal == NavigationNodes.NoNode || !search.Find(start, goal)) return false;
+        if (start == NavigationNodes.NoNode || goal == NavigationNodes.NoNode) return false;
+        var startPoint = FloorPoint(start, from);
+        var island = nodes.Region[start] != nodes.Region[goal];
+        if (island)
+        {
+            start = IslandExit.Find(nodes, start, nodes.Region[goal], maxStep);
+            if (start == NavigationNodes.NoNode) return false;
+        }
+        if (!search.Find(start, goal)) return false;
         search.CollectPath(goal, cells);
-        smoother.Smooth(cells, FloorPoint(start, from), FloorPoint(goal, to), path);
+        smoother.Smooth(cells, island ? nodes.Points[start] : startPoint, FloorPoint(goal, to), path);
+        if (island) path.Insert(0, startPoint);
         return true;
     }
 
