@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.AccountUi;
 using KVAR;
+using KVAR.Addon.GameResumePro;
 using KVAR.Nimbo;
 using KVAR.Scenes;
 using Multiplayer;
@@ -15,8 +16,14 @@ namespace Game.Tests.Lobby;
 /// </summary>
 public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixture<AccountServiceFixture>, IDisposable
 {
+    private const string RoomName = "First night";
+
     private readonly List<IDisposable> owned = [];
     private LobbySceneView? view;
+    private LoginScene login = null!;
+    private TestPeer friend = null!;
+
+    private LobbySceneView View => view!;
 
     public void Dispose()
     {
@@ -30,7 +37,35 @@ public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixt
     [Fact]
     public void A_new_player_signs_in_makes_a_room_that_another_joins_plays_in_it_and_comes_back_to_the_lobby()
     {
-        var login = Own(new LoginScene(service));
+        var player = SignInAndPlayWithAFriend(timeOption: 0);
+
+        zt_PauseMenu.LeaveMatch();
+        login.WaitFor(() => SceneManager.ActiveScene.Name == LobbySceneBuilder.Name && NetClient.InLobby && !NetClient.InRoom, "the lobby again");
+        Assert.Equal(player.Nick, NetClient.NickName);
+        // The room the player made and left, where the friend stayed, is listed like any other.
+        login.WaitFor(() => View.Rows.Any(row => row.cacheInfo?.Name == RoomName && row.PlayersText!.Text == "1/8"), "the friend's room in the list");
+    }
+
+    [Fact]
+    public void At_the_end_of_a_round_the_summary_shows_the_match_and_counts_down_back_to_the_lobby()
+    {
+        var player = SignInAndPlayWithAFriend(timeOption: 1);
+        var seconds = NetClient.CurrentRoom!.CustomProperties.Get(PropertiesKeys.TimeRoomKey, 0);
+        Assert.Equal(300, seconds);
+
+        var summary = Engine.Behaviour.FindFirstObjectByType<zt_GameResumePro>(includeInactive: true)!;
+        Assert.True(login.Host.RunUntil(() => summary.resumeUI is { IsShown: true }, seconds + 30, 0.1f), "No summary at the end of the round.");
+        Assert.InRange(summary.Figures!.PlayTime, seconds - 10, seconds + 10);
+        Assert.True(login.Host.RunUntil(() => SceneManager.ActiveScene.Name == LobbySceneBuilder.Name && NetClient.InLobby, 90, 0.1f),
+            "The summary did not lead back to the lobby.");
+        Assert.Contains(player.Nick, View.Menu.PlayerLine.Text);
+    }
+
+    // Signs a new player in, makes a room with the form (time: the mode's option of that index) that the friend joins,
+    // and starts the match from the waiting room.
+    private NewPlayer SignInAndPlayWithAFriend(int timeOption)
+    {
+        login = Own(new LoginScene(service));
         var rooms = Own(LoopbackRoomServer.Start(clock: login.Host.Clock));
         GameSetup.HandOver(new GameSetup { RoomServiceHost = "127.0.0.1", RoomServicePort = rooms.Port });
         zt_GameData.RoomNetworkInstance = null;
@@ -42,28 +77,26 @@ public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixt
         login.Controller.Continue();
         login.WaitFor(() => view != null && NetClient.InLobby, "the lobby on the room service");
         Assert.Equal(player.Nick, NetClient.NickName);
-        Assert.Contains(player.Nick, view!.Menu.PlayerLine.Text);
+        Assert.Contains(player.Nick, View.Menu.PlayerLine.Text);
 
-        view.Menu.CreateRoom.OnClick.Invoke();
-        view.CreateRoom.RoomName.Text = "First night";
-        view.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Name == "Button CREATE").OnClick.Invoke();
+        View.Menu.CreateRoom.OnClick.Invoke();
+        View.CreateRoom.RoomName.Text = RoomName;
+        View.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Dropdown>(includeInactive: true)
+            .Single(d => d.Transform.Parent!.GameObject.Name == "Time Row").Value = timeOption;
+        View.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Name == "Button CREATE").OnClick.Invoke();
         login.WaitFor(() => NetClient.InRoom && zt_WaitingRoomUIBase.Instance is zt_WaitingRoomUI { IsShown: true }, "the waiting room of the new room");
 
-        var friend = Own(new TestPeer(rooms.Port, "Friend", AccountServiceFixture.GameVersion));
+        friend = Own(new TestPeer(rooms.Port, "Friend", AccountServiceFixture.GameVersion));
         friend.Send(new JoinLobbyRequest());
-        friend.Expect<RoomListMessage>(list => list.Rooms.Any(room => room.Name == "First night" && room.PlayerCount == 1));
-        friend.Join("First night");
+        friend.Expect<RoomListMessage>(list => list.Rooms.Any(room => room.Name == RoomName && room.PlayerCount == 1));
+        friend.Join(RoomName, new NetTable { { PropertiesKeys.TeamKey, Team.Team2.ToString() } });
         login.WaitFor(() => NetClient.CurrentRoom?.PlayerCount == 2, "the friend in the room");
 
-        zt_WaitingRoomBase.Instance!.StartGame();
+        zt_WaitingRoomBase.Instance!.JoinToTeam(Team.Team1);
+        zt_WaitingRoomBase.Instance.StartGame();
         login.WaitFor(() => SceneManager.ActiveScene.Name == "Warehouse" && zt_GameManager.Instance != null, "the match on the room's map");
         friend.Expect<EventMessage>(message => message.Code == PropertiesKeys.WaitingStartGame);
-
-        zt_PauseMenu.LeaveMatch();
-        login.WaitFor(() => SceneManager.ActiveScene.Name == LobbySceneBuilder.Name && NetClient.InLobby && !NetClient.InRoom, "the lobby again");
-        Assert.Equal(player.Nick, NetClient.NickName);
-        // The room the player made and left, where the friend stayed, is listed like any other.
-        login.WaitFor(() => view.Rows.Any(row => row.cacheInfo?.Name == "First night" && row.PlayersText!.Text == "1/8"), "the friend's room in the list");
+        return player;
     }
 
     private T Own<T>(T item) where T : IDisposable
