@@ -12,7 +12,8 @@ namespace MatchClient;
 /// <summary>
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
-/// "hit NICK DAMAGE", "place X Z", "forge COMMAND TEAM", "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// "hit NICK DAMAGE", "shoot NICK", "place X Z", "forge COMMAND TEAM", "quit") and writes its match state as one
+/// "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -86,6 +87,9 @@ public static class Program
                 return true;
             case ["die", var killer]:
                 MatchKillRecords.CountLocalDeath(killer, 0, null);
+                return true;
+            case ["shoot", var victim]:
+                Shooting.Shoot(victim);
                 return true;
             case ["place", var x, var z]:
                 Commands.Place(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(z, CultureInfo.InvariantCulture));

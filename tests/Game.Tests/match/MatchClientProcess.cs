@@ -55,6 +55,12 @@ public sealed class MatchClientProcess : IDisposable
 
     public double Decimal(string key) => double.TryParse(this[key], NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
 
+    /// <summary>Whether the client shows the player's body within a centimetre of (x, z), from its "at" list of "name:x:z".</summary>
+    public bool Shows(string nick, double x, double z) =>
+        this["at"].Split(',').Select(body => body.Split(':')).Any(body => body.Length == 3 && body[0] == nick
+            && Math.Abs(double.Parse(body[1], CultureInfo.InvariantCulture) - x) < 0.01
+            && Math.Abs(double.Parse(body[2], CultureInfo.InvariantCulture) - z) < 0.01);
+
     public void Send(string command)
     {
         process.StandardInput.WriteLine(command);
