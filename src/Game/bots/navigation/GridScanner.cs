@@ -15,12 +15,17 @@ internal sealed class GridScanner
     private const int MaxColumns = 4_000_000;
     // How far below a surface the next ray starts: it then begins inside the solid it hit, which rays skip.
     private const float BelowSurface = 0.01f;
+    // Heights measured by different rays differ in their last digits: what lies a step and a hair above a floor is
+    // still something to step onto, not a floor beneath it or a wall beside it. Links stay strict, so that the side
+    // of a ramp is crossed only where it is no higher than a step.
+    private const float HeightSlack = 0.005f;
 
     private readonly NavigationGridSettings settings;
     private readonly HashSet<Collider> level;
     private readonly Predicate<Collider> isLevel;
     private readonly GridLayout layout;
     private readonly float minFloorNormalY;
+    private readonly float maxStep;
     private readonly List<Vector3> points = [];
     private readonly List<int> columns = [];
 
@@ -31,6 +36,7 @@ internal sealed class GridScanner
         isLevel = level.Contains;
         layout = new GridLayout(bounds, settings.CellSize);
         minFloorNormalY = MathF.Cos(settings.MaxSlopeDegrees * Mathx.Deg2Rad);
+        maxStep = settings.MaxStepHeight + HeightSlack;
     }
 
     public static NavigationNodes Scan(NavigationGridSettings settings)
@@ -68,7 +74,7 @@ internal sealed class GridScanner
             if (!Physics.Cast(origin, 0f, -Vector3.UnitY, out var hit, height - lowest, Physics.AllLayers, isLevel)) return;
             height = hit.Point.Y - BelowSurface;
             // Something lies on this surface less than a step above it: the agent stands on that, not here.
-            var covered = surfaceAbove - hit.Point.Y <= settings.MaxStepHeight;
+            var covered = surfaceAbove - hit.Point.Y <= maxStep;
             surfaceAbove = hit.Point.Y;
             if (covered || hit.Normal.Y < minFloorNormalY || !HasRoom(hit.Point)) continue;
             points.Add(hit.Point);
@@ -86,6 +92,6 @@ internal sealed class GridScanner
             if (level.Contains(collider)) return false;
         var lowest = settings.AgentHeight - radius - settings.MaxStepHeight;
         return !Physics.Cast(head, radius, -Vector3.UnitY, out var hit, lowest, Physics.AllLayers, isLevel)
-               || hit.Point.Y <= floor.Y + settings.MaxStepHeight;
+               || hit.Point.Y <= floor.Y + maxStep;
     }
 }
