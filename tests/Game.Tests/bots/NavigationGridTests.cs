@@ -47,6 +47,23 @@ public sealed class NavigationGridTests : IDisposable
     }
 
     [Fact]
+    public void A_player_a_trigger_or_a_loose_crate_in_the_gap_does_not_close_it()
+    {
+        WallWithGap();
+        var player = new GameObject("Player");
+        player.AddComponent<CharacterController>();
+        var hitBox = new GameObject("Chest").AddComponent<BoxCollider>();
+        hitBox.Transform.SetParent(player.Transform, worldPositionStays: false);
+        player.Transform.Position = new Vector3(0, 1, 4.7f);
+        Box(new Vector3(0, 1, 5.3f), Vector3.One).IsTrigger = true;
+        Box(new Vector3(0, 0.5f, 5), new Vector3(0.6f, 1, 0.6f)).GameObject.AddComponent<Rigidbody>();
+        var grid = zt_NavigationGrid.Build(settings);
+
+        Assert.True(grid.TryFindPath(new Vector3(-6, 0, -6), new Vector3(6, 0, -6), path));
+        Assert.True(zt_NavigationGrid.HasLineOfSight(new Vector3(-3, 1, 5), new Vector3(3, 1, 5)));
+    }
+
+    [Fact]
     public void An_open_floor_gives_a_straight_path()
     {
         WallWithGap();

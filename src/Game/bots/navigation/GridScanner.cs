@@ -4,17 +4,18 @@ using Engine;
 namespace KVAR;
 
 /// <summary>
-/// Scans the level's static colliders into walkable nodes: rays straight down each column find every surface, a
+/// Scans the level's static colliders into walkable nodes: a ray straight down each column finds every surface, a
 /// surface flat enough with room for the agent above it is a floor, and floors of neighbouring columns whose heights
 /// differ by no more than a step are linked both ways.
 /// </summary>
 internal sealed class GridScanner
 {
-    private const int MaxSurfacesPerColumn = 16;
+    // Every surface a column's ray meets, nearest first: the level's few, and the bodies of any players standing there.
+    private const int MaxSurfacesPerColumn = 64;
     // A 1 km square level in half-metre cells; anything larger is a mistake in the settings, not a level.
     private const int MaxColumns = 4_000_000;
-    // How far below a surface the next ray starts: it then begins inside the solid it hit, which rays skip.
-    private const float BelowSurface = 0.01f;
+    // The column's ray reaches this far past the level's lowest surface, so that it surely meets it.
+    private const float PastBottom = 0.01f;
     // Heights measured by different rays differ in their last digits: what lies a step and a hair above a floor is
     // still something to step onto, not a floor beneath it or a wall beside it. Links stay strict, so that the side
     // of a ramp is crossed only where it is no higher than a step.
@@ -28,6 +29,7 @@ internal sealed class GridScanner
     private readonly float maxStep;
     private readonly List<Vector3> points = [];
     private readonly List<int> columns = [];
+    private readonly RaycastHit[] surfaces = new RaycastHit[MaxSurfacesPerColumn];
 
     private GridScanner(NavigationGridSettings settings, List<Collider> colliders, Bounds bounds)
     {
@@ -65,14 +67,14 @@ internal sealed class GridScanner
     private void FindFloors(int column)
     {
         var centre = layout.Centre(column);
-        var lowest = layout.Bottom - BelowSurface;
         var height = layout.Top + 1f;
+        var origin = new Vector3(centre.X, height, centre.Y);
+        var count = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, surfaces, height - layout.Bottom + PastBottom, Physics.AllLayers);
         var surfaceAbove = float.PositiveInfinity;
-        for (var surface = 0; surface < MaxSurfacesPerColumn && height > lowest; surface++)
+        for (var i = 0; i < count; i++)
         {
-            var origin = new Vector3(centre.X, height, centre.Y);
-            if (!Physics.Cast(origin, 0f, -Vector3.UnitY, out var hit, height - lowest, Physics.AllLayers, isLevel)) return;
-            height = hit.Point.Y - BelowSurface;
+            var hit = surfaces[i];
+            if (!level.Contains(hit.Collider)) continue;
             // Something lies on this surface less than a step above it: the agent stands on that, not here.
             var covered = surfaceAbove - hit.Point.Y <= maxStep;
             surfaceAbove = hit.Point.Y;
@@ -90,8 +92,8 @@ internal sealed class GridScanner
         var head = floor + Vector3.UnitY * (settings.AgentHeight - radius);
         foreach (var collider in Physics.OverlapSphere(head, radius))
             if (level.Contains(collider)) return false;
-        var lowest = settings.AgentHeight - radius - settings.MaxStepHeight;
-        return !Physics.Cast(head, radius, -Vector3.UnitY, out var hit, lowest, Physics.AllLayers, isLevel)
+        var drop = settings.AgentHeight - radius - settings.MaxStepHeight;
+        return !Physics.Cast(head, radius, -Vector3.UnitY, out var hit, drop, Physics.AllLayers, isLevel)
                || hit.Point.Y <= floor.Y + maxStep;
     }
 }
