@@ -15,14 +15,19 @@ dotnet build Game.slnx -c Release -warnaserror 2>&1 | tail -n 3
 [ "${PIPESTATUS[0]}" -eq 0 ] || { echo "build failed"; echo "0 passed, 1 failed"; exit 1; }
 
 log=$(mktemp)
-dotnet test Game.slnx -c Release --no-build "$@" 2>&1 | tee "$log"
+# A crashed or hung test host is named with the test it was running (and a small dump) instead of only "aborted".
+dotnet test Game.slnx -c Release --no-build --blame-crash-dump-type mini --blame-hang-timeout 10m \
+  --blame-hang-dump-type none "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
-# Sum the per-project summaries ("Passed!  - Failed: 0, Passed: 12, ...").
+# Sum the per-project summaries ("Passed!  - Failed: 0, Passed: 12, ..."); a project whose test host crashed
+# counts one failure more, since its summary holds only the tests that finished.
 read -r passed failed < <(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$log" |
   sed -E 's/.*Failed: +([0-9]+), +Passed: +([0-9]+).*/\2 \1/' |
   awk '{p+=$1; f+=$2} END {print p+0, f+0}')
+aborted=$(grep -c 'Test Run Aborted' "$log")
 rm -f "$log"
+failed=$((failed + aborted))
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "$passed passed, $failed failed"
 exit "$status"

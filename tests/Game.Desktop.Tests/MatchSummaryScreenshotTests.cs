@@ -38,7 +38,8 @@ public sealed class MatchSummaryScreenshotTests : IDisposable
         {
             PlayScriptedFigures(data);
             var view = ((zt_GameResumePro)zt_UIReferences.Instance!.ResumeScreen!).resumeUI!;
-            Assert.True(host.RunUntil(() => view.IsShown, timeoutSeconds: RoundSeconds + 30, frameSeconds: 0.05f), "the summary");
+            // The offline round runs on the frames alone, so the limits are in round time, however slow the frames are drawn.
+            Assert.True(host.StepUntil(() => view.IsShown, simulatedSeconds: RoundSeconds + 30, frameSeconds: 0.05f), "the summary");
 
             var figures = Shoot(host, Path.Combine(folder, "match-summary.png"));
             view.ChangeWindow(1);
@@ -73,7 +74,7 @@ public sealed class MatchSummaryScreenshotTests : IDisposable
         };
         zt_MatchLauncher.Instance.Connect("Local", offline: true);
         zt_MatchLauncher.Instance.CreateRoom(setup, goStraightToMap: true);
-        Assert.True(host.RunUntil(() => zt_GameManager.Instance?.LocalPlayer != null, timeoutSeconds: 30), "the local player");
+        Assert.True(host.StepUntil(() => zt_GameManager.Instance?.LocalPlayer != null, simulatedSeconds: 30), "the local player");
         return data;
     }
 
@@ -98,7 +99,7 @@ public sealed class MatchSummaryScreenshotTests : IDisposable
         var capture = holder.AddComponent<ScreenshotCapture>();
         capture.Path = path;
         capture.Frames = 5;
-        Assert.True(host.RunUntil(() => capture.Saved.HasValue, timeoutSeconds: 5), path);
+        Assert.True(host.StepUntil(() => capture.Saved.HasValue, simulatedSeconds: 1), path);
         EngineObject.Destroy(holder);
         return path;
     }

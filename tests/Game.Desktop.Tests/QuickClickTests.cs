@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Raylib_cs;
 
@@ -6,34 +7,34 @@ namespace Game.Desktop.Tests;
 /// <summary>The window's mouse input as a user's fast click delivers it.</summary>
 public sealed class QuickClickTests
 {
+    private const string Title = "Quick click";
+
     [WindowFact]
     public void A_click_pressed_and_released_between_two_frames_counts_as_held_for_one_frame()
     {
-        using var window = new RaylibRenderer(new RaylibWindowOptions { Width = 320, Height = 240, Title = "Quick click", Antialiasing = false });
+        using var window = new RaylibRenderer(new RaylibWindowOptions { Width = 320, Height = 240, Title = Title, Antialiasing = false });
         var input = new RaylibInput();
         using var pointer = new FakeX11Pointer();
+        Assert.DoesNotContain(true, Frames(window, input, 5));
+
         var place = Raylib.GetWindowPosition();
-        pointer.MoveTo((int)place.X + 160, (int)place.Y + 120);
-        var held = Frames(window, input, 5);
-        Assert.DoesNotContain(true, held);
+        pointer.QuickClick(Title, (int)place.X + 160, (int)place.Y + 120);
+        // Both events wait together in the window's queue, however late a busy machine delivers them, and the
+        // frame that takes them shows the button held; the frames after it show it released.
+        var waited = Stopwatch.StartNew();
+        while (!Frame(window, input))
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The click never reached the window.");
 
-        pointer.QuickClick();
-        // Both events wait in the window's queue, so the next frame takes them together.
-        Thread.Sleep(300);
-        held = Frames(window, input, 5);
-
-        Assert.Equal([true, false, false, false, false], held);
+        Assert.DoesNotContain(true, Frames(window, input, 4));
     }
 
-    private static List<bool> Frames(RaylibRenderer window, RaylibInput input, int count)
+    private static List<bool> Frames(RaylibRenderer window, RaylibInput input, int count) =>
+        Enumerable.Range(0, count).Select(_ => Frame(window, input)).ToList();
+
+    private static bool Frame(RaylibRenderer window, RaylibInput input)
     {
-        var held = new List<bool>();
-        for (var i = 0; i < count; i++)
-        {
-            window.BeginFrame(Engine.Color.Black);
-            window.EndFrame();
-            held.Add(input.Poll().IsMouseButtonHeld(Engine.MouseButton.Left));
-        }
-        return held;
+        window.BeginFrame(Engine.Color.Black);
+        window.EndFrame();
+        return input.Poll().IsMouseButtonHeld(Engine.MouseButton.Left);
     }
 }

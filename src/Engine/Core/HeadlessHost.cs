@@ -75,6 +75,21 @@ public sealed partial class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds or simulatedSeconds of the manual clock pass. For conditions that only
+    /// the frames themselves bring about: a slow machine takes longer but gives the same answer. Returns whether
+    /// the condition came true.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, float simulatedSeconds, float frameSeconds = DefaultFrameSeconds)
+    {
+        for (double left = simulatedSeconds; !condition(); left -= frameSeconds)
+        {
+            if (left <= 0) return false;
+            Step(frameSeconds);
+        }
+        return true;
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -14,6 +14,7 @@ public sealed class MatchClientProcess : IDisposable
     private readonly List<string> errors = [];
     private readonly HashSet<string> shown = [];
     private Dictionary<string, string> state = [];
+    private string? malformed;
 
     public MatchClientProcess(int port, string nick, string team, params string[] extra)
     {
@@ -41,14 +42,14 @@ public sealed class MatchClientProcess : IDisposable
     {
         get
         {
-            lock (gate) return state.GetValueOrDefault(key, "");
+            lock (gate) return Checked(state).GetValueOrDefault(key, "");
         }
     }
 
     /// <summary>Whether the client's state ever had this "key=value" pair, however briefly.</summary>
     public bool HasShown(string pair)
     {
-        lock (gate) return shown.Contains(pair);
+        lock (gate) return Checked(shown).Contains(pair);
     }
 
     public int Number(string key) => int.TryParse(this[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
@@ -103,11 +104,20 @@ public sealed class MatchClientProcess : IDisposable
         process.Dispose();
     }
 
+    // Runs on a thread-pool thread, where an exception would end the whole test host: a line that names a key
+    // twice is kept for the test's thread to throw instead.
+    private T Checked<T>(T value) => malformed == null ? value : throw new InvalidOperationException(malformed);
+
     private void Read(string? line)
     {
         if (line == null || !line.StartsWith("STATE ", StringComparison.Ordinal)) return;
-        var parsed = line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select(pair => pair.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        var parsed = new Dictionary<string, string>();
+        foreach (var kv in line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('=', 2)).Where(kv => kv.Length == 2))
+        {
+            if (parsed.TryAdd(kv[0], kv[1])) continue;
+            lock (gate) malformed ??= $"{Nick}'s state line names '{kv[0]}' twice: {line}";
+            return;
+        }
         lock (gate)
         {
             state = parsed;

@@ -5,7 +5,10 @@ namespace TestSupport;
 /// <summary>The PostgreSQL server the tests use: ACCOUNT_TEST_PG, or the role and database .ci/postgres.sh creates.</summary>
 public static class PostgresServer
 {
-    private const string DefaultConnection = "Host=127.0.0.1;Username=game_test;Password=game_test;Database=game_test";
+    // A small pool per test service: the server's 100 connections are shared by every test run on the machine, and a
+    // burst test taking 20 of them while other runs do the same leaves some requests with none.
+    private const string DefaultConnection =
+        "Host=127.0.0.1;Username=game_test;Password=game_test;Database=game_test;Maximum Pool Size=5";
 
     public static string ConnectionString { get; } =
         Environment.GetEnvironmentVariable("ACCOUNT_TEST_PG") is { Length: > 0 } configured ? configured : DefaultConnection;
