@@ -23,7 +23,7 @@ internal static class MatchStatus
             $"t1={room.Get(PropertiesKeys.Team1Score, 0)} t2={room.Get(PropertiesKeys.Team2Score, 0)} kills={NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.KillsKey, 0)} " +
             $"finished={Flag(finish?.IsShown == true)} winner={(finish?.IsShown == true ? finish.Winner.Replace(' ', '_') : "-")} " +
             $"won={(finish == null || finish.Winner.Length == 0 ? "-" : finish.Winner.Replace(' ', '_'))} summary={Flag(summary?.IsShown == true)} " +
-            $"spawned={Flag(manager?.LocalPlayer != null)} begun={Flag(RoundStart.Begun)} counting={Flag(countdown?.IsCounting == true)} count={countdown?.Count ?? 0} " +
+            $"spawned={Flag(manager?.LocalPlayer != null)} begun={Flag(RoundStart.Begun)} spawns={RoundStart.Spawns} counting={Flag(countdown?.IsCounting == true)} count={countdown?.Count ?? 0} " +
             $"players={NetClient.CurrentRoom?.PlayerCount ?? 0} leader={leader.Replace(' ', '_')} waiting={Waiting()}");
     }
 

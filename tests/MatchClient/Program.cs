@@ -29,6 +29,7 @@ public static class Program
             zt_GameData.SetInstance(options.Settings());
             zt_RoomNetwork.CreateAtStartup();
             GameScenes.RegisterAll();
+            zt_EventHandler.onLocalPlayerSpawn += RoundStart.CountSpawn;
             Join(host, options);
             return Play(host, options);
         }

@@ -4,7 +4,7 @@ namespace MatchClient;
 
 /// <summary>
 /// Whether this client's own start of the round has run: a few seconds after the master's start call reaches a
-/// client, the client spawns its player again, so a test acts only once that has happened.
+/// client, the client spawns its player, so a test acts only once that has happened. Also counts the spawns.
 /// </summary>
 internal static class RoundStart
 {
@@ -14,6 +14,10 @@ internal static class RoundStart
     private static bool pending;
 
     public static bool Begun { get; private set; }
+
+    public static int Spawns { get; private set; }
+
+    public static void CountSpawn() => Spawns++;
 
     /// <summary>Looks once a frame whether the delayed start was planned and has run since.</summary>
     public static void Watch()

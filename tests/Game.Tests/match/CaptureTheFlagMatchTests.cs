@@ -160,7 +160,7 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
     private MatchClientProcess Player(string nick, string team, params string[] options) =>
         room.Client(nick, team, ["--mode", "CTF", "--goal", "3", .. options]);
 
-    // Every client's own start of the round has run (it spawns the player again), so what the test does next stays.
+    // Every client's own start of the round has run (it spawns the player), so what the test does next stays.
     private void AllInTheRound(int players) =>
         AllWaitFor(c => c["clock"] == "Started" && c["begun"] == "1" && c["spawned"] == "1" && c.Number("players") == players && c["ctf"] == "1",
             $"{players} players in the round");

@@ -26,7 +26,8 @@ public sealed class MultiClientMatchTests : IDisposable
 
         var bravo = Client("Bert", "Team2", "--required", "2", "--goal", "3");
         foreach (var client in (MatchClientProcess[])[alpha, bravo])
-            client.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c["spawned"] == "1" && c.Number("left") > 500, "the running clock");
+            client.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c["begun"] == "1" && c["spawned"] == "1" && c.Number("left") > 500, "the running clock");
+        Assert.Equal(("1", "1"), (alpha["spawns"], bravo["spawns"]));
         Assert.InRange(Math.Abs(alpha.Decimal("end") - bravo.Decimal("end")), 0, 1);
 
         for (var kill = 0; kill < 3; kill++) alpha.Send("kill Bert Team2");
@@ -65,7 +66,8 @@ public sealed class MultiClientMatchTests : IDisposable
         Thread.Sleep(1500);
 
         var late = Client("Lena", "Team2");
-        late.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c.Number("left") > 0, "the late joiner's clock");
+        late.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c["begun"] == "1" && c.Number("left") > 0, "the late joiner's clock");
+        Assert.Equal(("1", "1"), (late["spawned"], late["spawns"]));
         Assert.InRange(Math.Abs(master.Decimal("end") - late.Decimal("end")), 0, 0.5);
         Assert.InRange(Math.Abs(master.Number("left") - late.Number("left")), 0, 1);
     }

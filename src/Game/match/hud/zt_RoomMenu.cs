@@ -5,7 +5,8 @@ namespace KVAR;
 
 /// <summary>
 /// The match's team selection: the scoreboard with its join buttons while the local player has no team, or an
-/// automatic pick of the smaller team when the room selects teams itself. Joining spawns the player.
+/// automatic pick of the smaller team when the room selects teams itself. Joining spawns the player, unless the
+/// round's start is still to come and spawns him then.
 /// </summary>
 public class zt_RoomMenu : zt_RoomHelper
 {
@@ -65,7 +66,7 @@ public class zt_RoomMenu : zt_RoomHelper
         if (zt_SpectatorModeBase.Instance is { } spectator && spectator != null && !spectator.CanSelectTeam()) return;
         manager.SetLocalPlayerToTeam(team);
         if (WaitsForNextRound(manager)) return;
-        manager.SpawnPlayerWithCurrentTeam();
+        manager.JoinRoundWithCurrentTeam();
     }
 
     /// <summary>After a spawn: the selection closes.</summary>

@@ -85,6 +85,13 @@ public partial class zt_GameManager
         if (SpawnPlayer(zt_KVAR.LocalPlayer.Team)) zt_RoomMenu.Instance?.OnAutoTeam();
     }
 
+    /// <summary>Joins the round in the local player's team: at once, unless this client's round start is to come and spawns him.</summary>
+    public void JoinRoundWithCurrentTeam()
+    {
+        if (zt_MatchTimeManagerBase.Instance is zt_MatchTimeManager { AwaitsRoundStart: true }) return;
+        SpawnPlayerWithCurrentTeam();
+    }
+
     public void SetLocalPlayerToTeam(Team team)
     {
         base.LocalPlayer.SetCustomProperties(new NetTable { { PropertiesKeys.TeamKey, team.ToString() } });

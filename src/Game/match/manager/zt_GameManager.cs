@@ -88,7 +88,7 @@ public partial class zt_GameManager : zt_RoomHelper, INetCallbacks
         zt_KVAR.LocalPlayer.Reset();
         zt_KVAR.LocalPlayer.Team = MatchTeams.Of(base.LocalPlayer);
         if (zt_GameData.Instance?.lobbyJoinMethod == LobbyJoinMethod.WaitingRoom && zt_KVAR.LocalPlayer.Team != Team.None)
-            Invoke(SpawnPlayerWithCurrentTeam, 2f);
+            Invoke(JoinRoundWithCurrentTeam, 2f);
         Log.Line(string.Format(CultureInfo.InvariantCulture, "Game Started, Online: {0} Master: {1} State: {2} TimeState: {3}",
             !NetClient.OfflineMode, NetClient.IsMasterClient, GameMatchState, zt_MatchTimeManagerBase.Instance?.TimeState ?? RoomTimeState.None));
     }

@@ -23,6 +23,7 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
 
     public RoomTimeState m_timeState = RoomTimeState.None;
     private float m_serverTimeReference;
+    private bool roundStartHeard;
     public bool roomClose;
     public bool isThisActive = true;
     public Label? TimeText;
@@ -46,6 +47,13 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
 
     /// <summary>Service time at which the round started.</summary>
     public float ServerTimeReference => m_serverTimeReference;
+
+    /// <summary>
+    /// Whether this client's start of the round, which spawns its player, is still to come: it is due, or the master
+    /// has not announced the round yet. A joiner whose announcement left with its sender is not kept waiting.
+    /// </summary>
+    public bool AwaitsRoundStart =>
+        IsInvoking(nameof(StartTime)) || (!roundStartHeard && !RoomProperties.ContainsKey(StartTimeKey));
 
     private static int AfterMatchCountdown => zt_GameData.Instance?.afterMatchCountdown ?? 10;
 
@@ -202,6 +210,7 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
             Log.Warning($"Ignored \"{nameof(RpcStartTime)}\" from {info.Sender}, who is not the master client.");
             return;
         }
+        roundStartHeard = true;
         if (zt_KVAR.LocalPlayer.Team == Team.None && !MatchTeams.HasTeam(NetClient.LocalPlayer)) return;
         // The announcement must not cut short a countdown that is due or running; a late joiner takes the running round.
         if (TimeState != RoomTimeState.Countdown) SetTimeState(RoomTimeState.Started, NetClient.IsMasterClient);
@@ -215,7 +224,8 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
         else GetTime(false);
         IsPaused = false;
         zt_UIReferences.Instance?.SetWaitingText("");
-        zt_GameManager.Instance?.SpawnPlayerWithCurrentTeam();
+        // A player who took a team in the instant before the start keeps the body that gave him.
+        if (zt_GameManager.Instance is { } manager && manager.LocalPlayer == null) manager.SpawnPlayerWithCurrentTeam();
     }
 
     private void StartClock(bool resetReference)
