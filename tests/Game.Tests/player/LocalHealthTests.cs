@@ -27,8 +27,8 @@ public class LocalHealthTests : IDisposable
         context.PlayOffline(context.Setup(GameMode.TDM));
         context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_PlayerHealthManager>() is { } h && h.GetHealth() == 100
             && MatchTestContext.Manager.GameMatchState == MatchState.Playing, "the local player in play");
-        // The round's start spawns the player once more; take the body that stays.
-        context.Host.StepSeconds(4f);
+        // The body sets itself up as the local player's on its first frames.
+        context.Host.StepFrames(3);
         var player = MatchTestContext.Manager.LocalPlayer!;
         Assert.True(player.ActiveInHierarchy);
         return player.GetComponent<zt_PlayerHealthManager>()!;

@@ -28,9 +28,9 @@ public sealed class MultiClientShotTests : IDisposable
     public void A_rifle_shot_wounds_the_other_player_alike_on_both_clients_and_shots_until_he_falls_count_one_kill()
     {
         var anna = Client("Anna", "Team1");
-        anna.WaitFor(c => c["spawned"] == "1", "her spawn");
+        anna.WaitFor(c => c["master"] == "1" && c["waiting"] != "-", "her room waiting for players");
         var bert = Client("Bert", "Team2");
-        // The round waits for both, so both bodies are spawned for it before its countdown ends.
+        // The round waits for both, and its start spawns both bodies before its countdown ends.
         foreach (var client in clients)
             client.WaitFor(c => c["clock"] == "Started" && c["health"].Contains("Anna:100") && c["health"].Contains("Bert:100"), "both bodies in the round");
         // Three metres apart on an open stretch of the warehouse floor, Anna behind Bert.
