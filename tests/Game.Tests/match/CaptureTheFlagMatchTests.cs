@@ -35,9 +35,13 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
 
         bert.Send($"place {AlphaFlagX} 0");
         AllWaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert", "Bert carrying the Alpha flag");
+        bert.WaitFor(c => c["feed"].Contains("Obtained_at_the_Alpha_flag", StringComparison.Ordinal), "his pick-up line");
         anna.Send($"place {AlphaFlagX + 3} {Behind}");
         Thread.Sleep(1500);
         Assert.Equal(("PickUp", "0"), (anna["f2"], anna["t1"]));
+        // Only the one who took a flag reads that he did.
+        Assert.Equal((false, false, false),
+            (anna.HasShownIn("feed", "Alpha_flag"), bert.HasShownIn("feed", "Bravo_flag"), cleo.HasShownIn("feed", "Obtained_at")));
 
         bert.Send("die Anna");
         AllWaitFor(c => c["f1"] == "Dropped" && c["f1c"] == "-", "the Alpha flag dropped where Bert fell");

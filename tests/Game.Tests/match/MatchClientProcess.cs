@@ -52,6 +52,12 @@ public sealed class MatchClientProcess : IDisposable
         lock (gate) return Checked(shown).Contains(pair);
     }
 
+    /// <summary>Whether the client's value of <paramref name="key"/> ever held <paramref name="text"/>, however briefly.</summary>
+    public bool HasShownIn(string key, string text)
+    {
+        lock (gate) return shown.Any(pair => pair.StartsWith(key + "=", StringComparison.Ordinal) && pair.Contains(text, StringComparison.Ordinal));
+    }
+
     public int Number(string key) => int.TryParse(this[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     public double Decimal(string key) => double.TryParse(this[key], NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;

@@ -121,7 +121,8 @@ public partial class zt_FlagPoint : zt_RoomHelper
         if (actor is not { IsLocal: true }) return;
         var localTeam = zt_KVAR.LocalPlayer.Team;
         var enemyName = zt_GameData.Instance?.GetTeamName(zt_CaptureOfFlag.GetOppositeTeam(localTeam)) ?? "";
-        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(NetClient.NickName, string.Format(zt_GameTexts.ObtainedFlag, enemyName), localTeam);
+        // The pick-up line is the carrier's own news; everybody else sees the flag on him.
+        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(NetClient.NickName, string.Format(zt_GameTexts.ObtainedFlag, enemyName), localTeam, localOnly: true);
         Logic?.onPickUp?.Invoke();
     }
 

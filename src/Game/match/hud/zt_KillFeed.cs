@@ -20,15 +20,19 @@ public class zt_KillFeed : zt_KillFeedBase
 
     public override void SendMessageEvent(string message, bool localOnly)
     {
-        var feed = new FeedData { CenterText = message, Team = zt_KVAR.LocalPlayer.Team };
-        if (localOnly) Show(ToRow(ToTable(feed, KillFeedMessageType.Message)));
-        else Send(feed, KillFeedMessageType.Message);
+        Deliver(new FeedData { CenterText = message, Team = zt_KVAR.LocalPlayer.Team }, KillFeedMessageType.Message, localOnly);
     }
 
-    public override void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam) =>
-        Send(new FeedData { LeftText = teamHighlightMessage, CenterText = normalMessage, Team = playerTeam }, KillFeedMessageType.TeamHighlightMessage);
+    public override void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam, bool localOnly = false) =>
+        Deliver(new FeedData { LeftText = teamHighlightMessage, CenterText = normalMessage, Team = playerTeam }, KillFeedMessageType.TeamHighlightMessage, localOnly);
 
     public override void OnMessageReceive(NetTable data) => Show(ToRow(data));
+
+    private static void Deliver(FeedData feed, KillFeedMessageType type, bool localOnly)
+    {
+        if (localOnly) Show(ToRow(ToTable(feed, type)));
+        else Send(feed, type);
+    }
 
     private static void Send(FeedData feed, KillFeedMessageType type)
     {

@@ -30,7 +30,8 @@ public abstract class zt_KillFeedBase : zt_RoomHelper, IKillFeedReceiver
 
     public abstract void SendMessageEvent(string message, bool localOnly);
 
-    public abstract void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam);
+    /// <summary>A line with the highlighted name in the team's colour; to this client alone when <paramref name="localOnly"/>.</summary>
+    public abstract void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam, bool localOnly = false);
 
     public abstract void OnMessageReceive(NetTable data);
 
