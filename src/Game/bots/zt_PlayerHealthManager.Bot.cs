@@ -18,10 +18,11 @@ public partial class zt_PlayerHealthManager
     private void AnnounceBody(bool present) =>
         zt_EventHandler.DispatchRemoteActorChange(new PlayerChangeData(GameObject.Name, null, present && !isDead, present ? NetworkView : null));
 
-    /// <summary>On every client: the killer's client credits the kill; the bot's master counts the death and respawns it.</summary>
+    /// <summary>On every client: the pieces come to rest, the killer's client credits the kill; the bot's master counts the death and respawns it.</summary>
     private void BotDeath(string killer, int gunID, bool headshot, string killMethod)
     {
         var botName = GameObject.Name;
+        zt_BotRagdollRest.Apply(playerReferences?.playerRagdoll);
         if (lastDamageGiverActor == NetClient.NickName) CreditKillOfBot(botName, gunID, headshot, killMethod);
         if (!isMine)
         {
