@@ -4,10 +4,10 @@ using KVAR;
 
 namespace MatchClient;
 
-/// <summary>What this client sees of the bots: how many the room lists, how many bodies are here, and how many of those have walked.</summary>
+/// <summary>What this client sees of the bots: how many the room lists, how many bodies are here, how many of those have walked, their kills; and where the local player stands.</summary>
 internal static class BotStatus
 {
-    private static readonly Dictionary<int, Vector3> FirstSeen = [];
+    private static readonly Dictionary<zt_AIBot, Vector3> FirstSeen = [];
 
     public static string Describe()
     {
@@ -15,12 +15,12 @@ internal static class BotStatus
         int moved = 0;
         foreach (var body in bodies)
         {
-            var id = body.NetworkView!.ViewId;
-            if (!FirstSeen.TryGetValue(id, out var first)) FirstSeen[id] = first = body.Transform.Position;
+            if (!FirstSeen.TryGetValue(body, out var first)) FirstSeen[body] = first = body.Transform.Position;
             if (Vector3.Distance(first, body.Transform.Position) > 1f) moved++;
         }
         var bots = zt_AIMananger.Instance?.Bots ?? [];
         var teams = string.Join(',', bots.OrderBy(b => b.Name).Select(b => b.Team.ToString()));
-        return $" bots={bots.Count} bodies={bodies.Count} moved={moved} botteams={(teams.Length == 0 ? "-" : teams)}";
+        var at = zt_GameManager.Instance?.LocalPlayer?.Transform.Position is { } p ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.X:F0},{p.Z:F0}") : "-";
+        return $" at={at} bots={bots.Count} bodies={bodies.Count} moved={moved} botteams={(teams.Length == 0 ? "-" : teams)} botkills={bots.Sum(b => b.Kills)}";
     }
 }

@@ -15,8 +15,12 @@ public partial class zt_PlayerHealthManager
     /// Another player's (or a bot's) body came or went on this client: its match record learns where it is, so
     /// bots, spawn points and the kill cam find it.
     /// </summary>
-    private void AnnounceBody(bool present) =>
+    private void AnnounceBody(bool present)
+    {
+        // An old body going after its successor came (a respawn in one frame) leaves the record with the new one.
+        if (!present && zt_GameManager.Instance?.GetKVARPlayer(GameObject.Name)?.Actor is { } actor && actor != Transform.Root) return;
         zt_EventHandler.DispatchRemoteActorChange(new PlayerChangeData(GameObject.Name, null, present && !isDead, present ? NetworkView : null));
+    }
 
     /// <summary>On every client: the pieces come to rest, the killer's client credits the kill; the bot's master counts the death and respawns it.</summary>
     private void BotDeath(string killer, int gunID, bool headshot, string killMethod)

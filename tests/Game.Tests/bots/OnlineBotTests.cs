@@ -28,6 +28,29 @@ public sealed class OnlineBotTests : IDisposable
         Assert.Equal("Team1,Team1,Team2", Sorted(bert["botteams"]));
     }
 
+    [Fact]
+    public void A_bot_of_the_master_kills_a_human_on_his_own_client_and_the_kill_counts_for_the_bot_on_every_client()
+    {
+        string[] options = ["--bots", "--size", "3", "--goal", "500"];
+        var anna = room.Client("Anna", "Team1", options);
+        anna.WaitFor(c => Lined(c, 2), "a bot on each side");
+        var bert = room.Client("Bert", "Team2", options);
+        foreach (var client in room.Clients) client.WaitFor(c => Lined(c, 1) && c["botteams"] == "Team1", "Anna's team's bot alone");
+        // Bert stands in the open a few steps in front of the bot's spawn, put back there whenever the match moves him.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!KilledByTheBot(anna) && DateTime.UtcNow < deadline)
+        {
+            if (bert["spawned"] == "1" && bert["at"] != "-15,4") bert.Send("place -15 4");
+            Thread.Sleep(200);
+        }
+        foreach (var client in room.Clients) client.WaitFor(KilledByTheBot, "the bot's kill of Bert");
+        Assert.Contains("Bert", bert["feed"], StringComparison.Ordinal);
+        Assert.Contains("BOT", bert["feed"], StringComparison.Ordinal);
+    }
+
+    private static bool KilledByTheBot(MatchClientProcess client) =>
+        client.Number("botkills") >= 1 && client["records"].Contains("Bert:0/1", StringComparison.Ordinal);
+
     // The room lists that many bots and this client holds a body for each.
     private static bool Lined(MatchClientProcess client, int bots) =>
         client.Number("bots") == bots && client.Number("bodies") == bots;
