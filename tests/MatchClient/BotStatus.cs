@@ -21,6 +21,6 @@ internal static class BotStatus
         var bots = zt_AIMananger.Instance?.Bots ?? [];
         var teams = string.Join(',', bots.OrderBy(b => b.Name).Select(b => b.Team.ToString()));
         var at = zt_GameManager.Instance?.LocalPlayer?.Transform.Position is { } p ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.X:F0},{p.Z:F0}") : "-";
-        return $" at={at} bots={bots.Count} bodies={bodies.Count} moved={moved} botteams={(teams.Length == 0 ? "-" : teams)} botkills={bots.Sum(b => b.Kills)}";
+        return $" stands={at} bots={bots.Count} bodies={bodies.Count} moved={moved} botteams={(teams.Length == 0 ? "-" : teams)} botkills={bots.Sum(b => b.Kills)}";
     }
 }

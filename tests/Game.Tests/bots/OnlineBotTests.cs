@@ -40,7 +40,7 @@ public sealed class OnlineBotTests : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!KilledByTheBot(anna) && DateTime.UtcNow < deadline)
         {
-            if (bert["spawned"] == "1" && bert["at"] != "-15,4") bert.Send("place -15 4");
+            if (bert["spawned"] == "1" && bert["stands"] != "-15,4") bert.Send("place -15 4");
             Thread.Sleep(200);
         }
         foreach (var client in room.Clients) client.WaitFor(KilledByTheBot, "the bot's kill of Bert");
