@@ -8,16 +8,13 @@ public partial class zt_AIMananger
     /// <summary>Whether kills by and of bots count in players' and teams' figures (the settings' bot-kill rule).</summary>
     public static bool BotKillsCount => zt_GameData.Instance?.howConsiderBotsEliminations != BotKillConsideration.DoNotCountAtAll;
 
-    /// <summary>The bot named <paramref name="botName"/> killed somebody; counted by the master, asked of it by the others.</summary>
+    /// <summary>
+    /// The bot named <paramref name="botName"/> killed somebody. Only the master counts: it sees every death itself,
+    /// so no client's word is needed (nor trusted) for a bot's kill.
+    /// </summary>
     public void SetBotKill(string botName)
     {
-        if (Find(botName) == null) return;
-        if (!NetClient.IsMasterClient)
-        {
-            NetworkView?.Rpc(nameof(RpcBotKill), RpcTarget.MasterClient, botName);
-            return;
-        }
-        CountKill(botName);
+        if (NetClient.IsMasterClient) CountKill(botName);
     }
 
     /// <summary>Master only, from the bot's body: the bot died, by <paramref name="killer"/>.</summary>
@@ -33,13 +30,6 @@ public partial class zt_AIMananger
             CountKill(killer);
         }
         else PublishRoster();
-    }
-
-    [RemoteCall]
-    protected void RpcBotKill(string botName, RemoteCallInfo info)
-    {
-        // Any client may report that a bot killed its player; the victim's own client is the one that knows.
-        if (NetClient.IsMasterClient && info.Sender != null) CountKill(botName);
     }
 
     private void CountKill(string botName)

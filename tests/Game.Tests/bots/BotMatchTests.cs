@@ -22,6 +22,8 @@ public class BotMatchTests
 
             var finish = (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
             Assert.True(BotMatch.Play(context, () => finish.IsShown, gameSeconds: 600), "the round never reached its goal");
+            // The last kills' scores reach the room a frame after the bots count them.
+            context.Host.StepFrames(30);
 
             int team1 = RoomScores.Get(Team.Team1), team2 = RoomScores.Get(Team.Team2);
             Assert.True(Math.Max(team1, team2) >= 12, $"scores {team1}:{team2}");

@@ -27,7 +27,11 @@ public partial class zt_PlayerHealthManager
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
         if (isBotBody) BotDeath(killer, gunID, headshot, killMethod);
         else if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
-        else RemoteDeath(gunID, headshot, killMethod);
+        else
+        {
+            RemoteDeath(gunID, headshot, killMethod);
+            if (cause == DamageCause.Bot) zt_AIMananger.Instance?.SetBotKill(killer);
+        }
     }
 
     private void FallAsRagdoll(Vector3 origin, bool explosion)

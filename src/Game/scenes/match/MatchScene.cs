@@ -16,9 +16,6 @@ public static class MatchScene
     /// <summary>The fixed network view identifier of the match logic object, the same on every client.</summary>
     public const int ManagerViewId = 1;
 
-    /// <summary>The fixed network view identifier of the bot manager.</summary>
-    public const int BotManagerViewId = 2;
-
     public static void Build(GameMap map)
     {
         Prefabs.Register(zt_GameManager.StandInTemplate, zt_StandInPlayer.Build);
@@ -88,9 +85,7 @@ public static class MatchScene
         var countdown = logic.AddComponent<zt_CountDown>();
         logic.AddComponent<zt_TeamDeathMatch>();
         logic.AddComponent<zt_FreeForAll>();
-        var bots = new GameObject("Bot Manager");
-        bots.AddComponent<NetworkView>().ViewId = BotManagerViewId;
-        bots.AddComponent<zt_AIMananger>();
+        new GameObject("Bot Manager").AddComponent<zt_AIMananger>();
         return countdown;
     }
 }
