@@ -33,6 +33,9 @@ public class zt_PlayerRangeDirector : Behaviour
 
     protected override void Start()
     {
+        // The tour is timed for pictures taken after a number of frames: each frame moves the range on at most a
+        // 60th of a second, so a slow machine shows the same moments, only later.
+        Time.MaximumDeltaTime = 1f / 60f;
         EngineLoop.Input = input;
         NetClient.OfflineMode = true;
     }
