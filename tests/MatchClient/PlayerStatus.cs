@@ -7,7 +7,7 @@ namespace MatchClient;
 
 /// <summary>
 /// What this client sees of the players: each one's health (or "dead"), each one's kills, deaths and score from
-/// the room, and the kill feed's rows; and the hits this client deals.
+/// the room, the kill feed's rows and the bodies still under spawn protection; and the hits this client deals.
 /// </summary>
 internal static class PlayerStatus
 {
@@ -20,7 +20,11 @@ internal static class PlayerStatus
         var records = NetClient.PlayerList.OrderBy(p => p.NickName).Select(p =>
             $"{p.NickName}:{Count(p, PropertiesKeys.KillsKey)}/{Count(p, PropertiesKeys.DeathsKey)}/{Count(p, PropertiesKeys.ScoreKey)}");
         var feed = (zt_KillFeedUIBase.Instance as zt_KillFeedUI)?.VisibleRows ?? [];
-        return $" health={string.Join(',', bodies)} records={string.Join(',', records)} feed={string.Join('|', feed).Replace(' ', '_')}";
+        var shielded = EngineObject.FindObjectsByType<zt_PlayerHealthManager>()
+            .Where(h => h.NetworkView?.ViewId > 0 && !h.IsDestroyed && h.protecTime > 0)
+            .Select(h => h.GameObject.Name.Replace(' ', '_')).Order().ToList();
+        return $" health={string.Join(',', bodies)} records={string.Join(',', records)} feed={string.Join('|', feed).Replace(' ', '_')}" +
+            $" protected={(shielded.Count == 0 ? "-" : string.Join(',', shielded))}";
     }
 
     /// <summary>Hits the named player's body here, as a weapon of this client would.</summary>

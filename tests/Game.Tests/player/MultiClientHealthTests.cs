@@ -27,8 +27,8 @@ public sealed class MultiClientHealthTests : IDisposable
         anna.WaitFor(c => c["spawned"] == "1", "her spawn");
         var bert = Client("Bert", "Team2");
         foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Anna:100") && c["health"].Contains("Bert:100"), "both bodies");
-        // Fresh bodies are protected for the first seconds; hits before that would not count.
-        Thread.Sleep(4500);
+        // Fresh bodies are protected for the first seconds of each client's own game time; hits before that would not count.
+        foreach (var client in clients) client.WaitFor(c => !c["protected"].Split(',').Contains("Anna"), "Anna's spawn protection over");
 
         bert.Send("hit Anna 30");
         foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Anna:70"), "Anna wounded");
