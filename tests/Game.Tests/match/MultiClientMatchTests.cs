@@ -69,7 +69,9 @@ public sealed class MultiClientMatchTests : IDisposable
         late.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c["begun"] == "1" && c.Number("left") > 0, "the late joiner's clock");
         Assert.Equal(("1", "1"), (late["spawned"], late["spawns"]));
         Assert.InRange(Math.Abs(master.Decimal("end") - late.Decimal("end")), 0, 0.5);
-        Assert.InRange(Math.Abs(master.Number("left") - late.Number("left")), 0, 1);
+        // Each process writes its seconds left when they change, so two readings can be seconds apart on a busy
+        // machine; clocks that agree show the same second, give or take one, once both have written.
+        late.WaitFor(c => Math.Abs(master.Number("left") - c.Number("left")) <= 1, "the master's seconds left");
     }
 
     [Fact]
