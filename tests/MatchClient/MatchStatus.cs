@@ -19,7 +19,7 @@ internal static class MatchStatus
         var leader = manager?.GameModeLogic is zt_FreeForAll ffa ? ffa.GetBestPlayer().Name : "-";
         return string.Create(CultureInfo.InvariantCulture,
             $"STATE master={Flag(NetClient.IsMasterClient)} match={manager?.GameMatchState.ToString() ?? "-"} clock={timer?.TimeState.ToString() ?? "-"} " +
-            $"init={Flag(timer?.IsInitialized == true)} left={(int)(timer?.CurrentTime ?? 0)} end={(timer == null ? 0 : timer.ServerTimeReference + timer.RoundDuration):F1} " +
+            $"init={Flag(timer?.IsInitialized == true)} time={timer?.TimeText?.Text ?? "-"} left={(int)(timer?.CurrentTime ?? 0)} end={(timer == null ? 0 : timer.ServerTimeReference + timer.RoundDuration):F1} " +
             $"t1={room.Get(PropertiesKeys.Team1Score, 0)} t2={room.Get(PropertiesKeys.Team2Score, 0)} kills={NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.KillsKey, 0)} " +
             $"finished={Flag(finish?.IsShown == true)} winner={(finish?.IsShown == true ? finish.Winner.Replace(' ', '_') : "-")} " +
             $"won={(finish == null || finish.Winner.Length == 0 ? "-" : finish.Winner.Replace(' ', '_'))} summary={Flag(summary?.IsShown == true)} " +

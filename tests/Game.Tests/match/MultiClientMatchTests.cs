@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Game.Tests.match;
 
 /// <summary>
@@ -25,6 +27,8 @@ public sealed class MultiClientMatchTests : IDisposable
         Assert.NotEqual("Started", alpha["clock"]);
 
         var bravo = Client("Bert", "Team2", "--required", "2", "--goal", "3");
+        // In the countdown the joiner's clock shows the round's time, as the master's does.
+        bravo.WaitFor(c => c["clock"] == "Countdown" && Regex.IsMatch(c["time"], @"^(09|10):\d\d$"), "the round's time in the countdown");
         foreach (var client in (MatchClientProcess[])[alpha, bravo])
             client.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c["begun"] == "1" && c["spawned"] == "1" && c.Number("left") > 500, "the running clock");
         Assert.Equal(("1", "1"), (alpha["spawns"], bravo["spawns"]));

@@ -55,6 +55,9 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
     public bool AwaitsRoundStart =>
         IsInvoking(nameof(StartTime)) || (!roundStartHeard && !RoomProperties.ContainsKey(StartTimeKey));
 
+    // The countdown of a round the master has announced shows the round's clock from its start, as the master's does.
+    private bool CountsDownAnnouncedRound => TimeState == RoomTimeState.Countdown && RoomProperties.ContainsKey(StartTimeKey);
+
     private static int AfterMatchCountdown => zt_GameData.Instance?.afterMatchCountdown ?? 10;
 
     private static NetTable RoomProperties => NetClient.CurrentRoom?.CustomProperties ?? new NetTable();
@@ -121,7 +124,7 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
         }
         if (!RoomProperties.ContainsKey(PropertiesKeys.TimeState)) return;
         TimeState = (RoomTimeState)RoomProperties.Get(PropertiesKeys.TimeState, 0);
-        if (TimeState == RoomTimeState.Started) GetTime(false);
+        if (TimeState == RoomTimeState.Started || CountsDownAnnouncedRound) GetTime(false);
         SetTimeState(TimeState, false);
     }
 
@@ -298,6 +301,11 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
 
     void INetCallbacks.OnRoomPropertiesUpdate(NetTable propertiesThatChanged)
     {
-        if (!NetClient.IsMasterClient && propertiesThatChanged.ContainsKey(StartTimeKey)) RemoteInit();
+        if (NetClient.IsMasterClient) return;
+        if (propertiesThatChanged.ContainsKey(StartTimeKey) || CountdownBegan(propertiesThatChanged)) RemoteInit();
     }
+
+    // The master publishes the round's start before the countdown's state, so the clock is taken again when that comes.
+    private static bool CountdownBegan(NetTable changed) =>
+        changed.ContainsKey(PropertiesKeys.TimeState) && changed.Get(PropertiesKeys.TimeState, 0) == (int)RoomTimeState.Countdown;
 }
