@@ -91,7 +91,7 @@ public sealed class CreateRoomPanel : Behaviour
         var toggles = UIBuilder.Child(grid, "Toggles");
         UIBuilder.Prefer(toggles, height: 44);
         UIBuilder.Row(toggles, 24);
-        autoTeam = UIBuilder.Toggle(toggles, "Pick teams for players");
+        autoTeam = UIBuilder.Toggle(toggles, "Automatic teams");
         friendlyFire = UIBuilder.Toggle(toggles, "Friendly fire");
         withBots = UIBuilder.Toggle(toggles, "With bots");
         password = Field(grid, "Password", UIBuilder.Input(grid, "No password", ContentType.Password, 24));
