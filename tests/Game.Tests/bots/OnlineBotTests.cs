@@ -48,8 +48,18 @@ public sealed class OnlineBotTests : IDisposable
         Assert.Contains("BOT", bert["feed"], StringComparison.Ordinal);
     }
 
+    // Bert stays where the bot can reach him, so he may have died again before every client is asked.
     private static bool KilledByTheBot(MatchClientProcess client) =>
-        client.Number("botkills") >= 1 && client["records"].Contains("Bert:0/1", StringComparison.Ordinal);
+        client.Number("botkills") >= 1 && DeathsOf(client, "Bert") >= 1;
+
+    // A player's deaths in a client's records ("Name:kills/deaths/score,...").
+    private static int DeathsOf(MatchClientProcess client, string name) =>
+        client["records"].Split(',')
+            .Select(record => record.Split(':'))
+            .Where(parts => parts.Length == 2 && parts[0] == name)
+            .Select(parts => parts[1].Split('/'))
+            .Select(figures => figures.Length > 1 && int.TryParse(figures[1], out var deaths) ? deaths : 0)
+            .FirstOrDefault();
 
     // The room lists that many bots and this client holds a body for each.
     private static bool Lined(MatchClientProcess client, int bots) =>
