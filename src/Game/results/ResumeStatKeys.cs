@@ -11,6 +11,7 @@ public static class ResumeStatKeys
     public const string KillsByWeapon = "kw-";
     public const string KillsOfPlayer = "kp-";
     public const string Deaths = "deaths";
+    public const string BotKills = "bot-kills";
     public const string TotalScoreGained = "total-score-gained";
     public const string TotalCoinsGained = "total-coins-gained";
 }

@@ -100,6 +100,7 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         SetStat(ResumeStatKeys.KillsByWeapon + kill.KillMethod, 1);
         SetStat(ResumeStatKeys.KillsOfPlayer + kill.Killed, 1);
         if (kill.byHeadShot) SetStat(ResumeStatKeys.HeadShots, 1);
+        if (zt_GameManager.Instance?.GetKVARPlayer(kill.Killed) is { isRealPlayer: false }) SetStat(ResumeStatKeys.BotKills, 1);
     }
 
     private void OnLocalPlayerDie() => SetStat(ResumeStatKeys.Deaths, 1);
@@ -118,10 +119,16 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
     private MatchFigures ReadFigures()
     {
         var properties = NetClient.LocalPlayer.CustomProperties;
-        return new MatchFigures(properties.Get(PropertiesKeys.KillsKey, 0), properties.Get(PropertiesKeys.DeathsKey, 0),
+        return new MatchFigures(KillsCounted(properties.Get(PropertiesKeys.KillsKey, 0)), properties.Get(PropertiesKeys.DeathsKey, 0),
             properties.Get(PropertiesKeys.ScoreKey, 0), GetStat(ResumeStatKeys.BulletsFired), GetStat(ResumeStatKeys.Hits),
             GetStat(ResumeStatKeys.HeadShots), GetStat(ResumeStatKeys.PlayTime), zt_GameManager.Instance?.isLocalPlayerWinner ?? false);
     }
+
+    // Unless the game counts bots like players, kills of bots stay on the match's scoreboard and out of the figures.
+    private int KillsCounted(int kills) =>
+        zt_GameData.Instance?.howConsiderBotsEliminations is null or BotKillConsideration.SameAsRealPlayers
+            ? kills
+            : Math.Max(0, kills - GetStat(ResumeStatKeys.BotKills));
 
     private void Replace(string key, int value) => SetStat(key, value - GetStat(key));
 
