@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Game.Tests.match;
 
 /// <summary>
@@ -77,10 +75,10 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         bert.Send($"place {AlphaFlagX} 0");
         AllWaitFor(c => c["f1c"] == "Bert", "Bert carrying the Alpha flag");
         bert.Send("place 0 8");
-        AllWaitFor(c => At(c, "Bert", 0, 8), "Bert standing in the middle");
+        AllWaitFor(c => c.Shows("Bert", 0, 8), "Bert standing in the middle");
 
         var cleo = Player("Cleo", "Team1");
-        cleo.WaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert" && c["f2"] == "InHome" && At(c, "Bert", 0, 8)
+        cleo.WaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert" && c["f2"] == "InHome" && c.Shows("Bert", 0, 8)
                           && Near(c.Decimal("f1x"), 0) && Near(c.Decimal("f1z"), 8 - 0.35), "the Alpha flag on Bert where he stands");
     }
 
@@ -172,11 +170,6 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
     private static bool Logged(MatchClientProcess client, string text) => client.Errors().Any(e => e.Contains(text, StringComparison.Ordinal));
 
     private static bool Near(double value, double expected) => Math.Abs(value - expected) < 0.01;
-
-    // Where the client shows the player's body (x and z), from its "at" list of "name:x:z".
-    private static bool At(MatchClientProcess client, string nick, double x, double z) =>
-        client["at"].Split(',').Select(b => b.Split(':')).Any(b => b.Length == 3 && b[0] == nick
-            && Near(double.Parse(b[1], CultureInfo.InvariantCulture), x) && Near(double.Parse(b[2], CultureInfo.InvariantCulture), z));
 
     private void AllWaitFor(Func<MatchClientProcess, bool> condition, string what, int seconds = 40)
     {

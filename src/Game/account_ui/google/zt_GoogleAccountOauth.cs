@@ -132,12 +132,7 @@ public class zt_GoogleAccountOauth : zt_NimboProBase
     {
         starting = false;
         UI?.SetLoading(false);
-        if (result.isError)
-        {
-            result.PrintError();
-            Fail(Refusal(result));
-            return;
-        }
+        if (FailedOn(result)) return;
         var start = result.resultState == NimboResult.Status.Success ? NimboJson.TryRead<OAuthStart>(result.Text) : null;
         if (start == null)
         {
@@ -242,14 +237,18 @@ public class zt_GoogleAccountOauth : zt_NimboProBase
         }
     }
 
+    // A transport error or a refusal ends this sign-in with its message.
+    private bool FailedOn(NimboResult result)
+    {
+        if (!result.isError) return false;
+        result.PrintError();
+        Fail(Refusal(result));
+        return true;
+    }
+
     private void OnToken(NimboResult result)
     {
-        if (result.isError)
-        {
-            result.PrintError();
-            Fail(Refusal(result));
-            return;
-        }
+        if (FailedOn(result)) return;
         if (NimboSettings?.FullLogs == true) Log.Line("Token exchange: HTTP " + result.HTTPCode);
         tokenResult = NimboJson.TryRead<TokenResult>(result.RawText);
         if (string.IsNullOrEmpty(tokenResult?.access_token)) Fail(result.RawText);
@@ -258,12 +257,7 @@ public class zt_GoogleAccountOauth : zt_NimboProBase
 
     private void OnProfile(NimboResult result)
     {
-        if (result.isError)
-        {
-            result.PrintError();
-            Fail(Refusal(result));
-            return;
-        }
+        if (FailedOn(result)) return;
         if (NimboSettings?.FullLogs == true) Log.Line("Profile: HTTP " + result.HTTPCode);
         accountProfile = NimboJson.TryRead<GoogleAccountProfile>(result.RawText);
         var login = zt_NimboPro.Instance;
