@@ -1,9 +1,10 @@
 using Engine;
 using Game.Desktop.Services;
-using KVAR;
-using KVAR.Runtime.Settings;
-using KVAR.Scenes;
 using ProgramLifetime;
+using KVAR.Core.Settings;
+using KVAR.Lobby.Settings;
+using KVAR.Match.Launch;
+using KVAR.Scenes;
 
 namespace Game.Desktop;
 

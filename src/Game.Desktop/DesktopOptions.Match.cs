@@ -1,4 +1,5 @@
-using KVAR;
+using KVAR.Match;
+using KVAR.Match.Launch;
 
 namespace Game.Desktop;
 

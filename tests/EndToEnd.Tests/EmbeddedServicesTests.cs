@@ -1,8 +1,6 @@
 using Engine;
 using Game.Desktop;
 using Game.Desktop.Services;
-using KVAR;
-using KVAR.Nimbo;
 using Multiplayer;
 
 namespace EndToEnd.Tests;

@@ -1,8 +1,10 @@
 using Engine;
 using Game.Desktop;
 using Game.Desktop.Services;
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Views;
+using KVAR.Core.Settings;
 using KVAR.Scenes;
 
 namespace EndToEnd.Tests;

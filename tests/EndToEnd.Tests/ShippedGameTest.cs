@@ -1,8 +1,8 @@
 using Engine;
 using Game.Desktop;
-using KVAR;
-using KVAR.Nimbo;
 using Multiplayer;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
 namespace EndToEnd.Tests;
 

@@ -3,12 +3,14 @@ using AccountServer.Hosting;
 using AccountServer.Settings;
 using AccountServer.Storage;
 using Engine;
-using KVAR;
-using KVAR.Nimbo;
-using KVAR.Scenes;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using KVAR.Account;
+using KVAR.Admin;
+using KVAR.Admin.Views;
+using KVAR.Core.Settings;
+using KVAR.Scenes;
 
 namespace Game.Desktop.Tests;
 

@@ -1,11 +1,18 @@
 using System.Numerics;
 using Engine;
 using Game.Desktop;
-using KVAR;
-using KVAR.Addon.GameResumePro;
-using KVAR.Internal;
 using Multiplayer;
 using Raylib_cs;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Launch;
+using KVAR.Match.Manager;
+using KVAR.Network;
+using KVAR.Results;
+using KVAR.Scenes;
 
 namespace Game.Desktop.Tests;
 

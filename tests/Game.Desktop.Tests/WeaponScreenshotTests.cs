@@ -1,8 +1,8 @@
 using Engine;
-using KVAR;
-using KVAR.Scenes;
 using Raylib_cs;
 using MouseButton = Engine.MouseButton;
+using KVAR.Scenes;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Desktop.Tests;
 

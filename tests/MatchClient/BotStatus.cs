@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Bots;
+using KVAR.Match;
+using KVAR.Match.Manager;
 
 namespace MatchClient;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
-using KVAR;
 using Multiplayer;
+using KVAR.Match.Ctf;
+using KVAR.Network;
+using KVAR.Players.Network;
 
 namespace MatchClient;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
-using KVAR;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
 
 namespace MatchClient;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
-using KVAR;
 using Multiplayer;
+using KVAR.Match;
+using KVAR.Match.Ctf;
+using KVAR.Match.Manager;
+using KVAR.Network;
+using KVAR.Players.Contracts;
 
 namespace MatchClient;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
-using KVAR;
-using KVAR.Addon.GameResumePro;
 using Multiplayer;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Modes;
+using KVAR.Match.Timing;
+using KVAR.Network;
+using KVAR.Results;
 
 namespace MatchClient;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
-using KVAR;
 using Multiplayer;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Network;
+using KVAR.Players.Damage;
+using KVAR.Players.Health;
 
 namespace MatchClient;
 

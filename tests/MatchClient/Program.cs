@@ -2,10 +2,15 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using KVAR;
-using KVAR.Scenes;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
+using KVAR.Match.Manager;
+using KVAR.Network;
+using KVAR.Scenes;
 
 namespace MatchClient;
 

@@ -1,4 +1,4 @@
-using KVAR;
+using KVAR.Match.Timing;
 
 namespace MatchClient;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Players.Body;
+using KVAR.Players.Damage;
+using KVAR.Weapons.Pickups;
 
 namespace MatchClient;
 

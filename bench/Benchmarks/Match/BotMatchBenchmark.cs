@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using KVAR;
+using KVAR.Bots;
+using KVAR.Match;
 
 namespace Benchmarks.Match;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Benchmarks.Scenes;
 using Engine;
 using KVAR.Scenes;
+using KVAR.Scenes.Maps;
 
 namespace Benchmarks.Match;
 

@@ -1,7 +1,12 @@
 using Engine;
-using KVAR;
-using KVAR.Scenes;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
+using KVAR.Scenes;
 
 namespace Benchmarks.Match;
 

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Bots.Navigation;
 using KVAR.Scenes;
+using KVAR.Scenes.Maps;
 
 namespace Benchmarks.Navigation;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using KVAR;
-using KVAR.Internal;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Players.Contracts;
+using KVAR.Players.Network;
+using KVAR.Players.Template;
 
 namespace Benchmarks.Player;
 

@@ -3,11 +3,12 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Benchmarks.Room;
-using KVAR;
 using LiteNetLib;
 using Multiplayer;
 using Multiplayer.Protocol;
 using TestSupport;
+using KVAR.Players.Contracts;
+using KVAR.Players.Network;
 
 namespace Benchmarks.Player;
 

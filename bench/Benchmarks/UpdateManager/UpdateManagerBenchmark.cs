@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using KVAR;
-using KVAR.Internal;
+using KVAR.Core.Update;
 
 namespace Benchmarks.UpdateManager;
 

@@ -5,10 +5,15 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Engine;
-using KVAR;
-using KVAR.Internal;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Pooling;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Weapons.Effects;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
+using KVAR.Weapons.Pickups;
 
 namespace Benchmarks.Weapons;
 

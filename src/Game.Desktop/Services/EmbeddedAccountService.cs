@@ -1,8 +1,9 @@
 using AccountServer.Hosting;
 using AccountServer.Settings;
 using Engine;
-using KVAR.Nimbo;
 using ProgramLifetime;
+using KVAR.Account;
+using KVAR.Admin;
 
 namespace Game.Desktop.Services;
 

@@ -1,6 +1,7 @@
 using Engine;
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Admin;
+using KVAR.Core.Settings;
 
 namespace Game.Desktop.Services;
 

@@ -1,6 +1,6 @@
 using Account.Protocol;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The reply cipher: the client decrypts with it; <see cref="Encrypt"/> is what the service applies.</summary>
 public static class AES

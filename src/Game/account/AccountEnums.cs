@@ -1,4 +1,4 @@
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>How an account signed in; the lower-case name is the provider name sent to the service.</summary>
 public enum AuthenticationType

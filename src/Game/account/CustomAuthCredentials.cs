@@ -1,4 +1,4 @@
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>An identity from an outside provider, signed in and registered under a derived password.</summary>
 public class CustomAuthCredentials

@@ -1,6 +1,6 @@
 using Account.Protocol;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The command codes under their game-side names; the values live with the service's wire format.</summary>
 public static class DBCommands

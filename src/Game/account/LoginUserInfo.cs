@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Account.Protocol;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The signed-in player's account record, built from the sign-in reply.</summary>
 public class LoginUserInfo

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>
 /// One configured account role. The server stores an account's role as the index of its role

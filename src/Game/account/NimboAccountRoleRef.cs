@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>A record's reference to a configured role: role number + 1, 0 for no role. Resolves its role lazily.</summary>
 public struct NimboAccountRoleRef : IEquatable<NimboAccountRoleRef>

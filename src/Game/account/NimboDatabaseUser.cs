@@ -1,4 +1,6 @@
-namespace KVAR.Nimbo;
+using KVAR.Core.Settings;
+
+namespace KVAR.Account;
 
 /// <summary>One account of the admin user list, with the service's JSON member names.</summary>
 public class NimboDatabaseUser

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The JSON form of the account records: public fields and properties by member name.</summary>
 public static class NimboJson

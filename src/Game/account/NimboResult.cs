@@ -1,7 +1,7 @@
 using Account.Protocol;
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>
 /// One classified reply of the account service. An encrypted reply is decrypted once, when the result

@@ -1,8 +1,9 @@
 using Account.Protocol;
 using System.Globalization;
 using Engine;
+using KVAR.Admin;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>Field changes of one update request, sent as "|"-joined keys and values.</summary>
 public class NimboUpdateFields

@@ -1,4 +1,4 @@
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The store's proof of one purchase.</summary>
 public class PurchaseReceipt

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Account.Protocol;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The fields of one form-encoded request, in the order they were added.</summary>
 public class RequestForm

@@ -1,8 +1,11 @@
 using Account.Protocol;
 using System.Globalization;
 using Engine;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>
 /// The session store: who is signed in, the key exchange's public key, the session address, and the

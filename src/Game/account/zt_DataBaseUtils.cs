@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using Account.Protocol;
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>Request forms, hashes, ciphers and small text helpers of the account service client.</summary>
 public static partial class zt_DataBaseUtils

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>Common base of the account-service components: a request runner, form builders and URLs.</summary>
 public abstract class zt_NimboProBase : Behaviour

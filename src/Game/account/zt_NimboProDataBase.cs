@@ -1,7 +1,8 @@
 using Account.Protocol;
 using Engine;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>
 /// The account service configuration, loaded from the asset "NimboDataBasePro". An empty

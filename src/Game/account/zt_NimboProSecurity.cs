@@ -1,7 +1,7 @@
 using Account.Protocol;
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>
 /// The key exchange: tells the service this run's session identifier and stores the RSA public key

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 public static class zt_NimboUtility
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Account.Protocol;
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>
 /// Runs account-service requests as routines on a host component and calls back on the main thread.

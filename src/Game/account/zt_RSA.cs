@@ -3,7 +3,7 @@ using System.Xml;
 using Account.Protocol;
 using Engine;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 public static class zt_RSA
 {

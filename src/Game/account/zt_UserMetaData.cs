@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Account;
 
 /// <summary>The free-form metadata stored with an account; travels as the JSON text of the whole object.</summary>
 public class zt_UserMetaData

@@ -1,4 +1,6 @@
-namespace KVAR.Nimbo;
+using KVAR.Core.Settings;
+
+namespace KVAR.Account;
 
 /// <summary>Whether the local player can afford a price in any coin kind.</summary>
 public static class zt_UserWallet

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The local shape checks of the account forms, made before anything is sent.</summary>
 public static partial class AccountInputRules

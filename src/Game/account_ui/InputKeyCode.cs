@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.AccountUi;
 
 /// <summary>A keyboard key or a game-pad button, for settings that accept either.</summary>
 public readonly record struct InputKeyCode(Key Key, GamepadButton? PadButton = null)

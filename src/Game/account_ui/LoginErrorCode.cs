@@ -1,6 +1,6 @@
 using Account.Protocol;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The numbered refusals of the account service, under the game's names.</summary>
 public enum LoginErrorCode

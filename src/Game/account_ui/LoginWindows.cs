@@ -1,4 +1,4 @@
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The windows of the sign-in scene by number (their place in the window list) and the names looked up by name.</summary>
 public static class LoginWindows

@@ -1,6 +1,7 @@
 using System.Globalization;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// The remembered session, "{provider}:{user name}:{secret}". The secret is the remember-me token the account

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.AccountUi;
 
 /// <summary>How a scene loader opens a scene: in place of the open one, or beside it.</summary>
 public enum SceneLoadMode

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>Sits on a provider's sign-in button; pressing it asks the provider components to start their flow.</summary>
 public class zt_AuthButton : Behaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// Keyboard and game-pad navigation of a set of controls, in place of the event system's own: Tab and Shift+Tab,

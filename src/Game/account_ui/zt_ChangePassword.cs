@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The password change of the signed-in account (window 5).</summary>
 public class zt_ChangePassword : Behaviour

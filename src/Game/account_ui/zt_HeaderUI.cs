@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The bar above the sign-in windows: the window's title, the game's title and a back button.</summary>
 public class zt_HeaderUI : Behaviour

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The nick-name entry of a new outside-provider account (window 8).</summary>
 public class zt_NickNamePanel : Behaviour

@@ -1,4 +1,7 @@
-namespace KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Core.Settings;
+
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// The small conversions between the game's data and the account record. A match's kills, deaths and score reach

@@ -1,7 +1,9 @@
 using Account.Protocol;
 using Engine;
+using KVAR.Account;
+using KVAR.Admin;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 public partial class zt_NimboPro
 {

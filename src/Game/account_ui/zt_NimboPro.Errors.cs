@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 public partial class zt_NimboPro
 {

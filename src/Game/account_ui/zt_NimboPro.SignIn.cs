@@ -1,8 +1,9 @@
 using System.Globalization;
 using Account.Protocol;
 using Engine;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 public partial class zt_NimboPro
 {

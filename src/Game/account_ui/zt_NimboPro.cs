@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using KVAR.Account;
+using KVAR.Admin;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// The sign-in scene's controller: the start-up sequence (connectivity probe, handshake, version check, key

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// The sign-in scene's interface: one window at a time out of <see cref="windows"/> (changed behind the panel's

@@ -2,8 +2,9 @@ using Account.Protocol;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// The window of an account that is not verified yet (window 2): sends the verification mail again, at most

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// Password recovery: asks the service to mail a reset key (window 6), then sets a new password with the key

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.AccountUi;
 
 /// <summary>The scene-loading component the game changes scenes through; a scene holds at most one.</summary>
 public abstract class zt_SceneLoaderBase : Behaviour

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The sign-in form: user name, password and the remember-me option, submitted to the controller.</summary>
 public class zt_SignIn : Behaviour

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The registration form: checks every field locally, in a fixed order, then asks the controller to register.</summary>
 public class zt_SignUp : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// Loads scenes straight through the engine's scene manager. The engine keeps one scene open at a time, so an

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>Presses the button it sits on when its key goes down (Return submits a form), the way a pad's submit would.</summary>
 public class zt_SubmitButton : Behaviour

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The account summary shown after sign-in: the named texts, staff-only objects and the change-password entry.</summary>
 public class zt_SuccedLoginWindow : Behaviour

@@ -1,6 +1,7 @@
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>The registration-done window (window 4): says whether the new account still needs its e-mail verified.</summary>
 public class zt_SucceedRegisterWindow : zt_NimboProBase

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// While enabled, one control owns the navigation (a pop-up's only button): it is selected and the navigators'

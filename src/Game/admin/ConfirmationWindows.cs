@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>A yes/no question; the kept action runs on yes and stays kept until the next question or a no.</summary>
 public class zt_ConfirmationWindow : Behaviour

@@ -1,6 +1,7 @@
 using Account.Protocol;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>The forms of the staff requests: the session identifier, then secure fields.</summary>
 public static class StaffForms

@@ -1,6 +1,7 @@
 using Account.Protocol;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>
 /// The support requests: plain fields, the MD5 hash rule, and the <c>sid</c> that tells the service who asks

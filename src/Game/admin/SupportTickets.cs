@@ -1,4 +1,4 @@
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>One support ticket as the ticket list carries it.</summary>
 public class Ticket

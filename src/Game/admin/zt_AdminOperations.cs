@@ -2,8 +2,10 @@ using System.Globalization;
 using Account.Protocol;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>The coin window of the staff panel: add or deduct an amount of one coin on the account shown.</summary>
 public class zt_AdminOperations : zt_NimboProBase

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
-using KVAR.Internal;
+using KVAR.Account;
+using KVAR.Core.Ui;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>One button per configured role but the banned one; the shown account's role is the one not usable.</summary>
 public class zt_AdminRoleListUI : Behaviour

@@ -2,9 +2,10 @@ using System.Globalization;
 using Account.Protocol;
 using Engine;
 using Engine.UI;
-using KVAR.Internal;
+using KVAR.Account;
+using KVAR.Core.Ui;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>Every account of the service, a page at a time; a row's view button shows the account in the panel.</summary>
 public class zt_AdminUserList : zt_NimboProBase

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>One account of the user list.</summary>
 public class zt_AdminUserListRow : Behaviour

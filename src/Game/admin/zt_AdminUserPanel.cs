@@ -2,8 +2,10 @@ using System.Globalization;
 using Account.Protocol;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>
 /// The staff panel's account page: find an account by name, show its record, and ban, restore, change the role

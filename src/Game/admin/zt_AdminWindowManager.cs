@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>
 /// The staff scene's windows, one open at a time, and the services they share: the log line, the loading

@@ -2,9 +2,11 @@ using System.Collections;
 using Account.Protocol;
 using Engine;
 using Engine.UI;
-using KVAR.Internal;
+using KVAR.Account;
+using KVAR.Core.Settings;
+using KVAR.Core.Ui;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>
 /// The setup check window: asks the service how it is installed and lists what is right and wrong, with advice

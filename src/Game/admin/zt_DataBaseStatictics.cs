@@ -2,8 +2,9 @@ using System.Text;
 using Account.Protocol;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>The statistics window: players, recent players, banned players, time played, and the latest staff actions.</summary>
 public class zt_DataBaseStatictics : zt_NimboProBase

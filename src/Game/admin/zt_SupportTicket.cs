@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>One row of the staff ticket list.</summary>
 public class zt_SupportTicket : Behaviour

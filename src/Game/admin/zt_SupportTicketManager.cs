@@ -1,9 +1,10 @@
 using Account.Protocol;
 using Engine;
 using Engine.UI;
-using KVAR.Internal;
+using KVAR.Account;
+using KVAR.Core.Ui;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>The staff side of support: the list of open tickets, the detail of the one selected, and the reply to it.</summary>
 public class zt_SupportTicketManager : zt_NimboProBase

@@ -2,8 +2,10 @@ using System.Collections;
 using Account.Protocol;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
+using KVAR.AccountUi;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Admin;
 
 /// <summary>
 /// The player's side of support in the sign-in scene: a window that slides in from the side, to send one ticket,

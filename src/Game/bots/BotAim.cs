@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// A human-like aim: a reaction time before the first round at a newly seen enemy, a picture of where he is that

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>How many bots each side needs so that the room is full and the teams as even as the humans allow.</summary>
 public static class BotLineUp

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Bots.Navigation;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// Walks a bot's body: along a path of the level's navigation, or sideways while it fights, on its character

@@ -1,6 +1,7 @@
 using Multiplayer.Protocol;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>One bot of the room: who it is, its team and its figures.</summary>
 public sealed class BotRecord

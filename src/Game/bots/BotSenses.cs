@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Weapons.Firing;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// What a bot sees: living enemies within its view distance, inside its field of view (or close enough to be

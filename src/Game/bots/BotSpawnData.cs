@@ -1,6 +1,7 @@
 using Multiplayer;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// A bot's body is a player object whose instantiation data carries the bot's name after the team, so every

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match.Level;
+using KVAR.Players.Body;
+using KVAR.Players.Contracts;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>A bot's body animation: the player figure's procedural animation and ragdoll, reached through the bot contract.</summary>
 public class zt_AIAnimation : zt_AIAnimationBase

@@ -1,8 +1,17 @@
 using System.Numerics;
 using Engine;
 using Multiplayer;
+using KVAR.Bots.Navigation;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Level;
+using KVAR.Match.Manager;
+using KVAR.Players.Contracts;
+using KVAR.Players.Health;
+using KVAR.Players.Network;
+using KVAR.Players.Template;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// A bot's mind, on the body of the player template. On the master client it roams the map, notices enemies it

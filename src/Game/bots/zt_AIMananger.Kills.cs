@@ -1,7 +1,14 @@
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Modes;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 public partial class zt_AIMananger
 {

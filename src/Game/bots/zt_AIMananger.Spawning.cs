@@ -1,7 +1,11 @@
 using Engine;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 public partial class zt_AIMananger
 {

@@ -1,8 +1,15 @@
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// The room's bots. The master client decides them: it fills the room up to its size with bots, lets a joining

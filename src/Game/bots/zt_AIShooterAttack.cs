@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using KVAR.Core.Settings;
+using KVAR.Match.Level;
+using KVAR.Players.Template;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// A bot's weapon: one gun of the catalogue with its magazine, fire rate and reload time. Each round goes out

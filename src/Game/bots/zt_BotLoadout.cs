@@ -1,4 +1,7 @@
-namespace KVAR;
+using KVAR.Core.Settings;
+using KVAR.Weapons.Contracts;
+
+namespace KVAR.Bots;
 
 /// <summary>
 /// The weapons bots carry: the catalogue's active guns that fire rounds (no grenades, knives or launchers),

@@ -1,6 +1,8 @@
 using Engine;
+using KVAR.Players.Body;
+using KVAR.Players.Contracts;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// A fallen bot's pieces: once they have had time to come to rest they stop being simulated, and they go sooner

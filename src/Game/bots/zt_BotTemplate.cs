@@ -1,6 +1,9 @@
 using Engine;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Players.Template;
 
-namespace KVAR;
+namespace KVAR.Bots;
 
 /// <summary>
 /// The bot prefabs: the player template (figure, hit boxes, health, ragdoll, network stream and shots) with a

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>The black cover of the lobby: faded in before a room's map loads and out when the lobby shows.</summary>
 public class zt_BlackScreenFader : Behaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Addon.ConnectionScreen;
+namespace KVAR.Lobby;
 
 /// <summary>Shows a grey version of a picture (a choice that is locked or not available), from fully coloured to fully grey.</summary>
 public class zt_ImageUIDesaturate : Behaviour

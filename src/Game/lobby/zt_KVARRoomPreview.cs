@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using KVAR.Addon.ConnectionScreen;
+using KVAR.Core.Settings;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>
 /// The room-creation screen's picture and name of the chosen map; grey, with a note, when the map is not played in

@@ -1,8 +1,10 @@
 using Engine;
-using KVAR.Runtime.UI;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
 
-namespace KVAR;
+namespace KVAR.Lobby;
 
 // Into a match: creating a room, the offline room, and a match asked for on the command line.
 public partial class zt_Lobby

@@ -1,9 +1,10 @@
 using Engine;
-using KVAR.Runtime.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Match.Launch;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Lobby;
 
 // Connecting to the room service, the room list and joining rooms.
 public partial class zt_Lobby

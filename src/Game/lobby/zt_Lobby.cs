@@ -1,10 +1,12 @@
 using Engine;
-using KVAR.Nimbo;
-using KVAR.Runtime.Settings;
-using KVAR.Runtime.UI;
 using Multiplayer;
+using KVAR.Account;
+using KVAR.Core.Settings;
+using KVAR.Lobby.Settings;
+using KVAR.Match.Launch;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Lobby;
 
 /// <summary>
 /// The lobby's controller: connects to the room service under the player's name (a guest chooses one), feeds the

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>The loading screen with an animated bottom bar and a fade.</summary>
 public class zt_LobbyLoadingScreen : zt_LobbyLoadingScreenBase

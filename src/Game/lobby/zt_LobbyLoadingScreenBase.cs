@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>The screen that covers the lobby while it connects or switches servers: one status line, hidden at once or faded.</summary>
 public abstract class zt_LobbyLoadingScreenBase : Behaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>The loading screen with upper-case text, an optional fade, and an event for a designer-made hide.</summary>
 public class zt_LobbyLoadingScreenPro : zt_LobbyLoadingScreenBase

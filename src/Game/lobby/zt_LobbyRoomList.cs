@@ -1,8 +1,9 @@
 using Engine.UI;
-using KVAR.Internal;
 using Multiplayer;
+using KVAR.Core.Ui;
+using KVAR.Match.Timing;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>Keeps the rooms the service has listed, by name, and shows one row each (but the player's own new room).</summary>
 public class zt_LobbyRoomList : zt_LobbyRoomListBase

@@ -1,7 +1,7 @@
 using Engine;
 using Multiplayer;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>The lobby's list of open rooms, fed with every room-list update of the room service.</summary>
 public abstract class zt_LobbyRoomListBase : Behaviour

@@ -1,4 +1,6 @@
-namespace KVAR.Runtime.UI;
+using KVAR.Core.Settings;
+
+namespace KVAR.Lobby;
 
 /// <summary>The lobby's messages to the player.</summary>
 public static class zt_LobbyTexts

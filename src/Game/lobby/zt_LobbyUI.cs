@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>The lobby's interface: its black-screen fader, its message line and its named pop-up windows.</summary>
 public class zt_LobbyUI : Behaviour

@@ -2,8 +2,9 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Network;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>A room of the list: name, map, mode, players, goal and ping limit; a lock when private, "full" instead of join when full.</summary>
 public class zt_RoomListItemUI : zt_RoomListItemUIBase

@@ -1,7 +1,7 @@
 using Engine;
 using Multiplayer;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby;
 
 /// <summary>One row of the lobby's room list.</summary>
 public abstract class zt_RoomListItemUIBase : Behaviour

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match;
 
 /// <summary>The game modes; the room keeps the mode's name under its game-mode property.</summary>
 public enum GameMode

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace KVAR;
+namespace KVAR.Match;
 
 /// <summary>What the lobby offers for one game mode and what the match reads of it.</summary>
 public class GameModeSettings

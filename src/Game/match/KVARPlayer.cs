@@ -1,7 +1,7 @@
 using Engine;
 using Multiplayer;
 
-namespace KVAR;
+namespace KVAR.Match;
 
 /// <summary>The record of one player (or bot) in a match.</summary>
 public class KVARPlayer

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match;
 
 /// <summary>One kill, as kept in the local kill queue and the kill-streak records.</summary>
 public class KillInfo

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match;
 public enum OnPlayerDie
 {
     SpawnAfterDelay = 0,

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match;
 public enum RoundStyle
 {
     /// <summary>The match restarts after each round.</summary>

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match;
 
 /// <summary>A player's side; it travels as its name in the player property "Team".</summary>
 public enum Team

@@ -1,6 +1,6 @@
 using Multiplayer.Protocol;
 
-namespace KVAR;
+namespace KVAR.Network;
 
 /// <summary>What the network wrapper needs of the match's kill feed: it hands it every kill-feed event table.</summary>
 public interface IKillFeedReceiver

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Network;
 
 /// <summary>
 /// The names every client of the game uses for room and player properties and the codes of its custom events,

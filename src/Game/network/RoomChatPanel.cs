@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR;
+namespace KVAR.Network;
 
 /// <summary>Builds the match's chat on a canvas: the lines at the lower left, the input below them.</summary>
 public static class RoomChatPanel

@@ -1,6 +1,6 @@
 using Multiplayer.Protocol;
 
-namespace KVAR;
+namespace KVAR.Network;
 
 /// <summary>One registration with the network wrapper: a custom event code and the handler of its tables.</summary>
 public sealed class RoomEventsCallbacks(byte code, Action<NetTable> callback)

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.UI;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
 
-namespace KVAR.Runtime.Network;
+namespace KVAR.Network;
 
 /// <summary>
 /// Samples the round trip to the room service, shows it when the player's settings ask for it, lights the

@@ -3,8 +3,10 @@ using Engine;
 using Engine.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Network;
 
 /// <summary>
 /// Chat of the match room: opens on the chat keys, sends to everybody or to the own team as event 105, shows the

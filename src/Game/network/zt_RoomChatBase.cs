@@ -1,4 +1,6 @@
-namespace KVAR;
+using KVAR.Core.Update;
+
+namespace KVAR.Network;
 
 /// <summary>The room chat as other code reaches it.</summary>
 public abstract class zt_RoomChatBase : zt_Behaviour

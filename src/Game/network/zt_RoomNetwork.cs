@@ -1,8 +1,10 @@
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Network;
 
 /// <summary>
 /// The game's one door to the room service for custom events: it sends them, receives them and hands them by

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Profile;
 
 /// <summary>Deletes the signed-in account once the player has typed the confirmation word (the game's name).</summary>
 public class zt_AccountDelectionWindow : Behaviour

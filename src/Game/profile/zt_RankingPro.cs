@@ -1,8 +1,10 @@
 using Account.Protocol;
 using Engine;
-using KVAR.Internal;
+using KVAR.Account;
+using KVAR.Core.Settings;
+using KVAR.Core.Ui;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Profile;
 
 /// <summary>The ranking window: asks the account service for its best players and shows one row each, in the order received.</summary>
 public class zt_RankingPro : zt_NimboProBase

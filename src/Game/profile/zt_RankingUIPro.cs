@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Profile;
 
 /// <summary>One row of the ranking: rank, nick name with the role's prefix, score, kills and deaths.</summary>
 public class zt_RankingUIPro : Behaviour

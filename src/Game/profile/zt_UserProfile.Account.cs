@@ -2,8 +2,13 @@ using System.Globalization;
 using Account.Protocol;
 using Engine;
 using Multiplayer;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.Admin;
+using KVAR.Lobby;
+using KVAR.Network;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Profile;
 
 // The account changes of the profile: nick name, password and sign-out.
 public partial class zt_UserProfile

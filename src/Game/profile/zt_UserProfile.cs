@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 
-namespace KVAR.Nimbo;
+namespace KVAR.Profile;
 
 /// <summary>
 /// The signed-in account's profile in the lobby: nick name and statistics, and the settings windows that change the

@@ -1,4 +1,6 @@
-namespace KVAR.Addon.GameResumePro;
+using KVAR.Core.Settings;
+
+namespace KVAR.Results;
 
 /// <summary>
 /// The figures of the summary, worked out from the local player's kills, deaths and score and the collected

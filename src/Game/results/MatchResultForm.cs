@@ -1,4 +1,4 @@
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>What the summary reports to the account service for one match.</summary>
 public sealed record MatchResultForm(string MatchKey, MatchFigures Figures, int Coins);

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Account.Protocol;
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>
 /// Sends a finished match to the signed-in account through the session store: the service adds its kills, deaths

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>
 /// Builds the match summary screen on the match's overlay canvas: a header with the mode, map and countdown, the

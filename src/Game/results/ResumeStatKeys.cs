@@ -1,4 +1,4 @@
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>The counters the match summary keeps.</summary>
 public static class ResumeStatKeys

@@ -1,4 +1,4 @@
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>One counter of the match summary.</summary>
 public class StatPropertie

@@ -1,8 +1,14 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>
 /// The summary's final scoreboard: the match's own scoreboard tables and rows, without join buttons, one table

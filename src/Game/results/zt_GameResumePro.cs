@@ -1,8 +1,15 @@
 using Engine;
-using KVAR.Nimbo;
 using Multiplayer;
+using KVAR.Account;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>
 /// The match summary's collector: counts what the scoreboard does not keep (shots, hits, head shots, kills per

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>One line of the summary's figures table: the name in capitals, the value and an optional tag.</summary>
 public class zt_GameResumeProStat : Behaviour

@@ -2,8 +2,13 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match.Hud;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR.Addon.GameResumePro;
+namespace KVAR.Results;
 
 /// <summary>
 /// The match summary screen: mode and map, the figures table, K/D, accuracy, head-shot rate, experience and

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
-using MenuWindow = KVAR.Nimbo.zt_AdminWindowManager.MenuWindow;
+using MenuWindow = KVAR.Admin.zt_AdminWindowManager.MenuWindow;
+using KVAR.Account;
+using KVAR.AccountUi.Views;
+using KVAR.Admin;
+using KVAR.Admin.Views;
 
 namespace KVAR.Scenes;
 

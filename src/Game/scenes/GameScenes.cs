@@ -1,4 +1,6 @@
 using Engine;
+using KVAR.Lobby.Views;
+using KVAR.Scenes.Maps;
 
 namespace KVAR.Scenes;
 

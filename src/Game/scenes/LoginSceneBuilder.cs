@@ -1,8 +1,11 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
-using MenuWindow = KVAR.Nimbo.zt_NimboUIBase.MenuWindow;
-using HeaderParts = KVAR.Nimbo.zt_NimboUIBase.MenuWindow.HeaderParts;
+using MenuWindow = KVAR.AccountUi.zt_NimboUIBase.MenuWindow;
+using HeaderParts = KVAR.AccountUi.zt_NimboUIBase.MenuWindow.HeaderParts;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Views;
+using KVAR.Core.Settings;
 
 namespace KVAR.Scenes;
 

@@ -1,7 +1,11 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
-using KVAR.Nimbo.Google;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Google;
+using KVAR.AccountUi.Views;
+using KVAR.Admin;
+using KVAR.Admin.Views;
 
 namespace KVAR.Scenes;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
-using KVAR.Runtime.Level;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Players.Ladder;
+using KVAR.Players.Template;
 
 namespace KVAR.Scenes;
 
@@ -20,7 +23,7 @@ public static class PlayerRangeScene
     public static void Build(Scene scene)
     {
         zt_PlayerTemplate.RegisterAll(zt_GameData.Instance ?? new zt_GameData { Player1 = "Player Alpha", Player2 = "Player Bravo" });
-        new GameObject("Update Manager").AddComponent<Internal.zt_UpdateManager>();
+        new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Mathx.LookRotation(new Vector3(-0.4f, -1f, 0.6f));
         sun.AddComponent<Light>();

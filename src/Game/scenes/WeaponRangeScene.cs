@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using KVAR.Internal;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Weapons.Effects;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
+using KVAR.Weapons.Pickups;
 
 namespace KVAR.Scenes;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Players.Contracts;
+using KVAR.Players.Network;
 
 namespace KVAR.Scenes;
 

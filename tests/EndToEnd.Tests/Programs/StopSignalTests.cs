@@ -1,5 +1,6 @@
 using Game.Desktop;
 using ProgramLifetime;
+using KVAR.Admin;
 
 namespace EndToEnd.Tests.Programs;
 

@@ -1,5 +1,6 @@
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.Account;
 

@@ -1,5 +1,5 @@
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
 
 namespace Game.Tests.Account;
 

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
 
 namespace Game.Tests.Account;
 

@@ -1,6 +1,6 @@
 using Account.Protocol;
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
 
 namespace Game.Tests.Account;
 

@@ -1,5 +1,6 @@
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Admin;
 
 namespace Game.Tests.Account;
 

@@ -1,5 +1,6 @@
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.Account;
 

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Account.Protocol;
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
 
 namespace Game.Tests.Account;
 

@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Account.Protocol;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
 
 namespace Game.Tests.Account;
 

@@ -1,8 +1,7 @@
 using Engine;
 using Engine.UI;
-using KVAR;
-using KVAR.Nimbo;
-using SelectableType = KVAR.Nimbo.zt_AxisUINavigation.SelectableType;
+using SelectableType = KVAR.AccountUi.zt_AxisUINavigation.SelectableType;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

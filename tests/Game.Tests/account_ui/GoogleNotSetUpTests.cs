@@ -1,6 +1,6 @@
 using Engine;
-using KVAR.Nimbo;
-using KVAR.Nimbo.Google;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Google;
 
 namespace Game.Tests.AccountUi;
 

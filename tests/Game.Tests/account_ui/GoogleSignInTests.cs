@@ -1,8 +1,9 @@
 using Account.Protocol;
 using AccountServer.Storage;
 using Engine;
-using KVAR.Nimbo;
-using KVAR.Nimbo.Google;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Google;
 
 namespace Game.Tests.AccountUi;
 

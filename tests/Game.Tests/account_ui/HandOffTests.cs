@@ -1,6 +1,6 @@
 using Engine;
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.AccountUi;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.AccountUi;
 

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.UI;
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Views;
+using KVAR.Admin;
+using KVAR.Core.Settings;
 using KVAR.Scenes;
 
 namespace Game.Tests.AccountUi;

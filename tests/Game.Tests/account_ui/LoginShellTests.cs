@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Views;
 using KVAR.Scenes;
 
 namespace Game.Tests.AccountUi;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
-using KVAR.Scenes;
+using KVAR.AccountUi;
+using KVAR.AccountUi.Views;
 
 namespace Game.Tests.AccountUi;
 

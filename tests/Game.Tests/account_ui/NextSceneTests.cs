@@ -1,5 +1,6 @@
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

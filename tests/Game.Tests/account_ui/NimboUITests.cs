@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
-using HeaderParts = KVAR.Nimbo.zt_NimboUIBase.MenuWindow.HeaderParts;
+using HeaderParts = KVAR.AccountUi.zt_NimboUIBase.MenuWindow.HeaderParts;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

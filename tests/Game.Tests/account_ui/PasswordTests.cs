@@ -1,4 +1,5 @@
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.AccountUi;
 

@@ -1,4 +1,4 @@
-using KVAR.Nimbo;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

@@ -1,6 +1,7 @@
 using Account.Protocol;
 using Engine;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
 
 namespace Game.Tests.AccountUi;
 

@@ -1,7 +1,9 @@
 using AccountServer.Storage;
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
+using KVAR.AccountUi;
+using KVAR.Admin.Views;
+using KVAR.Core.Settings;
 using KVAR.Scenes;
 
 namespace Game.Tests.Admin;

@@ -1,9 +1,11 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.AccountUi;
-using KVAR.Internal;
-using KVAR.Nimbo;
-using MenuWindow = KVAR.Nimbo.zt_AdminWindowManager.MenuWindow;
+using MenuWindow = KVAR.Admin.zt_AdminWindowManager.MenuWindow;
+using KVAR.Account;
+using KVAR.Admin;
+using KVAR.Core.Settings;
+using KVAR.Core.Ui;
 
 namespace Game.Tests.Admin;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.AccountUi;
 
 namespace Game.Tests.Admin;
 

@@ -1,8 +1,10 @@
 using AccountServer.Storage;
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
-using KVAR.Scenes;
+using KVAR.Account;
+using KVAR.Admin;
+using KVAR.Admin.Views;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.Admin;
 

@@ -1,7 +1,9 @@
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Admin;
+using KVAR.Admin.Views;
+using KVAR.Core.Settings;
 using KVAR.Scenes;
 
 namespace Game.Tests.Admin;

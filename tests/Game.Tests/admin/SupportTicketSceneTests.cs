@@ -1,6 +1,8 @@
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
+using KVAR.AccountUi;
+using KVAR.Admin;
+using KVAR.Admin.Views;
 using KVAR.Scenes;
 
 namespace Game.Tests.Admin;

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.match;
-using KVAR;
 using Multiplayer;
+using KVAR.Admin;
+using KVAR.Bots;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Players.Contracts;
 
 namespace Game.Tests.bots;
 

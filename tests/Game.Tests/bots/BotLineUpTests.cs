@@ -1,4 +1,4 @@
-using KVAR;
+using KVAR.Bots;
 
 namespace Game.Tests.bots;
 

@@ -1,6 +1,13 @@
 using Game.Tests.match;
-using KVAR;
 using Multiplayer;
+using KVAR.Admin;
+using KVAR.Bots;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Modes;
+using KVAR.Network;
 
 namespace Game.Tests.bots;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.match;
-using KVAR;
+using KVAR.Bots;
+using KVAR.Match;
+using KVAR.Match.Hud;
 
 namespace Game.Tests.bots;
 

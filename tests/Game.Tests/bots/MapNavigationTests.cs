@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Bots.Navigation;
+using KVAR.Match.Hud;
 using KVAR.Scenes;
+using KVAR.Scenes.Maps;
 
 namespace Game.Tests.bots;
 

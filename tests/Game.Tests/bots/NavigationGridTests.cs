@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Bots.Navigation;
 
 namespace Game.Tests.bots;
 

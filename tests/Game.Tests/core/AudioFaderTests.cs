@@ -1,5 +1,5 @@
 using Engine;
-using KVAR.Audio;
+using KVAR.Core.Audio;
 
 namespace Game.Tests.core;
 

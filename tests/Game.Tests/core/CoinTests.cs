@@ -1,5 +1,5 @@
 using Engine;
-using KVAR;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.core;
 

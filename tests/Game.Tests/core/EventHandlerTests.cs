@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Players.Contracts;
+using KVAR.Players.Presets;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.core;
 
@@ -157,7 +163,7 @@ public class EventHandlerTests : IDisposable
         zt_EventHandler.DispatchPlayerLocalDeathEvent();
         zt_EventHandler.DispatchRemotePlayerDeath(new KVARPlayer());
         zt_EventHandler.DispatchPlayerLocalSpawnEvent();
-        zt_EventHandler.DoPlayerCameraShake(new KVAR.Core.Motion.ShakerPresent(), "damage", 1f);
+        zt_EventHandler.DoPlayerCameraShake(new KVAR.Players.Presets.ShakerPresent(), "damage", 1f);
         zt_EventHandler.SetEffectChange(true, true, true, true, true);
         zt_EventHandler.PickUpGunEvent(new GunPickUpData());
         zt_EventHandler.ChangeWeaponEvent(1);

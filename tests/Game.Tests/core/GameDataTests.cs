@@ -1,5 +1,7 @@
 using Engine;
-using KVAR;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Weapons.Contracts;
 
 namespace Game.Tests.core;
 

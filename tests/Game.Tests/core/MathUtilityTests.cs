@@ -1,5 +1,5 @@
 using System.Numerics;
-using KVAR;
+using KVAR.Core.Utility;
 
 namespace Game.Tests.core;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Core.Pooling;
 
 namespace Game.Tests.core;
 

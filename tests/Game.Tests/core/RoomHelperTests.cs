@@ -1,7 +1,8 @@
 using Engine;
-using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Update;
+using KVAR.Match;
 
 namespace Game.Tests.core;
 

@@ -1,4 +1,5 @@
-using KVAR;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.core;
 

@@ -1,4 +1,4 @@
-using KVAR;
+using KVAR.Core.Utility;
 
 namespace Game.Tests.core;
 

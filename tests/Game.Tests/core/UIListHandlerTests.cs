@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using KVAR.Internal;
+using KVAR.Core.Ui;
 
 namespace Game.Tests.core;
 

@@ -1,6 +1,5 @@
 using Engine;
-using KVAR;
-using KVAR.Internal;
+using KVAR.Core.Update;
 
 namespace Game.Tests.core;
 

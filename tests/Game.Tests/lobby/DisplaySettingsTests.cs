@@ -1,6 +1,6 @@
 using Engine;
-using KVAR;
-using KVAR.Runtime.Settings;
+using KVAR.Core.Settings;
+using KVAR.Lobby.Settings;
 
 namespace Game.Tests.Lobby;
 

@@ -1,9 +1,12 @@
 using Engine;
-using KVAR;
-using KVAR.Nimbo;
-using KVAR.Scenes;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Account;
+using KVAR.Core.Settings;
+using KVAR.Lobby;
+using KVAR.Lobby.Views;
+using KVAR.Network;
+using KVAR.Scenes;
 
 namespace Game.Tests.Lobby;
 
@@ -76,7 +79,7 @@ public sealed class LobbyRoomsContext : IDisposable
         return peer;
     }
 
-    public KVAR.Runtime.UI.zt_RoomListItemUI? Row(string roomName) => View.Rows.FirstOrDefault(row => row.cacheInfo?.Name == roomName);
+    public KVAR.Lobby.zt_RoomListItemUI? Row(string roomName) => View.Rows.FirstOrDefault(row => row.cacheInfo?.Name == roomName);
 
     public void Until(Func<bool> condition, string what) =>
         Assert.True(Host.RunUntil(condition, timeoutSeconds: 15), $"Timed out waiting for {what}.");

@@ -1,9 +1,10 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.match;
-using KVAR;
-using KVAR.Addon.ConnectionScreen;
+using KVAR.Core.Settings;
+using KVAR.Lobby;
 using KVAR.Scenes;
+using KVAR.Scenes.Maps;
 
 namespace Game.Tests.Lobby;
 

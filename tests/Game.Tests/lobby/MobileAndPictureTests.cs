@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using KVAR;
-using KVAR.Addon.ConnectionScreen;
-using KVAR.Mobile;
+using KVAR.Lobby;
+using KVAR.Lobby.Mobile;
+using KVAR.Weapons.Contracts;
 
 namespace Game.Tests.Lobby;
 

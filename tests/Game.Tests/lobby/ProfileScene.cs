@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
-using KVAR.Scenes;
+using KVAR.AccountUi;
+using KVAR.Lobby.Views;
 
 namespace Game.Tests.Lobby;
 

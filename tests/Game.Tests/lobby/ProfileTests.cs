@@ -1,7 +1,8 @@
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
-using KVAR.Scenes;
+using KVAR.Account;
+using KVAR.AccountUi;
+using KVAR.Profile;
 
 namespace Game.Tests.Lobby;
 

@@ -1,6 +1,7 @@
 using AccountServer.Storage;
 using Game.Tests.AccountUi;
-using KVAR.Nimbo;
+using KVAR.Account;
+using KVAR.Profile;
 
 namespace Game.Tests.Lobby;
 

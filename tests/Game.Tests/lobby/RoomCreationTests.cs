@@ -1,7 +1,11 @@
-using KVAR;
-using KVAR.Runtime.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Lobby;
+using KVAR.Lobby.Views;
+using KVAR.Match;
+using KVAR.Network;
+using KVAR.Scenes.Maps;
 
 namespace Game.Tests.Lobby;
 
@@ -33,7 +37,7 @@ public sealed class RoomCreationTests : IDisposable
 
         var properties = NetClient.CurrentRoom!.CustomProperties;
         Assert.Equal("Courtyard", properties.Get(PropertiesKeys.SceneNameKey, ""));
-        Assert.Equal(KVAR.Scenes.CreateRoomPanel.PingLimits[1], properties.Get(PropertiesKeys.MaxPing, 0));
+        Assert.Equal(KVAR.Lobby.Views.CreateRoomPanel.PingLimits[1], properties.Get(PropertiesKeys.MaxPing, 0));
         foreach (var key in new[] { PropertiesKeys.TimeRoomKey, PropertiesKeys.GameModeKey, PropertiesKeys.RoomGoal, PropertiesKeys.RoomRoundKey,
                      PropertiesKeys.TeamSelectionKey, PropertiesKeys.RoomFriendlyFire, PropertiesKeys.Team1Score, PropertiesKeys.Team2Score })
             Assert.True(properties.ContainsKey(key), key);
@@ -54,7 +58,7 @@ public sealed class RoomCreationTests : IDisposable
         lobby.EnterAsGuest("Map Picker");
         var form = lobby.View.CreateRoom;
         var warehouse = form.Preview.MapPreview!.Texture;
-        Assert.Equal((KVAR.Scenes.MapPreviewPicture.Width, KVAR.Scenes.MapPreviewPicture.Height), (warehouse!.Width, warehouse.Height));
+        Assert.Equal((KVAR.Scenes.Maps.MapPreviewPicture.Width, KVAR.Scenes.Maps.MapPreviewPicture.Height), (warehouse!.Width, warehouse.Height));
         form.Map.Value = 1;
         var courtyard = form.Preview.MapPreview.Texture;
         Assert.NotSame(warehouse, courtyard);

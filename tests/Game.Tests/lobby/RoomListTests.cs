@@ -1,6 +1,6 @@
-using KVAR;
-using KVAR.Runtime.UI;
 using Multiplayer;
+using KVAR.Lobby;
+using KVAR.Match.Timing;
 
 namespace Game.Tests.Lobby;
 

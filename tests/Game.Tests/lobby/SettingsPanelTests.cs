@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using KVAR;
-using KVAR.Runtime.Settings;
-using KVAR.Scenes;
+using KVAR.Core.Settings;
+using KVAR.Lobby.Settings;
+using KVAR.Lobby.Views;
 
 namespace Game.Tests.Lobby;
 

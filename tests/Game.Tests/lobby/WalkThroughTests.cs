@@ -1,11 +1,17 @@
 using Engine;
 using Game.Tests.AccountUi;
-using KVAR;
-using KVAR.Addon.GameResumePro;
-using KVAR.Nimbo;
-using KVAR.Scenes;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.AccountUi;
+using KVAR.Core.Settings;
+using KVAR.Lobby.Views;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Waiting;
+using KVAR.Network;
+using KVAR.Results;
+using KVAR.Scenes;
 
 namespace Game.Tests.Lobby;
 

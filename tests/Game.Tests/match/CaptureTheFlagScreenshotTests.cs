@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
-using KVAR;
 using Multiplayer;
+using KVAR.Admin;
+using KVAR.Match;
+using KVAR.Match.Ctf;
+using KVAR.Match.Modes;
+using KVAR.Players.Contracts;
 
 namespace Game.Tests.match;
 

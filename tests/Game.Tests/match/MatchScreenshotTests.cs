@@ -1,6 +1,9 @@
 using Engine;
-using KVAR;
 using Multiplayer;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
 
 namespace Game.Tests.match;
 

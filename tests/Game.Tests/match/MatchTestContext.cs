@@ -1,9 +1,15 @@
 using Engine;
 using Game.Tests.network;
-using KVAR;
-using KVAR.Scenes;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Admin;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
+using KVAR.Scenes;
 
 namespace Game.Tests.match;
 

@@ -1,8 +1,16 @@
 using Engine;
-using KVAR;
-using KVAR.Addon.GameResumePro;
-using KVAR.Internal.Structures;
 using Multiplayer;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Modes;
+using KVAR.Match.Timing;
+using KVAR.Match.Ui;
+using KVAR.Network;
+using KVAR.Results;
 
 namespace Game.Tests.match;
 

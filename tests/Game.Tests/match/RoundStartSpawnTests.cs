@@ -1,5 +1,6 @@
 using Engine;
-using KVAR;
+using KVAR.Core.Events;
+using KVAR.Match;
 
 namespace Game.Tests.match;
 

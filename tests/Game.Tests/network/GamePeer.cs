@@ -1,6 +1,6 @@
-using KVAR;
 using Multiplayer.Protocol;
 using TestSupport;
+using KVAR.Network;
 
 namespace Game.Tests.network;
 

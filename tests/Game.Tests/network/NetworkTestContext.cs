@@ -1,9 +1,10 @@
 using Engine;
-using KVAR;
-using KVAR.Internal;
 using Multiplayer;
 using Multiplayer.Protocol;
 using TestSupport;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Network;
 
 namespace Game.Tests.network;
 

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.UI;
-using KVAR;
-using KVAR.Runtime.Network;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Network;
 
 namespace Game.Tests.network;
 

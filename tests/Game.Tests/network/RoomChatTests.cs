@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
-using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Match;
+using KVAR.Network;
 
 namespace Game.Tests.network;
 

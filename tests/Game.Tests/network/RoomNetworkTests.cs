@@ -1,7 +1,9 @@
 using Engine;
-using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Match.Hud;
+using KVAR.Network;
 
 namespace Game.Tests.network;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
-using KVAR.Core.Motion;
-using KVAR.Internal;
+using KVAR.Core.Events;
+using KVAR.Core.Update;
+using KVAR.Players.Cameras;
+using KVAR.Players.Contracts;
+using KVAR.Players.Presets;
 
 namespace Game.Tests.player;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
-using KVAR.Internal;
-using KVAR.Runtime.Level;
-using KVAR.Scenes;
+using KVAR.Core.Events;
+using KVAR.Core.Update;
+using KVAR.Players.Contracts;
+using KVAR.Players.Ladder;
+using KVAR.Players.Movement;
+using KVAR.Scenes.Maps;
 
 namespace Game.Tests.player;
 

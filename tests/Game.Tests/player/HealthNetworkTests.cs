@@ -2,9 +2,15 @@ using System.Numerics;
 using Engine;
 using Game.Tests.match;
 using Game.Tests.network;
-using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Admin;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Network;
+using KVAR.Players.Damage;
+using KVAR.Players.Health;
 
 namespace Game.Tests.player;
 

@@ -1,4 +1,5 @@
-using KVAR;
+using KVAR.Players.Contracts;
+using KVAR.Players.Damage;
 
 namespace Game.Tests.player;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
-using KVAR.Runtime.Level;
+using KVAR.Players.Contracts;
+using KVAR.Players.Ladder;
 
 namespace Game.Tests.player;
 

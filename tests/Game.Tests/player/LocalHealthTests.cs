@@ -1,7 +1,14 @@
 using System.Numerics;
 using Game.Tests.match;
-using KVAR;
 using Multiplayer;
+using KVAR.Admin;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Network;
+using KVAR.Players.Cameras;
+using KVAR.Players.Contracts;
+using KVAR.Players.Damage;
+using KVAR.Players.Health;
 
 namespace Game.Tests.player;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
-using KVAR.Runtime.Level;
+using KVAR.Players.Contracts;
+using KVAR.Players.Ladder;
+using KVAR.Players.Look;
 
 namespace Game.Tests.player;
 

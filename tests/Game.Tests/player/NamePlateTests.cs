@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
-using KVAR.Internal;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Seams;
+using KVAR.Players.Cameras;
+using KVAR.Players.Contracts;
 
 namespace Game.Tests.player;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Match;
+using KVAR.Players.Body;
+using KVAR.Players.Damage;
+using KVAR.Players.Presets;
 
 namespace Game.Tests.player;
 

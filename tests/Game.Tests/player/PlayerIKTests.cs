@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.core;
-using KVAR;
-using KVAR.Internal;
+using KVAR.Core.Update;
+using KVAR.Players.Body;
+using KVAR.Players.Cameras;
 
 namespace Game.Tests.player;
 

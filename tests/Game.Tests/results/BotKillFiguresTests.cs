@@ -1,7 +1,12 @@
-using KVAR;
-using KVAR.Addon.GameResumePro;
 using Game.Tests.match;
 using Multiplayer;
+using KVAR.Admin;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Network;
+using KVAR.Results;
 
 namespace Game.Tests.results;
 

@@ -1,5 +1,5 @@
-using KVAR;
-using KVAR.Addon.GameResumePro;
+using KVAR.Core.Settings;
+using KVAR.Results;
 
 namespace Game.Tests.results;
 

@@ -1,10 +1,11 @@
 using Engine;
 using Game.Tests.Account.Service;
-using KVAR;
-using KVAR.Addon.GameResumePro;
-using KVAR.Nimbo;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Match;
+using KVAR.Network;
+using KVAR.Results;
 
 namespace Game.Tests.results;
 

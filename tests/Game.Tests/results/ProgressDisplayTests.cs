@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using KVAR.Addon.GameResumePro;
+using KVAR.Results;
 
 namespace Game.Tests.results;
 

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.match;
-using KVAR;
-using KVAR.Addon.GameResumePro;
 using Multiplayer;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Network;
+using KVAR.Results;
 
 namespace Game.Tests.results;
 

@@ -1,6 +1,10 @@
 using Engine;
 using Game.Tests.match;
-using KVAR;
+using KVAR.Match;
+using KVAR.Match.Seams;
+using KVAR.Players.Contracts;
+using KVAR.Weapons.Hud;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 

@@ -1,5 +1,6 @@
 using Engine;
-using KVAR;
+using KVAR.Players.Contracts;
+using KVAR.Players.Damage;
 
 namespace Game.Tests.weapons;
 

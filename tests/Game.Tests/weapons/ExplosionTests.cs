@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Admin;
+using KVAR.Players.Damage;
+using KVAR.Weapons.Firing;
 
 namespace Game.Tests.weapons;
 

@@ -1,4 +1,8 @@
-using KVAR;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
 
 namespace Game.Tests.weapons;
 

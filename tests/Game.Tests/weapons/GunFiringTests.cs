@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
-using KVAR;
+using KVAR.Core.Events;
+using KVAR.Players.Contracts;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
 
 namespace Game.Tests.weapons;
 

@@ -1,4 +1,11 @@
-using KVAR;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Players.Contracts;
+using KVAR.Players.Controls;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.match;
-using KVAR;
 using RoomServer;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.weapons;
 

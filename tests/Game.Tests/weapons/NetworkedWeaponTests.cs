@@ -1,9 +1,17 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.network;
-using KVAR;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Network;
+using KVAR.Players.Body;
+using KVAR.Players.Damage;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 

@@ -1,6 +1,10 @@
 using Engine;
 using Engine.UI;
-using KVAR;
+using KVAR.Admin;
+using KVAR.Match.Hud;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Hud;
+using KVAR.Weapons.Models;
 
 namespace Game.Tests.weapons;
 

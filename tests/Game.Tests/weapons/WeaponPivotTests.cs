@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.match;
-using KVAR;
+using KVAR.Match;
+using KVAR.Players.Contracts;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 

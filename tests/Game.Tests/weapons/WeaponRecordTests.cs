@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
-using KVAR;
 using Multiplayer.Protocol;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Players.Damage;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Engine;
-using KVAR;
-using KVAR.Internal;
+using KVAR.Admin;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Players.Contracts;
+using KVAR.Players.Damage;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Models;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 

@@ -1,4 +1,4 @@
-namespace KVAR.Nimbo.Google;
+namespace KVAR.AccountUi.Google;
 
 /// <summary>Google's token reply, as the account service passes it on.</summary>
 public class TokenResult

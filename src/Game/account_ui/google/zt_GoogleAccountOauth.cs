@@ -1,8 +1,10 @@
 using System.Collections;
 using Account.Protocol;
 using Engine;
+using KVAR.Account;
+using KVAR.AccountUi;
 
-namespace KVAR.Nimbo.Google;
+namespace KVAR.AccountUi.Google;
 
 /// <summary>
 /// Sign-in with a Google account: the consent page opens in the system browser, Google sends the browser to the

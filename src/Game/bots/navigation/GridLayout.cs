@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// The square columns a navigation grid lays over the level: x across, z along, each column indexed x + z * width.

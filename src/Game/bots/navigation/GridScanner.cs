@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Scans the level's static colliders into walkable nodes: a ray straight down each column finds every surface, a

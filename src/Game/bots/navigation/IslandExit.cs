@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// The way off an island: a body knocked onto a crate or a container has no walkable way down, but can step off the

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Which colliders are the level itself: solid, not part of a character, not moved by a rigid body. Characters are

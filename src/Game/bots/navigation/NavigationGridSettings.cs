@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>How finely a level is scanned for walkable floor, and the body that has to fit on it.</summary>
 public sealed class NavigationGridSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// The walkable floor found in a grid: one node per floor in a column (a column under a platform holds the floor

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// A binary min-heap of nodes by priority. A node may sit in it more than once (a cheaper way found later is just

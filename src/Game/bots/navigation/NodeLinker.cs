@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Links each floor to the floor of every neighbouring column within a step of its height (the closest one when

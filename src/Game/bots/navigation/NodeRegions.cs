@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>Labels the connected regions of the walkable nodes with a flood fill along the links.</summary>
 internal static class NodeRegions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Shortest ways over the node links: A* towards one goal, or a search outwards by path length that stops at the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Turns a chain of cells into few waypoints: from each waypoint it walks on to the farthest cell of the chain it can

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Where bots can walk: the level's static colliders scanned into a grid of floor cells (several floors per column

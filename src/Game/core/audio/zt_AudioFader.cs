@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace KVAR.Audio;
+namespace KVAR.Core.Audio;
 
 /// <summary>Fades the object's sound in, after an optional delay, whenever the component is enabled.</summary>
 public class zt_AudioFader : Behaviour

@@ -1,3 +1,3 @@
-namespace KVAR;
+namespace KVAR.Core.Events;
 
 public readonly record struct KVARLocalNotification(string Message);

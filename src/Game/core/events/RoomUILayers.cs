@@ -1,4 +1,6 @@
-namespace KVAR;
+using KVAR.Match.Hud;
+
+namespace KVAR.Core.Events;
 
 /// <summary>The layers of the match interface that can be shown or hidden together.</summary>
 [Flags]

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
-using KVAR.Core.Motion;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Players.Contracts;
+using KVAR.Players.Presets;
+using KVAR.Weapons.Pickups;
 
-namespace KVAR;
+namespace KVAR.Core.Events;
 
 /// <summary>
 /// The game-wide event hub. Publishers call a dispatch operation; subscribers add handlers when they become

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Core.Pooling;
 
 /// <summary>One template the pool spawns: a registered prefab and how many to make in advance.</summary>
 public class PoolTemplate

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Pooling;
 
 /// <summary>Destroys its object a fixed time after it starts; 0 or less keeps it.</summary>
 public class zt_DestroyAfter : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Pooling;
 
 /// <summary>The standard pool: templates are registered prefabs, spawned by name and reused once returned.</summary>
 public class zt_ObjectPooling : zt_ObjectPoolingBase

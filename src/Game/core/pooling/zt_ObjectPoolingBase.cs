@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Pooling;
 
 /// <summary>
 /// The object pool contract: spawns named objects (bullets, projectiles, hit effects, ragdolls), reusing ones

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Pooling;
 
 /// <summary>Sends a pooled effect back to the pool a fixed time after each activation.</summary>
 public class zt_PoolObjectDeactivator : Behaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 public static class ColorText
 {

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>
 /// What the program around the game set up for the run: the room service it found or started, and where the

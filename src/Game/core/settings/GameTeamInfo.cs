@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>A reserved staff name; only its password lets a player take it.</summary>
 public class GameTeamInfo

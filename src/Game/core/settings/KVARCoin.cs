@@ -1,7 +1,7 @@
 using System.Text;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>One coin kind of the game; balances are kept per user in the preferences store.</summary>
 public class KVARCoin

@@ -1,4 +1,6 @@
-namespace KVAR;
+using KVAR.Match;
+
+namespace KVAR.Core.Settings;
 
 /// <summary>One map of the catalogue: its display name, its match scene and the modes it does not offer.</summary>
 public class MapInfo

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>The definition of one player setting: its kind, default and allowed values.</summary>
 public class RuntimeSetting

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 // The fixed choices of the game settings and of the configuration assets that carry them.
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>
 /// Staff passwords ship inside the game's content, so the content holds only a salted slow hash:

@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>The coins that matches earn.</summary>
 public class VirtualCoin

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 // Loading and caching of the one game data record.
 public partial class zt_GameData

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine;
+using KVAR.Match;
+using KVAR.Players.Look;
+using KVAR.Weapons.Contracts;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>
 /// The game-wide settings: match rules, presentation switches, timings, the catalogues of maps, weapons and

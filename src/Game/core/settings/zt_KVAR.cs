@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>Short paths to the game-wide state.</summary>
 public static partial class zt_KVAR

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Events;
 
-namespace KVAR;
+namespace KVAR.Core.Settings;
 
 /// <summary>
 /// The player's settings (look, display, HUD): definitions with defaults from the game data,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Internal;
+namespace KVAR.Core.Ui;
 
 /// <summary>Makes the entries of a UI list: whatever the widgets are, an entry is an object under the panel.</summary>
 public interface IUIListTemplate

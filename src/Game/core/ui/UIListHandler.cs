@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Internal;
+namespace KVAR.Core.Ui;
 
 /// <summary>
 /// Fills a UI panel with list entries. Pooled, it makes <see cref="PoolCount"/> entries once and hands them out

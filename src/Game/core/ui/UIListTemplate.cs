@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Internal;
+namespace KVAR.Core.Ui;
 
 /// <summary>A list template built by a function (for example a prefab builder), optionally with a visible template object.</summary>
 public sealed class UIListTemplate(Func<GameObject> build, GameObject? templateObject = null) : IUIListTemplate

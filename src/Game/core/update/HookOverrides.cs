@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace KVAR.Internal;
+namespace KVAR.Core.Update;
 
 /// <summary>Which update hooks a behaviour class overrides, decided once per class.</summary>
 internal static class HookOverrides

@@ -1,4 +1,4 @@
-namespace KVAR.Internal;
+namespace KVAR.Core.Update;
 
 /// <summary>The phases the update manager drives; the value is the phase's slot in a behaviour's list positions.</summary>
 internal enum UpdatePhase

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Internal;
+namespace KVAR.Core.Update;
 
 /// <summary>
 /// The behaviours of one phase in registration order. A removal leaves a hole that is closed before the

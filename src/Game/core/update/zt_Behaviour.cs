@@ -1,7 +1,6 @@
 using Engine;
-using KVAR.Internal;
 
-namespace KVAR;
+namespace KVAR.Core.Update;
 
 /// <summary>
 /// The base of gameplay components driven by the scene's <see cref="zt_UpdateManager"/>. A subclass overrides

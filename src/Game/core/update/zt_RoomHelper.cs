@@ -1,7 +1,8 @@
 using Engine;
 using Multiplayer;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Core.Update;
 
 /// <summary>
 /// The match context nearly every gameplay component asks for: connection, room, the local player's team,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR.Internal;
+namespace KVAR.Core.Update;
 
 /// <summary>
 /// The one per-scene dispatcher of gameplay components: each phase is one engine callback that calls the hook

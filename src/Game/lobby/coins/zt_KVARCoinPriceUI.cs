@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Core.Settings;
+using KVAR.Weapons.Contracts;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby.Coins;
 
 /// <summary>An item's price in each coin kind that can pay for it.</summary>
 public class zt_KVARCoinPriceUI : Behaviour

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Network;
 
-namespace KVAR.Runtime.UI;
+namespace KVAR.Lobby.Coins;
 
 /// <summary>Shows the local player's balance of one coin kind, and follows every change of the coins.</summary>
 public class zt_KVARCoinUI : Behaviour

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Weapons.Contracts;
 
-namespace KVAR.Mobile;
+namespace KVAR.Lobby.Mobile;
 
 /// <summary>How the touch controls help the player aim and fire; the configuration asset "MobileControlSettings", read on first use.</summary>
 public class zt_MobileControlSettings

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Mobile;
+namespace KVAR.Lobby.Mobile;
 
 /// <summary>
 /// Helpers of the touch controls: which finger turns the camera (the same one for as long as it stays down, never one

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>One distinct screen size of the device's list.</summary>
 public class ResolutionData

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
-using KVAR.InputManager;
+using KVAR.Lobby.Gamepad;
+using KVAR.Players.Controls;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>
 /// The controls list of the settings menu: each action with its key and, while a game pad is connected, its pad

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Settings;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>
 /// The frame-rate cap and vertical sync of the settings menu: stored in the player's settings as "Frame Rate Cap"

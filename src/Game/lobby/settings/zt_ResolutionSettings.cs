@@ -1,6 +1,8 @@
 using Engine;
+using KVAR.Core.Settings;
+using KVAR.Core.Utility;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>
 /// A settings row for the screen resolution or the display mode: filled from what the device offers, recording the

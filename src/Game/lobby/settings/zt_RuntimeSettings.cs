@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Settings;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>How the display step of applying the settings treats the screen.</summary>
 public enum ResolutionApplication

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>A settings row of named choices stepped through with two arrows; the choice shows in its label.</summary>
 public class zt_SingleSettingsBinding : Behaviour

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Settings;
 
-namespace KVAR.Runtime.Settings;
+namespace KVAR.Lobby.Settings;
 
 /// <summary>
 /// The sound rows of the settings menu: the master volume over everything and the effects volume over the sounds of

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Ctf;
 
 /// <summary>The tables of the capture-the-flag event (code 117): their commands, keys and builders.</summary>
 public static class FlagMessages
@@ -29,18 +30,18 @@ public static class FlagMessages
     public const string Team1Return = "f1r";
     public const string Team2Return = "f2r";
 
-    public static NetTable StateChangeOf(zt_FlagPoint.FlagState state, KVAR.Team team, Player? player, int viewID) => new()
+    public static NetTable StateChangeOf(zt_FlagPoint.FlagState state, KVAR.Match.Team team, Player? player, int viewID) => new()
     {
         { Command, StateChange }, { State, (int)state }, { Team, (int)team }, { Player, player }, { ViewId, viewID },
     };
 
-    public static NetTable DropOf(KVAR.Team team, Vector3 position) => new() { { Command, Drop }, { Team, (int)team }, { Position, position } };
+    public static NetTable DropOf(KVAR.Match.Team team, Vector3 position) => new() { { Command, Drop }, { Team, (int)team }, { Position, position } };
 
-    public static NetTable ReturnOf(KVAR.Team team) => new() { { Command, ReturnHome }, { Team, (int)team } };
+    public static NetTable ReturnOf(KVAR.Match.Team team) => new() { { Command, ReturnHome }, { Team, (int)team } };
 
     public static int CommandOf(NetTable data) => data.Get(Command, -1);
 
-    public static KVAR.Team TeamOf(NetTable data) => (KVAR.Team)data.Get(Team, 0);
+    public static KVAR.Match.Team TeamOf(NetTable data) => (KVAR.Match.Team)data.Get(Team, 0);
 
     public static zt_FlagPoint.FlagState StateOf(NetTable data, string key = State) => (zt_FlagPoint.FlagState)data.Get(key, 0);
 }

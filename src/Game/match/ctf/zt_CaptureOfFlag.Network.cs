@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Match.Manager;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Ctf;
 
 /// <summary>
 /// The flag messages. A client asks the master (its own client included when it is the master); the master checks

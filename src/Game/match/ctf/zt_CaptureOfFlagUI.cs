@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Core.Settings;
 
-namespace KVAR;
+namespace KVAR.Match.Ctf;
 
 /// <summary>The capture-the-flag score panel at the top of the screen: each team's captures beside its flag.</summary>
 public class zt_CaptureOfFlagUI : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Match.Ctf;
 
 /// <summary>The flag's icon, drawn over the flag in its team's colour wherever it is on screen.</summary>
 public partial class zt_FlagPoint : IDrawable2D

@@ -3,8 +3,16 @@ using System.Numerics;
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Ctf;
 
 /// <summary>
 /// One team's flag: notices the local player touching it, follows its carrier, and asks for a capture when the

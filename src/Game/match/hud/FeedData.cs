@@ -1,4 +1,7 @@
-namespace KVAR;
+using KVAR.Admin;
+using KVAR.Match;
+
+namespace KVAR.Match.Hud;
 
 /// <summary>What one kill-feed line says: left, centre and right texts, the team it belongs to, and extra values.</summary>
 public struct FeedData

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Match;
 
-namespace KVAR.Internal.Structures;
+namespace KVAR.Match.Hud;
 
 public enum KillFeedMessageType
 {

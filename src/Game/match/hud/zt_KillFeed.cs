@@ -1,9 +1,13 @@
 using Engine;
-using KVAR.Internal.Structures;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Admin;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The standard kill feed. A line travels as event 106 with the table {"l": left, "c": centre, "r": right,

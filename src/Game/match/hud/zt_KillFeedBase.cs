@@ -1,7 +1,10 @@
 using Engine;
 using Multiplayer.Protocol;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The kill feed: sends kills and messages to everybody in the room and turns what arrives into rows.</summary>
 public abstract class zt_KillFeedBase : zt_RoomHelper, IKillFeedReceiver

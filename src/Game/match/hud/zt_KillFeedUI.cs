@@ -1,8 +1,7 @@
 using Engine;
 using Engine.UI;
-using KVAR.Internal.Structures;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The standard kill-feed panel: newest row at the top, at most <see cref="MaxRows"/>, each gone after its time.</summary>
 public class zt_KillFeedUI : zt_KillFeedUIBase

@@ -1,7 +1,6 @@
 using Engine;
-using KVAR.Internal.Structures;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The panel that shows the kill feed's rows.</summary>
 public abstract class zt_KillFeedUIBase : Behaviour

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using KVAR.Internal.Structures;
+using KVAR.Core.Settings;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>One kill-feed row: "killer  [weapon]  victim" in team colours, or a message line.</summary>
 public class zt_KillFeedUIBinding : zt_KillFeedUIBindingBase

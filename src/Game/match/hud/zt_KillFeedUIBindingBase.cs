@@ -1,6 +1,6 @@
-using KVAR.Internal.Structures;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>One row of the kill-feed panel.</summary>
 public abstract class zt_KillFeedUIBindingBase : zt_RoomHelper

@@ -1,6 +1,9 @@
 using Engine;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Manager;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>Lets a map use its own player template per team instead of the game settings' ones.</summary>
 public class zt_OverridePlayerTemplate : Behaviour

@@ -1,8 +1,13 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The standard pause menu, opened with Escape: a header with the room and mode, the "Resume" and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>Parts of the pause menu's layout that can be shown or hidden together.</summary>
 [Flags]

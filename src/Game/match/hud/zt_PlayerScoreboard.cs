@@ -1,8 +1,15 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Bots;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
+using KVAR.Players.Controls;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The standard scoreboard: held open with Tab, or opened by the room menu with its join buttons. Team modes

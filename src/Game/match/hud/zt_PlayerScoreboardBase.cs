@@ -1,6 +1,7 @@
 using Multiplayer;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The scoreboard: the players of the match by team with their figures, and the team join buttons.</summary>
 public abstract class zt_PlayerScoreboardBase : zt_Behaviour

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Match;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The standard table: a header in the team's colour with its total, column titles, rows and a join button.</summary>
 public class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase

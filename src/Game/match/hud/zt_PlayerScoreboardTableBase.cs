@@ -1,7 +1,8 @@
 using Engine;
 using Multiplayer;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>Builds one scoreboard row under the given parent.</summary>
 public delegate zt_PlayerScoreboardUIBase ScoreboardRowTemplate(Transform parent);

@@ -2,8 +2,12 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Bots;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The standard scoreboard row: name, kills, deaths and score; the local player's row is highlighted.</summary>
 public class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase

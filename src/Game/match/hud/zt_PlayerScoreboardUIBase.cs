@@ -1,7 +1,8 @@
 using Engine;
 using Multiplayer;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>One row of a scoreboard table: a network player's or a bot's figures.</summary>
 public abstract class zt_PlayerScoreboardUIBase : Behaviour

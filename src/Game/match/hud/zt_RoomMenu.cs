@@ -1,7 +1,13 @@
 using Engine;
 using Multiplayer;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The match's team selection: the scoreboard with its join buttons while the local player has no team, or an

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Match;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The standard round-finish screen: the winner's name, "Won this round!", and the seconds left.</summary>
 public class zt_RoundFinishScreen : zt_RoundFinishScreenBase

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The screen at the end of a round: who won and the seconds left before going on.</summary>
 public abstract class zt_RoundFinishScreenBase : Behaviour

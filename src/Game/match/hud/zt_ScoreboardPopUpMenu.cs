@@ -1,8 +1,10 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The standard pop-up over a clicked row: the player's name and the buttons that fit him ("Kick" for the

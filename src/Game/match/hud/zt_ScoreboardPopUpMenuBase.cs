@@ -1,7 +1,7 @@
 using Engine;
 using Multiplayer;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>Which rows a pop-up menu button is for.</summary>
 public struct MenuFilter

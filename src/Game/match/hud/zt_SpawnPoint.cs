@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>The standard spawn point: a spot within <see cref="Radius"/> of the point, facing its way.</summary>
 public class zt_SpawnPoint : zt_SpawnPointBase

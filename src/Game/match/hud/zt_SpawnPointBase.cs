@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>A place where players of a team (or of any team) appear.</summary>
 public abstract class zt_SpawnPointBase : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Match.Manager;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The scene's spawn points and the match's kill camera. A team spawns at its own points (at the points for any

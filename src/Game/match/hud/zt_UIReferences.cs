@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The match interface objects the match logic reaches: the clock, the waiting line, the match information

@@ -1,4 +1,7 @@
-namespace KVAR;
+using KVAR.Core.Settings;
+using KVAR.Match;
+
+namespace KVAR.Match.Launch;
 
 /// <summary>
 /// A match asked for on the command line: a room to create or join, its mode and map, or the offline room, with or without bots.

@@ -1,7 +1,10 @@
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Launch;
 
 /// <summary>What a new room is made of: its name, mode, map, rules and limits.</summary>
 public sealed record RoomSetup

@@ -1,8 +1,11 @@
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Launch;
 
 /// <summary>
 /// Takes the signed-in player to a match and back: connects to the room service under the player's nick name,

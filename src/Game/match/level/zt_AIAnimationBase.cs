@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Match.Level;
 
 /// <summary>A bot's body animation: hit reactions and the ragdoll.</summary>
 public abstract class zt_AIAnimationBase : zt_Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Match.Level;
 
 /// <summary>A supply drop on its way down.</summary>
 public abstract class zt_DropBase : Behaviour

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Match.Level;
 
 /// <summary>The match's network items (pick-ups): respawning and pooling them.</summary>
 public abstract class zt_ItemManagerBase : zt_Behaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Multiplayer.Protocol;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 /// <summary>
 /// Adds to a whole-number property (a team's score, a player's kills) by reading it, adding and writing it back.

@@ -1,7 +1,14 @@
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Match.Hud;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 /// <summary>
 /// The local player's side of a kill: the feed line, the player's "Kills", "Deaths" and "Score", the kill

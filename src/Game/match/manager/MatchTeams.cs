@@ -1,6 +1,8 @@
 using Multiplayer;
+using KVAR.Match;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 /// <summary>Teams as the match reads them from the player property "Team", free for all's "All" included.</summary>
 public static class MatchTeams

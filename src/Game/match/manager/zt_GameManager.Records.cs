@@ -1,7 +1,9 @@
 using Engine;
 using Multiplayer;
+using KVAR.Core.Events;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 public partial class zt_GameManager
 {

@@ -3,8 +3,16 @@ using System.Numerics;
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Match.Hud;
+using KVAR.Match.Seams;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 /// <summary>Asked before each spawn of the local player; returning true takes the spawn over.</summary>
 public delegate bool SpawnFilter(string template, Vector3 position, Quaternion rotation, Team team);

@@ -1,7 +1,12 @@
 using Engine;
 using Multiplayer;
+using KVAR.Bots;
+using KVAR.Core.Events;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 public partial class zt_GameManager
 {

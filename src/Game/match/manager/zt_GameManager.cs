@@ -2,8 +2,16 @@ using System.Globalization;
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Seams;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Manager;
 
 /// <summary>
 /// Owns the match: its state (published by the master client), the registered game mode, the local player's

@@ -1,6 +1,9 @@
 using Multiplayer;
+using KVAR.Match;
+using KVAR.Match.Manager;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Modes;
 
 /// <summary>The team scores kept as room properties "rTs1" and "rTs2".</summary>
 public static class RoomScores

@@ -1,8 +1,15 @@
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Bots;
+using KVAR.Core.Events;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Modes;
 
 /// <summary>Free for all: everybody for himself; the player with most kills leads, and the goal ends the round.</summary>
 public class zt_FreeForAll : Behaviour, IGameMode

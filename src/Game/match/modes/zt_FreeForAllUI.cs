@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Modes;
 
 /// <summary>The free-for-all panel at the top of the screen: who leads.</summary>
 public class zt_FreeForAllUI : Behaviour

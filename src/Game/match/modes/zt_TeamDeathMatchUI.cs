@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Core.Settings;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Modes;
 
 /// <summary>The team deathmatch score panel at the top of the screen: both teams' points around the clock.</summary>
 public class zt_TeamDeathMatchUI : Behaviour

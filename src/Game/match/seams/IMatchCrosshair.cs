@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match.Seams;
 
 /// <summary>The crosshair as the match switches it: shown while the local player plays, hidden at the round's end.</summary>
 public interface IMatchCrosshair

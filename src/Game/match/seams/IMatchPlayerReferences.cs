@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Match.Seams;
 
 /// <summary>
 /// What the match reads of a spawned player object: the point others aim at and its health. The player's

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KVAR;
+namespace KVAR.Match.Seams;
 
 /// <summary>Finds the player-side pieces the match switches: crosshairs and name plates in the scene.</summary>
 public static class MatchPlayerParts

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match.Seams;
 
-namespace KVAR;
+namespace KVAR.Match.Standin;
 
 /// <summary>The stand-in's name over its head, in its team's colour, for the other players to see from afar.</summary>
 public class zt_StandInNamePlate : Behaviour, IDrawable2D, IMatchNamePlate

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Engine;
 using Multiplayer;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Seams;
 
-namespace KVAR;
+namespace KVAR.Match.Standin;
 
 /// <summary>
 /// A simple player body used until the real player template is registered: a capsule in the team's colour that

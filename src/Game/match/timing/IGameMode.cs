@@ -1,7 +1,8 @@
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>The logic of one game mode, as the game manager drives it.</summary>
 public interface IGameMode

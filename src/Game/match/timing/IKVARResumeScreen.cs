@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>The match summary as the match timer sees it.</summary>
 public interface IKVARResumeScreen

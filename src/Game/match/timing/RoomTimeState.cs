@@ -1,4 +1,4 @@
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>The state of the match clock; the room keeps it under "rTs".</summary>
 public enum RoomTimeState

@@ -4,8 +4,10 @@ using Engine;
 using Engine.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>
 /// The standard countdown: the master client ticks once a second and sends the count to everybody (event 120);

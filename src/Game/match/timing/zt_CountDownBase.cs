@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Settings;
 
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>The countdown before a round starts.</summary>
 public abstract class zt_CountDownBase : Behaviour

@@ -1,4 +1,6 @@
-namespace KVAR;
+using KVAR.Match;
+
+namespace KVAR.Match.Timing;
 
 /// <summary>
 /// The game's fixed display texts: mode and team labels, HUD lines, messages, and the names bots are given.

@@ -1,8 +1,16 @@
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Bots;
+using KVAR.Core.Events;
+using KVAR.Match;
+using KVAR.Match.Cameras;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Match.Seams;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 public partial class zt_MatchTimeManager
 {

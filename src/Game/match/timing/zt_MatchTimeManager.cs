@@ -2,8 +2,15 @@ using Engine;
 using Engine.UI;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Events;
+using KVAR.Core.Settings;
+using KVAR.Core.Utility;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Manager;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>
 /// The standard match clock. The master client publishes the round's start on the room service's clock

@@ -1,6 +1,7 @@
 using Engine;
+using KVAR.Core.Update;
 
-namespace KVAR;
+namespace KVAR.Match.Timing;
 
 /// <summary>The match clock: counts the round against the room service's time and ends it.</summary>
 public abstract class zt_MatchTimeManagerBase : zt_Behaviour

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.UI;
+using KVAR.Core.Settings;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Ui;
 
 /// <summary>Colours a graphic in a team's colour and, when asked, writes the team's name into the text on the object.</summary>
 public class zt_GraphicTeamColor : Behaviour

@@ -1,8 +1,9 @@
 using System.Reflection;
 using Engine;
 using Engine.UI;
+using KVAR.Match.Timing;
 
-namespace KVAR;
+namespace KVAR.Match.Ui;
 
 /// <summary>
 /// A text or drop-down whose content comes from the game's text table (<see cref="zt_GameTexts"/>, by entry name):

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace KVAR;
+namespace KVAR.Match.Ui;
 
 /// <summary>A HUD element the player may resize and fade in the HUD editor, within limits.</summary>
 public class zt_ModifiableLayoutWrapper : Behaviour

@@ -1,6 +1,8 @@
 using Multiplayer;
+using KVAR.Core.Update;
+using KVAR.Match;
 
-namespace KVAR;
+namespace KVAR.Match.Waiting;
 
 /// <summary>Before the map loads: players pick teams, say they are ready, and the master client starts the match.</summary>
 public abstract class zt_WaitingRoomBase : zt_RoomHelper

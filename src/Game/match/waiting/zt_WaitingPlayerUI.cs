@@ -1,8 +1,11 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Manager;
 
-namespace KVAR;
+namespace KVAR.Match.Waiting;
 
 /// <summary>One line of the waiting room: the player's name, team and whether he is ready.</summary>
 public class zt_WaitingPlayerUI : zt_WaitingPlayerUIBase

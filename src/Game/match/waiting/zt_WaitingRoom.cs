@@ -1,8 +1,12 @@
 using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Waiting;
 
 /// <summary>
 /// The standard waiting room. Ready states travel as event 102 {"playerID": actor, "r": ready}; a newcomer gets

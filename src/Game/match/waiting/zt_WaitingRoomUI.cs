@@ -1,8 +1,13 @@
 using Engine;
 using Engine.UI;
 using Multiplayer;
+using KVAR.Core.Settings;
+using KVAR.Match;
+using KVAR.Match.Launch;
+using KVAR.Match.Timing;
+using KVAR.Network;
 
-namespace KVAR;
+namespace KVAR.Match.Waiting;
 
 /// <summary>
 /// The standard waiting-room panel: the room's name, mode and map, its players, the team buttons, READY, the

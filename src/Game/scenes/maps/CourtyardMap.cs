@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match;
 
-namespace KVAR.Scenes;
+namespace KVAR.Scenes.Maps;
 
 /// <summary>
 /// "Courtyard": a paved square between town houses. A fountain holds the centre; a roofed arcade runs along the

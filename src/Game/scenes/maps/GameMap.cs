@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace KVAR.Scenes;
+namespace KVAR.Scenes.Maps;
 
 /// <summary>A match map: its scene name, how its level is built, its light and sky, and the map preview's orbit.</summary>
 public abstract class GameMap

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
-using KVAR.Runtime.Level;
-using KVAR;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Players.Ladder;
 
-namespace KVAR.Scenes;
+namespace KVAR.Scenes.Maps;
 
 /// <summary>
 /// Builds a level from boxes, ramps and stairs: every piece goes into one merged mesh (a handful of draw calls)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Scenes;
 
-namespace KVAR.Scenes;
+namespace KVAR.Scenes.Maps;
 
 /// <summary>A map's picture for the room-creation screen: its level drawn with the engine from the map's preview camera, under its own sun and sky.</summary>
 public static class MapPreviewPicture

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using KVAR.Match;
 
-namespace KVAR.Scenes;
+namespace KVAR.Scenes.Maps;
 
 /// <summary>
 /// "Warehouse": a long steel hall under open roof beams. Rows of shipping containers split it into a central

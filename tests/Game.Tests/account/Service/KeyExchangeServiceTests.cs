@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using Engine;
 using AccountServer.Hosting;
-using KVAR.Nimbo;
+using KVAR.Account;
 
 namespace Game.Tests.Account.Service;
 

@@ -2,8 +2,8 @@ using System.Text.RegularExpressions;
 using Account.Protocol;
 using AccountServer.Hosting;
 using Engine;
-using KVAR.Nimbo;
 using MimeKit;
+using KVAR.Account;
 
 namespace Game.Tests.Account.Service;
 

@@ -1,4 +1,4 @@
-using KVAR.Nimbo;
+using KVAR.Account;
 
 namespace Game.Tests.Account.Service;
 

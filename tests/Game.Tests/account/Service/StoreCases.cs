@@ -1,5 +1,6 @@
-using KVAR.Nimbo;
 using static Game.Tests.Account.Service.StoreCase;
+using KVAR.Account;
+using KVAR.Core.Settings;
 
 namespace Game.Tests.Account.Service;
 

@@ -1,9 +1,0 @@
-namespace KVAR.Core.Motion;
-
-public enum ShakeMethod
-{
-    /// <summary>Smooth layered noise (octaves, persistance, lacunarity).</summary>
-    Noise = 0,
-    /// <summary>Noise broken into bursts (burst frequency and contrast).</summary>
-    Burst = 1,
-}

@@ -1,7 +1,0 @@
-namespace KVAR;
-
-/// <summary>Anything that takes damage: hit boxes, breakable level objects.</summary>
-public interface IKVARDamageable
-{
-    void ReceiveDamage(DamageData damageData);
-}

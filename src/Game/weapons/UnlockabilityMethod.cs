@@ -1,9 +1,0 @@
-namespace KVAR;
-public enum UnlockabilityMethod
-{
-    UnlockedByDefault = 0,
-    PurchasedOnly = 1,
-    LevelUpOnly = 2,
-    PurchasedOrLevelUp = 3,
-    Hidden = 4,
-}

@@ -1,0 +1,18 @@
+using Engine;
+
+namespace KVAR.Weapons.Effects;
+
+/// <summary>The standard fire effects: a burst of flash at the muzzle and a puff of smoke after it.</summary>
+public class zt_WeaponFX : zt_WeaponFXBase
+{
+    public ParticleSystem? Flash;
+    public ParticleSystem? Smoke;
+    public int FlashParticles = 6;
+    public int SmokeParticles = 2;
+
+    public override void PlayFireFX()
+    {
+        Flash?.Emit(FlashParticles);
+        Smoke?.Emit(SmokeParticles);
+    }
+}

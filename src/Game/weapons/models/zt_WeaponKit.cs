@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
+using KVAR.Weapons.Hud;
+
+namespace KVAR.Weapons.Models;
+
+/// <summary>One visible part of a first-person weapon model: a shape at a local position and size.</summary>
+public readonly record struct WeaponPart(Shape Shape, Vector3 Position, Vector3 Size, Color Color);
+
+/// <summary>How a weapon's shot sounds, made in code: a noise burst with a body tone.</summary>
+public readonly record struct ShotSound(float Seconds, float Decay, float Tone, float ToneMix, float Brightness);
+
+/// <summary>
+/// Everything about a weapon that its catalogue entry does not hold and every client must agree on: the gun's
+/// settings (magazine, spare ammunition, pellets, aim pose), its first-person model, effects and sound.
+/// </summary>
+public sealed record zt_WeaponKit
+{
+    public GunType Type { get; init; } = GunType.Machinegun;
+    public int Magazine { get; init; } = 30;
+    public int SpareMagazines { get; init; } = 4;
+    public int MaxMagazines { get; init; } = 8;
+    public int Pellets { get; init; } = 10;
+    public float BulletSpeed { get; init; } = 200f;
+    public float AimZoom { get; init; } = 50f;
+    public float Recoil { get; init; } = 2f;
+    /// <summary>Bullet drop; for a thrown grenade, how much it is lifted.</summary>
+    public float DropFactor { get; init; } = 1f;
+    public Vector2 Spread { get; init; } = new(1f, 3f);
+    /// <summary>The crosshair's resting gap in reference pixels: wide for a spreading weapon, tight for a precise one.</summary>
+    public float CrossHairScale { get; init; } = zt_Crosshair.StandardGap;
+    public bool CanAuto { get; init; } = true;
+    public bool CanSemi { get; init; } = true;
+    public bool CanSingle { get; init; } = true;
+    public ReloadPer ReloadPer { get; init; } = ReloadPer.Magazine;
+    /// <summary>Where the weapon rests in front of the weapon camera, and where it sits while aiming.</summary>
+    public Vector3 RestPosition { get; init; } = new(0.24f, -0.26f, 0.85f);
+    public Vector3 AimPosition { get; init; } = new(0f, -0.075f, 0.7f);
+    public Vector3 Muzzle { get; init; } = new(0f, 0.03f, 0.5f);
+    public IReadOnlyList<WeaponPart> Parts { get; init; } = [];
+    public Color FlashColor { get; init; } = new(1f, 0.85f, 0.4f);
+    public float FlashSize { get; init; } = 0.12f;
+    public Color TracerColor { get; init; } = new(1f, 0.9f, 0.55f);
+    public float DecalSize { get; init; } = 0.06f;
+    public Color DecalColor { get; init; } = new(0.08f, 0.07f, 0.06f, 0.95f);
+    public ShotSound Sound { get; init; } = new(0.35f, 14f, 110f, 0.35f, 0.6f);
+    /// <summary>Prefab of the thrown or launched projectile (grenades, launchers).</summary>
+    public string? Projectile { get; init; }
+    public bool HasScope { get; init; }
+}

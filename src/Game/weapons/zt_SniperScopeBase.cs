@@ -1,8 +1,0 @@
-namespace KVAR;
-
-/// <summary>A sniper's scope: the picture shown over the screen while aiming.</summary>
-public abstract class zt_SniperScopeBase : zt_Behaviour
-{
-    /// <summary>Path of the scope picture, relative to the assets folder; none draws the built-in reticle.</summary>
-    public string? ScopeTexture { get; set; }
-}

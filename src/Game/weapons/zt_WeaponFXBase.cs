@@ -1,9 +1,0 @@
-using Engine;
-
-namespace KVAR;
-
-/// <summary>The weapon's fire effects (flash, smoke).</summary>
-public abstract class zt_WeaponFXBase : Behaviour
-{
-    public abstract void PlayFireFX();
-}
