@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using KVAR.Account;
-using KVAR.Admin;
 using KVAR.Core.Settings;
 
 namespace KVAR.AccountUi;

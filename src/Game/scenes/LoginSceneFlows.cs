@@ -4,7 +4,6 @@ using KVAR.Account;
 using KVAR.AccountUi;
 using KVAR.AccountUi.Google;
 using KVAR.AccountUi.Views;
-using KVAR.Admin;
 using KVAR.Admin.Views;
 
 namespace KVAR.Scenes;

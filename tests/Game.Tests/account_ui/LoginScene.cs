@@ -3,7 +3,6 @@ using Engine.UI;
 using KVAR.Account;
 using KVAR.AccountUi;
 using KVAR.AccountUi.Views;
-using KVAR.Admin;
 using KVAR.Core.Settings;
 using KVAR.Scenes;
 

@@ -1,4 +1,4 @@
-namespace KVAR.Admin;
+namespace KVAR.AccountUi;
 
 /// <summary>A ban as the ban list reports it; only the reason and who placed it are shown.</summary>
 public class BanUserInfo

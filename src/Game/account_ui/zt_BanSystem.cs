@@ -2,9 +2,8 @@ using Account.Protocol;
 using Engine;
 using Engine.UI;
 using KVAR.Account;
-using KVAR.AccountUi;
 
-namespace KVAR.Admin;
+namespace KVAR.AccountUi;
 
 /// <summary>
 /// The ban checks of the sign-in scene, before any account is used (this device) and right after a sign-in
