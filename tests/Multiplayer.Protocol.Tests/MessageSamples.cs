@@ -52,6 +52,7 @@ internal static class MessageSamples
         new DestroyMessage(2, 2001),
         new TimeMessage(99, 1234.5),
         new NickNameChangedMessage(2, "renamed"),
+        new RedirectMessage(OpCode.CreateRoom, "rooms-2.example.com", 5056),
         new ViewStatesMessage(2, 7, 12, [new ViewState(2001, [0, 1, 9])]),
     ];
 

@@ -4,7 +4,7 @@ namespace Multiplayer.Protocol;
 public static class ProtocolLimits
 {
     /// <summary>Bumped whenever the wire format changes; the server refuses other versions.</summary>
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     public const int MaxMessageBytes = 64 * 1024;
     public const int MaxStringBytes = 32 * 1024;

@@ -16,4 +16,6 @@ public enum ErrorCode : byte
     NotAllowed = 11,
     CacheFull = 12,
     PlayerNotFound = 13,
+    /// <summary>A server the request needs (the room directory, the server holding the room) cannot be reached.</summary>
+    ServerUnavailable = 14,
 }

@@ -18,4 +18,5 @@ public enum MessageCode : byte
     Time = 13,
     NickNameChanged = 14,
     ViewStates = 15,
+    Redirect = 16,
 }

@@ -23,6 +23,7 @@ public static class MessageDecoder
             MessageCode.Time => TimeMessage.Read(ref reader),
             MessageCode.NickNameChanged => NickNameChangedMessage.Read(ref reader),
             MessageCode.ViewStates => ViewStatesMessage.Read(ref reader),
+            MessageCode.Redirect => RedirectMessage.Read(ref reader),
             var code => throw new ProtocolException($"Unknown message code {code}."),
         };
         reader.ExpectEnd();

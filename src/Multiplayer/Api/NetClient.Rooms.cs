@@ -87,6 +87,7 @@ public static partial class NetClient
     {
         var operation = pendingJoin;
         pendingJoin = null;
+        EndRedirects(refused: false);
         inLobby = false;
         room = new Room(joined);
         if (joined.RejoinToken.Length > 0) RejoinTokens[joined.RoomName] = joined.RejoinToken;
@@ -99,6 +100,7 @@ public static partial class NetClient
     internal static void JoinFailed(OperationFailedMessage failure)
     {
         pendingJoin = null;
+        EndRedirects(refused: true);
         switch (failure.Operation)
         {
             case OpCode.CreateRoom: NotifyCreateRoomFailed(failure.Error, failure.Text); break;
@@ -142,6 +144,7 @@ public static partial class NetClient
         if (InRoomRefusal(what)) return false;
         if (!Send(request, what)) return false;
         pendingJoin = operation;
+        pendingJoinRequest = request;
         return true;
     }
 

@@ -122,6 +122,8 @@ public static partial class NetClient
             return false;
         }
         appVersion = gameVersion;
+        serverHost = host;
+        serverPort = port;
         Open(new ServerLink(host, port, new Hello(ProtocolLimits.ProtocolVersion, gameVersion, nickName)));
         return true;
     }
@@ -145,6 +147,7 @@ public static partial class NetClient
     {
         var wasInRoom = room != null;
         ClearRoom();
+        ForgetRedirects();
         link?.Dispose();
         link = null;
         offline = false;
@@ -175,6 +178,7 @@ public static partial class NetClient
 
     private static void Receive(LinkEvent item)
     {
+        if (HandledByRedirect(item)) return;
         switch (item.Kind)
         {
             case LinkEventKind.Connected:
@@ -229,6 +233,7 @@ public static partial class NetClient
         room = null;
         inLobby = false;
         pendingJoin = null;
+        ForgetRedirects();
         nickName = "";
         localPlayer = new Player(0, "", isLocal: true);
         IsMessageQueueRunning = true;

@@ -21,6 +21,7 @@ internal static class InboundHandler
         if (message is RoomListMessage list) RoomList(list);
         else if (message is JoinedRoomMessage joined) NetClient.EnterRoom(joined);
         else if (message is OperationFailedMessage failure) Failed(failure);
+        else if (message is RedirectMessage redirect) NetClient.FollowRedirect(redirect);
         else if (NetClient.CurrentRoom is { } room) InRoom(room, message);
     }
 

@@ -18,6 +18,7 @@ internal sealed class MatchmakingHandlers(ServerContext context, RoomMembership 
     public void CreateRoom(ClientSession session, CreateRoomRequest request)
     {
         ServerContext.RequireNotInRoom(session);
+        if (SentOn(session, OpCode.CreateRoom, PlaceNewRoom())) return;
         var room = membership.Create(session, NameOrNew(request.RoomName), request.Settings);
         membership.Enter(session, room, request.PlayerProperties);
     }
@@ -26,6 +27,7 @@ internal sealed class MatchmakingHandlers(ServerContext context, RoomMembership 
     {
         ServerContext.RequireNotInRoom(session);
         var room = session.Lobby.Find(request.RoomName);
+        if (room == null && SentOn(session, OpCode.JoinRoom, HolderOrPlace(session, request))) return;
         if (room == null && request.CreateSettings != null)
         {
             room = membership.Create(session, NameOrNew(request.RoomName), request.CreateSettings);
@@ -42,6 +44,7 @@ internal sealed class MatchmakingHandlers(ServerContext context, RoomMembership 
     {
         ServerContext.RequireNotInRoom(session);
         var room = session.Lobby.RoomsInOrder.FirstOrDefault(candidate => RoomRules.AcceptsRandomJoin(candidate, request));
+        if (room == null && SentOn(session, OpCode.JoinRandomRoom, context.Directory.FindRandomRoom(session.AppVersion, request))) return;
         ServerContext.Require(room != null, ErrorCode.NoMatchFound, "No open room matches; create one to play.");
         membership.Enter(session, room!, request.PlayerProperties);
     }
@@ -50,6 +53,7 @@ internal sealed class MatchmakingHandlers(ServerContext context, RoomMembership 
     {
         ServerContext.RequireNotInRoom(session);
         var room = session.Lobby.Find(request.RoomName);
+        if (room == null && SentOn(session, OpCode.RejoinRoom, context.Directory.HolderOf(session.AppVersion, request.RoomName))) return;
         ServerContext.Require(room != null, ErrorCode.RoomNotFound, $"There is no room named \"{request.RoomName}\".");
         var token = Encoding.UTF8.GetBytes(request.Token);
         var actor = room!.Actors.FirstOrDefault(a => CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a.RejoinToken), token));
@@ -67,6 +71,19 @@ internal sealed class MatchmakingHandlers(ServerContext context, RoomMembership 
         actor.NickName = request.NickName;
         context.Broadcast(actor.Room, new NickNameChangedMessage(actor.Number, request.NickName));
     }
+
+    /// <summary>Tells the client to take its request to another server of the cluster, when one is named.</summary>
+    private bool SentOn(ClientSession session, OpCode operation, ServerAddress? target)
+    {
+        if (target == null) return false;
+        context.Send(session, new RedirectMessage(operation, target.Host, target.Port));
+        return true;
+    }
+
+    private ServerAddress? PlaceNewRoom() => context.Directory.PlaceNewRoom(context.Lobbies.PlayersInRooms);
+
+    private ServerAddress? HolderOrPlace(ClientSession session, JoinRoomRequest request) =>
+        context.Directory.HolderOf(session.AppVersion, request.RoomName) ?? (request.CreateSettings != null ? PlaceNewRoom() : null);
 
     private static string NameOrNew(string requested) =>
         requested.Length > 0 ? requested : "room-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant();

@@ -15,6 +15,9 @@ public static class CommandLine
           --max-rooms N             most rooms at once (default {Defaults.MaxRooms})
           --max-players N           size of a room created without one, and the most a room may hold (default {Defaults.MaxPlayersPerRoom})
           --messages-per-second N   sustained messages per client before it is dropped as flooding (default {Defaults.MessagesPerSecond})
+          --redis HOST:PORT         join the cluster of room servers sharing this Redis (default: run alone)
+          --public-host HOST        the address other servers send clients to (default: the bind address)
+          --server-expiry N         seconds after which a silent cluster server leaves the directory (default {Defaults.ServerExpirySeconds})
           --help                    show this text
         Every setting can also come from the "{RoomServerConfiguration.SectionName}" section of {RoomServerConfiguration.SettingsFileName}, or from
         an environment variable such as {RoomServerConfiguration.SectionName}__Port=5056; the command line wins.

@@ -10,6 +10,7 @@ public sealed class RoomServer : IDisposable
 {
     private readonly ServerLog _log;
     private readonly ServerLoop _loop;
+    private readonly IRoomDirectory _directory;
 
     /// <param name="clock">What the room clock, flood limits and rejoin windows count on; the wall clock unless a test moves one by hand.</param>
     /// <param name="logger">Where the server says what it does; nowhere when none is given.</param>
@@ -17,7 +18,8 @@ public sealed class RoomServer : IDisposable
     {
         Options = options ?? new RoomServerOptions();
         _log = new ServerLog(logger);
-        _loop = new ServerLoop(new ServerCore(new ServerContext(Options, _log, clock ?? TimeProvider.System)), Options, _log);
+        _directory = Options.Redis.Length > 0 ? new ClusterDirectory(Options, _log) : SoloDirectory.Instance;
+        _loop = new ServerLoop(new ServerCore(new ServerContext(Options, _log, clock ?? TimeProvider.System, _directory)), Options, _log);
     }
 
     public RoomServerOptions Options { get; }
@@ -39,7 +41,18 @@ public sealed class RoomServer : IDisposable
         {
             throw new ArgumentException($"\"{Options.BindAddress}\" is not an IP address to listen on.");
         }
-        Port = _loop.Start(address, Options.Port);
+        _directory.Connect();
+        try
+        {
+            Port = _loop.Start(address, Options.Port);
+            _directory.Register(Port);
+        }
+        catch
+        {
+            _loop.Stop();
+            _directory.Leave();
+            throw;
+        }
         IsRunning = true;
         _log.Info($"Room service listening on udp://{address}:{Port}.");
         return Port;
@@ -50,6 +63,7 @@ public sealed class RoomServer : IDisposable
         if (!IsRunning) return;
         IsRunning = false;
         _loop.Stop();
+        _directory.Leave();
         _log.Info("Room service stopped.");
     }
 

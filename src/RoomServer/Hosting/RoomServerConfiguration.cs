@@ -24,14 +24,20 @@ public static class RoomServerConfiguration
         new("--max-rooms", nameof(RoomServerOptions.MaxRooms), 1, int.MaxValue, (o, v) => o with { MaxRooms = v }),
         new("--max-players", nameof(RoomServerOptions.MaxPlayersPerRoom), 1, 255, (o, v) => o with { MaxPlayersPerRoom = v }),
         new("--messages-per-second", nameof(RoomServerOptions.MessagesPerSecond), 1, int.MaxValue, (o, v) => o with { MessagesPerSecond = v }),
+        new("--server-expiry", nameof(RoomServerOptions.ServerExpirySeconds), 1, 300, (o, v) => o with { ServerExpirySeconds = v }),
     ];
 
-    private const string BindSwitch = "--bind";
+    private static readonly TextSetting[] TextSettings =
+    [
+        new("--bind", nameof(RoomServerOptions.BindAddress), (o, v) => o with { BindAddress = v }),
+        new("--redis", nameof(RoomServerOptions.Redis), (o, v) => o with { Redis = v }),
+        new("--public-host", nameof(RoomServerOptions.PublicHost), (o, v) => o with { PublicHost = v }),
+    ];
 
     /// <summary>The short command-line forms and the settings they stand for.</summary>
     public static IDictionary<string, string> SwitchMappings { get; } = Settings
         .Select(s => (s.Switch, s.Key))
-        .Append((BindSwitch, nameof(RoomServerOptions.BindAddress)))
+        .Concat(TextSettings.Select(s => (s.Switch, s.Key)))
         .ToDictionary(s => s.Item1, s => $"{SectionName}:{s.Item2}");
 
     /// <summary>Adds the three sources in order of precedence: the file, then the environment, then the command line.</summary>
@@ -45,7 +51,10 @@ public static class RoomServerConfiguration
     {
         var section = configuration.GetSection(SectionName);
         var options = new RoomServerOptions();
-        if (section[nameof(RoomServerOptions.BindAddress)] is { } bind) options = options with { BindAddress = bind };
+        foreach (var setting in TextSettings)
+        {
+            if (section[setting.Key] is { } text) options = setting.Apply(options, text);
+        }
         foreach (var setting in Settings)
         {
             var text = section[setting.Key];
@@ -65,6 +74,8 @@ public static class RoomServerConfiguration
         error = null;
         return options;
     }
+
+    private sealed record TextSetting(string Switch, string Key, Func<RoomServerOptions, string, RoomServerOptions> Apply);
 
     private sealed record Setting(string Switch, string Key, int Least, int Most, Func<RoomServerOptions, int, RoomServerOptions> Apply)
     {

@@ -33,4 +33,13 @@ public sealed record RoomServerOptions
 
     /// <summary>Silence after which a client counts as gone.</summary>
     public int DisconnectTimeoutMilliseconds { get; init; } = 5000;
+
+    /// <summary>The Redis the servers of a cluster share ("HOST:PORT", optionally followed by ",password=..."); empty runs alone.</summary>
+    public string Redis { get; init; } = "";
+
+    /// <summary>The host name or address clients of other servers are sent to; the bind address when empty and not a wildcard.</summary>
+    public string PublicHost { get; init; } = "";
+
+    /// <summary>Seconds after its last heartbeat that a silent cluster server and its rooms leave the directory.</summary>
+    public int ServerExpirySeconds { get; init; } = 5;
 }

@@ -3,7 +3,7 @@ using Multiplayer.Protocol;
 namespace RoomServer;
 
 /// <summary>What every part of the server shares. Used from the server thread only.</summary>
-internal sealed class ServerContext(RoomServerOptions options, ServerLog log, TimeProvider time)
+internal sealed class ServerContext(RoomServerOptions options, ServerLog log, TimeProvider time, IRoomDirectory directory)
 {
     public RoomServerOptions Options { get; } = options;
 
@@ -15,6 +15,9 @@ internal sealed class ServerContext(RoomServerOptions options, ServerLog log, Ti
     public PacketWriter Writer { get; } = new(4096);
 
     public LobbyRegistry Lobbies { get; } = new();
+
+    /// <summary>Where the cluster's rooms are; this server alone when it runs without Redis.</summary>
+    public IRoomDirectory Directory { get; } = directory;
 
     public PacketWriter Encode(IMessage message)
     {

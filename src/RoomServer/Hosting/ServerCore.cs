@@ -89,6 +89,7 @@ internal sealed class ServerCore
             _nextExpiry = now + ExpiryInterval;
             _membership.ExpireInactive();
         }
+        _context.Directory.Tick(_context.Lobbies, now);
     }
 
     private void Route(ClientSession session, ReadOnlySpan<byte> packet, bool reliable)

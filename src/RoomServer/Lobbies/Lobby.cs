@@ -24,6 +24,11 @@ internal sealed class Lobby(string appVersion)
 
     public IReadOnlyList<Room> RoomsInOrder => _roomsInOrder;
 
+    /// <summary>The rooms of this lobby that other servers of the cluster hold.</summary>
+    public RemoteRooms Remote { get; } = new();
+
+    public int LocalPlayersInRooms => _roomsInOrder.Sum(room => room.ActiveCount);
+
     public Room? Find(string name) => _rooms.GetValueOrDefault(name);
 
     public void Add(Room room)
@@ -48,7 +53,7 @@ internal sealed class Lobby(string appVersion)
     {
         _watchers.Add(session);
         session.InLobby = true;
-        var listed = _roomsInOrder.Where(room => room.IsVisible).Select(room => room.ToListEntry(removed: false)).ToList();
+        var listed = _roomsInOrder.Where(room => room.IsVisible).Select(room => room.ToListEntry(removed: false)).Concat(Remote.Listed).ToList();
         var chunks = listed.Chunk(RoomsPerListMessage).DefaultIfEmpty([]);
         var first = true;
         foreach (var chunk in chunks)
@@ -66,8 +71,8 @@ internal sealed class Lobby(string appVersion)
 
     public void PublishChanges(PacketWriter writer)
     {
-        if (_changed.Count == 0 && _removed.Count == 0) return;
-        var entries = _removed.Concat(_changed.Select(ListingChange).OfType<RoomListEntry>()).ToList();
+        if (_changed.Count == 0 && _removed.Count == 0 && !Remote.HasChanges) return;
+        var entries = _removed.Concat(_changed.Select(ListingChange).OfType<RoomListEntry>()).Concat(Remote.TakeChanges()).ToList();
         _changed.Clear();
         _removed.Clear();
         if (_watchers.Count == 0) return;
@@ -87,7 +92,7 @@ internal sealed class Lobby(string appVersion)
     }
 
     public LobbyStats Stats() => new(
-        _rooms.Count, OnlineCount, _roomsInOrder.Sum(room => room.ActiveCount), _watchers.Count);
+        _rooms.Count + Remote.Count, OnlineCount, LocalPlayersInRooms + Remote.PlayersInRooms, _watchers.Count);
 
     private static void SendList(ClientSession session, PacketWriter writer, RoomListMessage message)
     {

@@ -9,6 +9,8 @@ internal sealed class LobbyRegistry
 
     public int RoomCount => _lobbies.Values.Sum(lobby => lobby.RoomCount);
 
+    public int PlayersInRooms => _lobbies.Values.Sum(lobby => lobby.LocalPlayersInRooms);
+
     public Lobby For(string appVersion)
     {
         if (!_lobbies.TryGetValue(appVersion, out var lobby))

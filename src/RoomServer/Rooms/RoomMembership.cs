@@ -13,6 +13,7 @@ internal sealed class RoomMembership(ServerContext context)
         ServerContext.Require(lobby.Find(name) == null, ErrorCode.RoomExists, $"A room named \"{name}\" already exists.");
         ServerContext.Require(context.Lobbies.RoomCount < context.Options.MaxRooms, ErrorCode.NotAllowed, "The server holds as many rooms as it can; try again later.");
         var room = new Room(name, settings, RoomRules.RoomSize(settings.MaxPlayers, context.Options), RoomRules.PlayerTtl(settings.PlayerTtlSeconds, context.Options), lobby);
+        ServerContext.Require(context.Directory.TryClaim(lobby.AppVersion, name), ErrorCode.RoomExists, $"A room named \"{name}\" already exists.");
         lobby.Add(room);
         context.Log.Info($"Room \"{name}\" created by {session.Describe()}.");
         return room;
@@ -87,6 +88,7 @@ internal sealed class RoomMembership(ServerContext context)
         if (room.IsEmpty)
         {
             room.Lobby.Remove(room);
+            context.Directory.Release(room.Lobby.AppVersion, room.Name);
             context.Log.Info($"Room \"{room.Name}\" closed: its last player left.");
             return;
         }
