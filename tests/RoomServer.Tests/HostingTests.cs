@@ -56,7 +56,23 @@ public class HostingTests
         { ["--port"], null, "needs a value" },
         { ["--port", "abc"], null, "whole number" },
         { ["--frobnicate", "1"], null, "Unknown option" },
+        { ["--redis", "10.0.0.5:6379", "--public-host", "rooms-1.example.com", "--server-expiry", "3"], 5055, null },
+        { ["--server-expiry", "0"], null, "out of range" },
     };
+
+    [Theory]
+    [InlineData("127.0.0.1", "127.0.0.1:1", "Redis at 127.0.0.1:1 cannot be reached")]
+    [InlineData("0.0.0.0", "127.0.0.1:1", "set --public-host")]
+    [InlineData("127.0.0.1", ",,", "--redis needs HOST:PORT")]
+    public void A_cluster_server_that_cannot_join_says_why_at_start(string bind, string redis, string reason)
+    {
+        using var server = new RoomServer(new RoomServerOptions { Port = 0, BindAddress = bind, Redis = redis });
+
+        var failure = Assert.Throws<InvalidOperationException>(() => server.Start());
+
+        Assert.Contains(reason, failure.Message);
+        Assert.False(server.IsRunning);
+    }
 
     [Theory]
     [MemberData(nameof(CommandLines))]
