@@ -1,3 +1,4 @@
+using System.Globalization;
 using KVAR.Match;
 using KVAR.Match.Launch;
 
@@ -15,12 +16,22 @@ public sealed partial class DesktopOptions
 
     public bool Offline { get; private set; }
 
+    /// <summary>The round's length in seconds asked with --round-seconds; none keeps the mode's default.</summary>
+    public int? RoundSeconds { get; private set; }
+
+    /// <summary>The round's goal asked with --goal; none keeps the mode's default.</summary>
+    public int? Goal { get; private set; }
+
     /// <summary>Bots fill the room: asked for with --bots; the offline room has them unless told otherwise.</summary>
     public bool? Bots { get; private set; }
 
     /// <summary>The match to start after sign-in, or none when neither --room nor --offline was given.</summary>
     public MatchLaunchRequest? MatchRequest =>
-        RoomName == null && !Offline ? null : new MatchLaunchRequest(RoomName ?? "offline", MatchMode, MapName, Offline, Bots ?? Offline);
+        RoomName == null && !Offline ? null : new MatchLaunchRequest(RoomName ?? "offline", MatchMode, MapName, Offline, Bots ?? Offline)
+        {
+            RoundSeconds = RoundSeconds,
+            Goal = Goal,
+        };
 
     private int ApplyMatchOption(string option, string? value, out string error)
     {
@@ -38,6 +49,10 @@ public sealed partial class DesktopOptions
                 return 0;
             case "--bots":
                 return ReadValue(option, value, out error, ReadBots);
+            case "--round-seconds":
+                return ReadValue(option, value, out error, ReadRoundSeconds);
+            case "--goal":
+                return ReadValue(option, value, out error, ReadGoal);
             default:
                 error = $"Unknown option: {option}";
                 return -1;
@@ -53,9 +68,33 @@ public sealed partial class DesktopOptions
 
     private string? ReadMode(string value)
     {
-        if (!string.Equals(value, "TDM", StringComparison.OrdinalIgnoreCase) && !string.Equals(value, "FFA", StringComparison.OrdinalIgnoreCase))
-            return "--mode needs TDM or FFA.";
-        MatchMode = Enum.Parse<GameMode>(value, ignoreCase: true);
+        if (!Enum.TryParse<GameMode>(value, ignoreCase: true, out var mode) || mode is not (GameMode.TDM or GameMode.FFA or GameMode.CTF)
+            || !value.All(char.IsLetter))
+            return "--mode needs TDM, FFA or CTF.";
+        MatchMode = mode;
         return null;
     }
+
+    private string? ReadRoundSeconds(string value)
+    {
+        if (WholeNumber(value) is not { } seconds || seconds is < MinRoundSeconds or > MaxRoundSeconds)
+            return $"--round-seconds needs a whole number of seconds from {MinRoundSeconds} to {MaxRoundSeconds}.";
+        RoundSeconds = seconds;
+        return null;
+    }
+
+    private string? ReadGoal(string value)
+    {
+        if (WholeNumber(value) is not { } goal || goal is < 1 or > MaxGoal)
+            return $"--goal needs a whole number from 1 to {MaxGoal}.";
+        Goal = goal;
+        return null;
+    }
+
+    private const int MinRoundSeconds = 10;
+    private const int MaxRoundSeconds = 7200;
+    private const int MaxGoal = 1000;
+
+    private static int? WholeNumber(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
 }

@@ -16,10 +16,15 @@ public sealed partial class DesktopOptions
                                a free one, with a warning, when another program holds it)
           --room-server H:P    use the room service at host H, UDP port P instead of starting one
           --room NAME          after sign-in, create or join the room NAME and play at once
-          --mode TDM|FFA       with --room or --offline: the game mode (default TDM)
+          --mode TDM|FFA|CTF   with --room or --offline: the game mode, team deathmatch (default),
+                               free for all or capture the flag
           --map NAME           with --room or --offline: the map, Warehouse or Courtyard (default Warehouse)
           --offline            after sign-in, play in the offline one-player room
           --bots on|off        with --room or --offline: fill the room with bots (default on offline, off online)
+          --round-seconds N    with --room or --offline: a room made by this run plays rounds of N seconds
+                               (10 to 7200; default: the mode's first time)
+          --goal N             with --room or --offline: the goal (kills or captures) of a room made by this run
+                               (1 to 1000; default: the mode's first goal)
           --max-fps N          draw at most N frames per second this run, over the settings' cap
                                (default: the display's refresh rate, 60 when it does not say; 0 for no cap)
           --antialiasing on|off  4x multisample anti-aliasing (default off)

@@ -1,4 +1,6 @@
 using Game.Desktop;
+using KVAR.Core.Settings;
+using KVAR.Match;
 
 namespace Game.Desktop.Tests;
 
@@ -34,6 +36,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--max-fps", "fast", "--max-fps needs a whole number")]
     [InlineData("--max-fps", "5000", "--max-fps needs a whole number")]
     [InlineData("--antialiasing", "4x", "--antialiasing needs on or off")]
+    [InlineData("--mode", "DM", "--mode needs TDM, FFA or CTF")]
+    [InlineData("--mode", "2", "--mode needs TDM, FFA or CTF")]
+    [InlineData("--round-seconds", "5", "--round-seconds needs a whole number of seconds from 10")]
+    [InlineData("--round-seconds", "1.5", "--round-seconds needs a whole number")]
+    [InlineData("--goal", "0", "--goal needs a whole number from 1")]
+    [InlineData("--goal", null, "--goal needs a value")]
     public void Mistakes_are_refused_with_a_reason(string option, string? value, string reason)
     {
         string[] args = value == null ? [option] : [option, value];
@@ -57,6 +65,17 @@ public sealed class DesktopOptionsTests
     public void A_screenshot_run_keeps_drawing_at_full_rate_when_its_window_is_not_in_front(string[] args, int? background)
     {
         Assert.Equal(background, DesktopOptions.Parse(args, out _)!.WindowOptions("KVAR Shooter").BackgroundFramesPerSecond);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--offline", "--mode", "ctf" }, GameMode.CTF, 900, 3)]
+    [InlineData(new[] { "--room", "duel", "--mode", "FFA", "--round-seconds", "60", "--goal", "2" }, GameMode.FFA, 60, 2)]
+    [InlineData(new[] { "--offline", "--mode", "CTF", "--goal", "1", "--round-seconds", "30" }, GameMode.CTF, 30, 1)]
+    public void The_match_options_make_the_room_the_command_line_asks_for(string[] args, GameMode mode, int seconds, int goal)
+    {
+        var data = Engine.Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!;
+        var setup = DesktopOptions.Parse(args, out _)!.MatchRequest!.ToSetup(data);
+        Assert.Equal((mode, seconds, goal), (setup.Mode, setup.TimeLimit, setup.Goal));
     }
 
     [Fact]

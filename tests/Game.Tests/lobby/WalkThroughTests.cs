@@ -6,6 +6,7 @@ using KVAR.AccountUi;
 using KVAR.Core.Settings;
 using KVAR.Lobby.Views;
 using KVAR.Match;
+using KVAR.Match.Ctf;
 using KVAR.Match.Hud;
 using KVAR.Match.Manager;
 using KVAR.Match.Waiting;
@@ -67,9 +68,19 @@ public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixt
         Assert.Contains(player.Nick, View.Menu.PlayerLine.Text);
     }
 
+    [Fact]
+    public void A_capture_the_flag_room_made_with_the_form_starts_with_both_players_in_their_teams()
+    {
+        SignInAndPlayWithAFriend(timeOption: 0, mode: GameMode.CTF);
+
+        login.WaitFor(() => zt_GameManager.Instance!.GameMatchState is MatchState.Starting or MatchState.Playing
+                            && zt_KVAR.LocalPlayer.Team == Team.Team1 && zt_GameManager.LocalPlayerViewID != 0, "the local player spawned in the round");
+        Assert.True(zt_CaptureOfFlag.Instance is { isActive: true });
+    }
+
     // Signs a new player in, makes a room with the form (time: the mode's option of that index) that the friend joins,
     // and starts the match from the waiting room.
-    private NewPlayer SignInAndPlayWithAFriend(int timeOption)
+    private NewPlayer SignInAndPlayWithAFriend(int timeOption, GameMode mode = GameMode.TDM)
     {
         login = Own(new LoginScene(service));
         var rooms = Own(LoopbackRoomServer.Start(clock: login.Host.Clock));
@@ -87,8 +98,8 @@ public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixt
 
         View.Menu.CreateRoom.OnClick.Invoke();
         View.CreateRoom.RoomName.Text = RoomName;
-        View.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Dropdown>(includeInactive: true)
-            .Single(d => d.Transform.Parent!.GameObject.Name == "Time Row").Value = timeOption;
+        Dropdown("Mode Row").Value = zt_GameData.Instance!.gameModes.Where(m => m.isEnabled).ToList().FindIndex(m => m.gameMode == mode);
+        Dropdown("Time Row").Value = timeOption;
         View.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Name == "Button CREATE").OnClick.Invoke();
         login.WaitFor(() => NetClient.InRoom && zt_WaitingRoomUIBase.Instance is zt_WaitingRoomUI { IsShown: true }, "the waiting room of the new room");
 
@@ -104,6 +115,9 @@ public sealed class WalkThroughTests(AccountServiceFixture service) : IClassFixt
         friend.Expect<EventMessage>(message => message.Code == PropertiesKeys.WaitingStartGame);
         return player;
     }
+
+    private Engine.UI.Dropdown Dropdown(string row) =>
+        View.CreateRoomRoot.GetComponentsInChildren<Engine.UI.Dropdown>(includeInactive: true).Single(d => d.Transform.Parent!.GameObject.Name == row);
 
     private T Own<T>(T item) where T : IDisposable
     {

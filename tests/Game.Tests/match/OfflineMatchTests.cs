@@ -4,6 +4,7 @@ using KVAR.Core.Events;
 using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Cameras;
+using KVAR.Match.Ctf;
 using KVAR.Match.Hud;
 using KVAR.Match.Manager;
 using KVAR.Match.Modes;
@@ -42,6 +43,30 @@ public class OfflineMatchTests
         {
             zt_EventHandler.onMatchStateChanged -= states.Add;
         }
+    }
+
+    [Fact]
+    public void Offline_capture_the_flag_with_bots_starts_and_the_capture_that_reaches_the_goal_ends_the_round()
+    {
+        using var context = new MatchTestContext();
+        context.PlayOffline(context.Setup(GameMode.CTF, goal: 1) with { WithBots = true });
+        context.UntilTheRoundRuns();
+        Assert.True(zt_CaptureOfFlag.Instance is { isActive: true });
+        Assert.NotEmpty(KVAR.Bots.zt_AIMananger.Instance!.Bots);
+
+        var body = MatchTestContext.Manager.LocalPlayer!;
+        foreach (var movement in body.GetComponents<KVAR.Players.Contracts.zt_FirstPersonControllerBase>()) movement.Enabled = false;
+        Stand(body, zt_CaptureOfFlag.Instance!.Team2Flag!);
+        context.Until(() => zt_CaptureOfFlag.Instance.Team2Flag!.State == zt_FlagPoint.FlagState.PickUp, "the Bravo flag taken");
+        Stand(body, zt_CaptureOfFlag.Instance.Team1Flag!);
+
+        var finish = (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+        context.Until(() => finish.IsShown, "the round's end at the goal");
+        Assert.Equal(1, RoomScores.Get(Team.Team1));
+        Assert.True(MatchTestContext.Manager.GameFinish);
+
+        static void Stand(GameObject body, zt_FlagPoint flag) =>
+            body.Transform.SetPositionAndRotation(flag.originalPos with { Y = 0 }, System.Numerics.Quaternion.Identity);
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
     /// <summary>Ends the round once a team has the captures to win, after the room's mode is known.</summary>
     public void CheckScores()
     {
-        if (NetClient.OfflineMode || zt_GameManager.Instance is not { GameModeDownloaded: true }) return;
+        if (zt_GameManager.Instance is not { GameModeDownloaded: true }) return;
         if (RoomScores.Get(Team.Team1) >= CapturesToWin || RoomScores.Get(Team.Team2) >= CapturesToWin)
             zt_MatchTimeManagerBase.Instance?.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
     }

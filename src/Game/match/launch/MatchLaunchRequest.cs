@@ -9,6 +9,12 @@ namespace KVAR.Match.Launch;
 /// </summary>
 public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string MapName, bool Offline, bool WithBots = false)
 {
+    /// <summary>The round's length in seconds; none keeps the mode's default.</summary>
+    public int? RoundSeconds { get; init; }
+
+    /// <summary>The round's goal (kills or captures); none keeps the mode's default.</summary>
+    public int? Goal { get; init; }
+
     /// <summary>The pending request; none once taken.</summary>
     public static MatchLaunchRequest? Pending { get; set; }
 
@@ -25,6 +31,13 @@ public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string M
         var mode = data.gameModes.Find(m => m.gameMode == Mode) ?? new GameModeSettings { gameMode = Mode };
         var map = data.AllScenes.Find(m => string.Equals(m.m_Scene, MapName, StringComparison.OrdinalIgnoreCase))
                   ?? data.AllScenes.FirstOrDefault() ?? new MapInfo { ShowName = MapName, m_Scene = MapName };
-        return RoomSetup.For(mode, map, RoomName) with { AutoTeamSelection = true, WithBots = WithBots };
+        var setup = RoomSetup.For(mode, map, RoomName);
+        return setup with
+        {
+            AutoTeamSelection = true,
+            WithBots = WithBots,
+            TimeLimit = RoundSeconds ?? setup.TimeLimit,
+            Goal = Goal ?? setup.Goal,
+        };
     }
 }

@@ -65,7 +65,10 @@ public partial class zt_GameManager
     private void BeginWaitingForPlayers()
     {
         var required = CurrentModeSettings?.RequiredPlayersToStart ?? 1;
-        if (WaitForPlayers(required)) zt_MatchTimeManagerBase.Instance?.SetActive(false);
+        // With everybody in already (a match started from the waiting room), the round still opens through the
+        // players check: only its announcement of the start spawns every client's player.
+        if (!WaitForPlayers(required)) Wait(required);
+        zt_MatchTimeManagerBase.Instance?.SetActive(false);
     }
 
     // The master alone may change the match; a call from anybody else is dropped.
