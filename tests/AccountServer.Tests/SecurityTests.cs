@@ -26,7 +26,7 @@ public sealed class SecurityTests(ServiceFixture fixture) : IClassFixture<Servic
         var email = $"o'{name.Replace('_', '.')}@example.org";
         var client = service.NewClient();
 
-        Assert.Equal("success", (await client.RegisterAsync(name, "N" + name, text, email, coins: "3&4")).Raw);
+        Assert.Equal("success", (await client.RegisterAsync(name, "N" + name, text, email, coins: text)).Raw);
         await service.VerifyAsync(email);
         var signIn = await client.SignInAsync(name, text);
         Assert.True(signIn.IsSuccess, signIn.ToString());
@@ -35,7 +35,7 @@ public sealed class SecurityTests(ServiceFixture fixture) : IClassFixture<Servic
         Assert.True((await client.SaveValueAsync(id, name, "friends", text + "/" + text)).IsSuccess);
 
         var lines = (await service.NewClient().SignInAsync(name, text)).Lines;
-        Assert.Equal((text, text + "/" + text, "3&4"), (lines["meta"], lines["friends"], lines["coins"]));
+        Assert.Equal((text, text + "/" + text, "100&0"), (lines["meta"], lines["friends"], lines["coins"]));
 
         // Texts in lookup fields find nothing and break nothing.
         Assert.Equal(HttpStatusCode.Conflict, (await client.CheckIfUserExistAsync("name", text)).Status);

@@ -89,11 +89,11 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
             settings => settings.Staff.BansCoverAddress = true);
         var admin = await service.NewStaffAsync(Admin);
         var p = await service.NewPlayerAsync();
-        await service.Store.Accounts.SetIpAsync(p.Id, "10.7.7.7");
+        await service.Store.Accounts.SetIpAsync(p.Id, "203.0.113.7");
 
         Assert.True((await admin.Client.BanAsync(p)).IsSuccess);
 
-        Assert.Equal(HttpStatusCode.Accepted, (await service.NewClient().BanCheckDeviceAsync("10.7.7.7")).Status);
+        Assert.Equal(HttpStatusCode.Accepted, (await service.NewClient().BanCheckDeviceAsync("203.0.113.7")).Status);
         Assert.Equal(HttpStatusCode.NoContent, (await service.NewClient().BanCheckDeviceAsync("10.1.2.3")).Status);
     }
 

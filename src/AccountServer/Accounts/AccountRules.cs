@@ -53,7 +53,7 @@ public sealed partial class AccountRules(LimitSettings limits)
             ? throw AccountRequest.Refuse($"Field '{field}' may not contain '|' or line breaks.")
             : value;
 
-    /// <summary>Opening balances as the client sends them: whole numbers joined by "&amp;", an empty piece counting 0.</summary>
+    /// <summary>Coin balances written as the client writes them: whole numbers joined by "&amp;", an empty piece counting 0.</summary>
     public IReadOnlyList<long> Coins(string field, string value)
     {
         if (value.Trim().Length == 0) return [];

@@ -24,6 +24,7 @@ public static class AccountServiceHost
             // appsettings.json sits beside the program, wherever it is started from.
             ContentRootPath = AppContext.BaseDirectory,
         });
+        ServiceLogging.AddShippedLevels(builder.Configuration);
         builder.Configuration.AddEnvironmentVariables().AddCommandLine(options.Args);
         var settings = ReadSettings(builder.Configuration, options);
 
@@ -32,10 +33,7 @@ public static class AccountServiceHost
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
-        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        // A port that cannot be had is reported by the caller in one line, not as the framework's stack trace.
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", level => level < LogLevel.Critical);
-        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        ServiceLogging.Configure(builder.Logging, builder.Configuration);
         builder.Services.LeaveSignalsToTheProgram();
         options.ConfigureLogging?.Invoke(builder.Logging);
         builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(
@@ -48,6 +46,7 @@ public static class AccountServiceHost
             builder.Services.AddAccountService(settings, store);
             options.ConfigureServices?.Invoke(builder.Services);
             var app = builder.Build();
+            ForwardedClientAddress.Use(app, settings.Proxy);
             app.MapScripts();
             VerificationEndpoint.Map(app);
             RedirectEndpoint.Map(app);
@@ -84,9 +83,11 @@ public static class AccountServiceHost
         var bound = addresses.First().TrimEnd('/');
         app.Services.GetRequiredService<PublicAddress>().SetBound(bound);
         var outbox = app.Services.GetRequiredService<IMailSender>() is OutboxMailSender o ? o.Folder : "";
-        app.Logger.LogInformation("Account service on {Address} ({Provider}), mail {Delivery}{Outbox}",
+        // Under the service's own category, so its level follows the service's and not the program's.
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(AccountServiceHost).FullName!);
+        log.LogInformation("Account service on {Address} ({Provider}), mail {Delivery}{Outbox}",
             bound, settings.Database.Provider, settings.Mail.Delivery, outbox.Length > 0 ? " to " + outbox : "");
-        StartupWarnings.Log(app.Logger, settings, addresses);
+        StartupWarnings.Log(log, settings, addresses);
         return new RunningAccountService(app, bound + "/", settings, outbox);
     }
 }

@@ -1,4 +1,5 @@
 using AccountServer.Accounts;
+using AccountServer.Bans;
 using AccountServer.Mail;
 using AccountServer.OAuth;
 using AccountServer.Requests;

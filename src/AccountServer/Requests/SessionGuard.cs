@@ -1,3 +1,4 @@
+using AccountServer.Bans;
 using AccountServer.Storage;
 
 namespace AccountServer.Requests;
@@ -41,7 +42,7 @@ public sealed class SessionGuard(IAccountStore store, BanGuard bans, TimeProvide
             throw AccountRequest.Refuse("This session is not signed in, sign in again.", StatusCodes.Status401Unauthorized);
         }
         var (account, device) = binding.Value;
-        await bans.EnsureNotBannedAsync(request, account.Id, account.Name, device, status: bannedStatus);
+        await bans.EnsureNotBannedAsync(request, account, account.Name, device, status: bannedStatus);
         return account;
     }
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Text;
 using Account.Protocol;
 using AccountServer.Requests;
 using AccountServer.Settings;
@@ -48,6 +49,11 @@ public sealed class ScriptRunner(AccountSettings settings, FieldDecoder decoder,
         try
         {
             return await http.Request.ReadFormAsync();
+        }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException or DecoderFallbackException)
+        {
+            throw AccountRequest.Refuse("The form's character set cannot be read: send the fields in UTF-8.",
+                StatusCodes.Status415UnsupportedMediaType);
         }
         catch (InvalidDataException e)
         {

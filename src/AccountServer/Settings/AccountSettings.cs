@@ -22,6 +22,12 @@ public sealed class AccountSettings
     /// <summary>Several accounts may share one e-mail address.</summary>
     public bool AllowSharedEmail { get; set; }
 
+    /// <summary>
+    /// The coin balances a new account opens with, one per coin kind joined by "&amp;" (the game's coins'
+    /// InitialCoins in their order); the balances a registering client names are not trusted.
+    /// </summary>
+    public string OpeningCoins { get; set; } = "500&0";
+
     /// <summary>Role number given to new accounts.</summary>
     public int DefaultRole { get; set; }
 
@@ -41,6 +47,9 @@ public sealed class AccountSettings
     public LimitSettings Limits { get; set; } = new();
 
     public MatchRewardSettings MatchRewards { get; set; } = new();
+
+    /// <summary>Reverse proxies trusted to name the client's address; none by default.</summary>
+    public ProxySettings Proxy { get; set; } = new();
 
     /// <summary>Sign-in with a Google account; off until a client id and secret are set.</summary>
     public GoogleSettings Google { get; set; } = new();

@@ -16,7 +16,7 @@ public sealed class StaffSettings
     /// <summary>How many roles the clients configure; a role change outside 0 to this less one is refused.</summary>
     public int RoleCount { get; set; } = 4;
 
-    /// <summary>A staff ban also covers the address the account last used, as well as the account itself.</summary>
+    /// <summary>A staff ban also covers the public address the account last used, as well as the account itself.</summary>
     public bool BansCoverAddress { get; set; } = true;
 
     public bool IsStaff(int role) => role == ModeratorRole || role == AdminRole;

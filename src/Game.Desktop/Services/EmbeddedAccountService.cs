@@ -71,6 +71,7 @@ public sealed class EmbeddedAccountService : IDisposable
         settings.RequireEmailVerification = client.RequiredEmailVerification;
         settings.AllowSharedEmail = client.CanRegisterSameEmail;
         settings.GameVersion = gameVersion;
+        settings.OpeningCoins = zt_NimboKVAR.GetLocalUserInitialCoins();
         // Mailed links must reach this very process, wherever it is bound.
         settings.PublicBaseUrl = "";
         settings.Database = new DatabaseSettings

@@ -24,11 +24,10 @@ public sealed class TestClient(TestService service, string? fromAddress = null, 
 
     public TestService Service => service;
 
-    public async Task<Reply> GetAsync(string script)
-    {
-        using var response = await http.GetAsync(script + ".php");
-        return await ReadAsync(response);
-    }
+    /// <summary>The client address a proxy in front of the service names in X-Forwarded-For; none for no header.</summary>
+    public string? ForwardedFor { get; init; }
+
+    public Task<Reply> GetAsync(string script) => SendAsync(new HttpRequestMessage(HttpMethod.Get, script + ".php"));
 
     public async Task<Reply> PostAsync(string script, params Field[] fields)
     {
@@ -37,10 +36,17 @@ public sealed class TestClient(TestService service, string? fromAddress = null, 
         return await PostRawAsync(script, new FormUrlEncodedContent(pairs));
     }
 
-    public async Task<Reply> PostRawAsync(string script, HttpContent content)
+    public Task<Reply> PostRawAsync(string script, HttpContent content) =>
+        SendAsync(new HttpRequestMessage(HttpMethod.Post, script + ".php") { Content = content });
+
+    private async Task<Reply> SendAsync(HttpRequestMessage request)
     {
-        using var response = await http.PostAsync(script + ".php", content);
-        return await ReadAsync(response);
+        using (request)
+        {
+            if (ForwardedFor is not null) request.Headers.Add("X-Forwarded-For", ForwardedFor);
+            using var response = await http.SendAsync(request);
+            return await ReadAsync(response);
+        }
     }
 
     /// <summary>The key exchange of the client; the key is kept for the secure fields that follow.</summary>

@@ -124,6 +124,7 @@ public sealed class TestService : IAsyncDisposable
         settings.SecretKey = Secret;
         settings.Encryption = encrypted;
         settings.GameVersion = "2.5";
+        settings.OpeningCoins = "100&0";
         settings.Security.BcryptWorkFactor = 4;
         settings.Limits.CostlyRequestsPerAddress = 1_000_000;
         settings.Limits.FailedSignInsPerAddress = 1_000_000;

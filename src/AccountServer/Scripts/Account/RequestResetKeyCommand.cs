@@ -1,5 +1,6 @@
 using Account.Protocol;
 using AccountServer.Accounts;
+using AccountServer.Bans;
 using AccountServer.Mail;
 using AccountServer.Requests;
 using AccountServer.Security;
@@ -23,7 +24,7 @@ public sealed class RequestResetKeyCommand(
         hash.Require(request, name);
         limiter.Take(request.ClientIp);
         var account = await store.Accounts.FindByNameAsync(name);
-        await bans.EnsureNotBannedAsync(request, account?.Id, name);
+        await bans.EnsureNotBannedAsync(request, account, name);
         if (account is null || account.Email.Length == 0 || !account.Email.Equals(email, StringComparison.OrdinalIgnoreCase))
         {
             return AccountReply.Code(ReplyCodes.UserAndEmailNotFound);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Account.Protocol;
 using AccountServer.Accounts;
+using AccountServer.Bans;
 using AccountServer.Requests;
 using AccountServer.Security;
 using AccountServer.Storage;

@@ -1,5 +1,6 @@
 using Account.Protocol;
 using AccountServer.Accounts;
+using AccountServer.Bans;
 using AccountServer.Requests;
 using AccountServer.Security;
 using AccountServer.Storage;
@@ -24,7 +25,7 @@ public sealed class ResetPasswordCommand(
         hash.Require(request, name);
 
         var account = await store.Accounts.FindByNameAsync(name);
-        await bans.EnsureNotBannedAsync(request, account?.Id, name);
+        await bans.EnsureNotBannedAsync(request, account, name);
         using var attempt = throttle.Begin(name, request.ClientIp, trusted: false);
         var keyMatches = account is not null && key.Trim().Length > 0
             && await tokens.ConsumeAsync(key, TokenPurpose.PasswordReset, account.Id);

@@ -1,4 +1,5 @@
 using Account.Protocol;
+using AccountServer.Bans;
 using AccountServer.Requests;
 using AccountServer.Settings;
 using AccountServer.Staff;
@@ -9,7 +10,7 @@ namespace AccountServer.Scripts.Admin;
 /// <summary>
 /// Bans the account named in <c>name</c> (whose id <c>userId</c> must be) for the reason in <c>data</c>. The ban
 /// names its author as the signed-in staff member, not as the request's <c>author</c>, and covers the address
-/// stored with the account rather than the <c>ip</c> the request names.
+/// stored with the account (when it is a public one) rather than the <c>ip</c> the request names.
 /// </summary>
 public sealed class BanCommand(
     IAccountStore store, RequestHash hash, StaffGuard guard, StaffTargets targets, StaffAudit audit,
@@ -30,7 +31,7 @@ public sealed class BanCommand(
         if (reason.Length == 0) throw AccountRequest.Refuse("Write an reason to ban this user.");
         if (await targets.IsBannedAsync(target)) return AccountReply.Success();
 
-        var ip = staff.BansCoverAddress ? target.Ip : "";
+        var ip = staff.BansCoverAddress && BannableAddress.IsPublic(target.Ip) ? target.Ip : "";
         await store.Bans.AddAsync(new NewBan(target.Id, target.Name, ip, "", reason, Author(request, member), time.GetUtcNow()));
         await audit.RecordAsync(member, "ban", target, reason);
         return AccountReply.Success();

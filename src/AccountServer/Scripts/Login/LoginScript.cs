@@ -1,5 +1,6 @@
 using Account.Protocol;
 using AccountServer.Accounts;
+using AccountServer.Bans;
 using AccountServer.OAuth;
 using AccountServer.Requests;
 using AccountServer.Security;
@@ -42,7 +43,7 @@ public sealed class LoginScript(
         var device = BanGuard.Device(request.OptionalText(FormFieldNames.DeviceId));
 
         var account = await store.Accounts.FindByNameAsync(name);
-        await bans.EnsureNotBannedAsync(request, account?.Id, name, device);
+        await bans.EnsureNotBannedAsync(request, account, name, device);
         var byToken = account is not null && await tokens.IsRememberMeAsync(password, account.Id);
         if (provider == SignInProviders.Google && !byToken)
         {

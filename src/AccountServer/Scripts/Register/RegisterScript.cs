@@ -1,5 +1,6 @@
 using Account.Protocol;
 using AccountServer.Accounts;
+using AccountServer.Bans;
 using AccountServer.OAuth;
 using AccountServer.Requests;
 using AccountServer.Security;
@@ -12,7 +13,7 @@ namespace AccountServer.Scripts.Register;
 /// Creates an account, unless the name or the address (the one it connects from, and the one it reports in
 /// <c>uIP</c>) is banned. Whether it needs its e-mail verified and whether addresses may repeat are the service's
 /// settings; the client's <c>emailVerification</c> and <c>multiemail</c> fields are not trusted for that, and a
-/// client configured otherwise is reported in the log. An account of an outside identity provider (sent without an
+/// client configured otherwise is reported in the log. Its opening coin balances are the service's setting. An account of an outside identity provider (sent without an
 /// e-mail field) is made only for the Google id whose authorisation this session completed with the service; it
 /// needs no mail, signs in only through Google and has no password of its own.
 /// </summary>
@@ -41,7 +42,8 @@ public sealed class RegisterScript(
         var name = rules.Name(FormFieldNames.Name, sentName);
         var nick = rules.Nick(FormFieldNames.Nick, request.Text(FormFieldNames.Nick));
         var password = rules.Password(FormFieldNames.Password, request.Text(FormFieldNames.Password));
-        var coins = rules.Coins(FormFieldNames.Coins, request.OptionalText(FormFieldNames.Coins) ?? "");
+        // The opening balances are the service's; the client's coins field is not trusted for them.
+        var coins = rules.Coins("Account:" + nameof(settings.OpeningCoins), settings.OpeningCoins);
         // Accounts of an outside identity provider come without an e-mail field, and the client reads a
         // different code for their taken nick.
         var fromProvider = !request.Has(FormFieldNames.Email);

@@ -46,6 +46,7 @@ public sealed class LiveServices : IDisposable
         {
             settings.SecretKey = Secret;
             settings.Encryption = encryption;
+            settings.OpeningCoins = LiveSession.OpeningCoins;
             settings.Security.BcryptWorkFactor = 4;
             settings.Limits.FailedSignInsPerName = 1000;
             settings.Limits.FailedSignInsPerAddress = 100_000;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using AccountServer.Storage;
 
-namespace AccountServer.Scripts.BanList;
+namespace AccountServer.Bans;
 
 /// <summary>The reply of a ban: 202 with the ban record as JSON, which the client shows as its banned screen.</summary>
 public static class BanReplies
