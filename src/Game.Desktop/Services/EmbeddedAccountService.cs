@@ -3,6 +3,7 @@ using AccountServer.Settings;
 using Engine;
 using ProgramLifetime;
 using KVAR.Account;
+using KVAR.AccountUi;
 using KVAR.Admin;
 
 namespace Game.Desktop.Services;
