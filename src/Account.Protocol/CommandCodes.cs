@@ -23,6 +23,12 @@ public static class CommandCodes
         /// kills, deaths, head shots, score, won, coins and the name envelope.
         /// </summary>
         public const int SaveMatchResult = 9;
+
+        /// <summary>
+        /// The ticket of a round that starts now, answered with it and the service's time as "key|value" lines
+        /// (<see cref="MatchTicketLines"/>); the round's result names it in <see cref="FormFieldNames.Ticket"/>.
+        /// </summary>
+        public const int IssueMatchTicket = 10;
     }
 
     /// <summary>Script "zt_Account", field <c>type</c>.</summary>

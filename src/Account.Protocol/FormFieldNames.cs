@@ -65,6 +65,9 @@ public static class FormFieldNames
 
     /// <summary>Match result: the match's key (unique per account), its length in whole seconds and its figures.</summary>
     public const string Match = "match";
+
+    /// <summary>Match result: the ticket the service issued when the player's round started.</summary>
+    public const string Ticket = "ticket";
     public const string MatchSeconds = "seconds";
     public const string Kills = "kills";
     public const string Deaths = "deaths";

@@ -23,6 +23,9 @@ public static class ReplyCodes
     /// <summary>A match result beyond what a match of its length can give; nothing changed.</summary>
     public const int MatchClaimImpossible = 13;
 
+    /// <summary>A match result whose ticket the service never issued to this account; nothing changed.</summary>
+    public const int MatchTicketUnknown = 14;
+
     /// <summary>The nick refusal of an account created for an outside identity provider, compared as text.</summary>
     public const string ProviderNickTaken = "008";
 

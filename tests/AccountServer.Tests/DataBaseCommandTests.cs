@@ -1,5 +1,7 @@
+using AccountServer.Purchases;
 using System.Net;
 using AccountServer.Tests.Infrastructure;
+using Microsoft.Extensions.DependencyInjection;
 using static AccountServer.Tests.Infrastructure.StaffOperations;
 
 namespace AccountServer.Tests;
@@ -117,11 +119,13 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
 
         Assert.Equal("2147483647", (await admin.Client.UpdateCoinsAsync(p.Id, p.Name, int.MaxValue - 100, 0, Add)).Text);
         Assert.Equal(HttpStatusCode.Conflict, (await admin.Client.UpdateCoinsAsync(p.Id, p.Name, 1, 0, Add)).Status);
-        var purchase = $$"""{"productID":"p","coins":5,"coinID":0,"receipt":"{{Guid.NewGuid()}}"}""";
+        var receipt = service.Running.Services.GetRequiredService<StandInStore>().Sell(TestService.SmallCoinPack);
+        var purchase = $$"""{"productID":"{{TestService.SmallCoinPack}}","coins":5,"coinID":0,"receipt":"{{receipt}}"}""";
         Assert.Equal(HttpStatusCode.Conflict, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, purchase)).Status);
 
-        await p.Client.PlayTimeAsync(p.Id, p.Name, int.MaxValue);
-        Assert.Equal("2147483647", (await p.Client.PlayTimeAsync(p.Id, p.Name, int.MaxValue)).Text);
+        // Reports thousands of years apart, each worth more minutes than the client can read.
+        await service.Store.Accounts.AddPlayTimeAsync(p.Id, int.MaxValue, DateTimeOffset.UtcNow.AddYears(5000));
+        Assert.Equal(int.MaxValue, await service.Store.Accounts.AddPlayTimeAsync(p.Id, int.MaxValue, DateTimeOffset.UtcNow.AddYears(7000)));
         var lines = (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines;
         Assert.Equal(("2147483647&0", "2147483647"), (lines["coins"], lines["playtime"]));
     }
@@ -149,8 +153,8 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
     {
         var service = await fixture.GetAsync(store, encrypted);
         var p = await service.NewPlayerAsync();
-        var receipt = Guid.NewGuid().ToString();
-        var json = $$"""{"productID":"coins_500","coins":500,"coinID":1,"receipt":"{{receipt}}"}""";
+        var receipt = service.Running.Services.GetRequiredService<StandInStore>().Sell(TestService.CoinPack);
+        var json = $$"""{"productID":"{{TestService.CoinPack}}","coins":500,"coinID":1,"receipt":"{{receipt}}"}""";
 
         Assert.Equal("500", (await p.Client.CoinPurchaseAsync(p.Id, p.Name, json)).Text.Trim());
         Assert.Equal(HttpStatusCode.Conflict, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, json)).Status);
@@ -163,16 +167,6 @@ public sealed class DataBaseCommandTests(ServiceFixture fixture) : IClassFixture
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, noReceipt)).Status);
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.CoinPurchaseAsync(p.Id, p.Name, noReceipt)).Status);
         Assert.Equal("100&500", (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["coins"]);
-    }
-
-    [Theory, OnSqlite, OnPostgres]
-    public async Task Play_time_adds_up(StoreProvider store, bool encrypted)
-    {
-        var service = await fixture.GetAsync(store, encrypted);
-        var p = await service.NewPlayerAsync();
-        Assert.True((await p.Client.PlayTimeAsync(p.Id, p.Name, 2)).IsSuccess);
-        Assert.Equal("7", (await p.Client.PlayTimeAsync(p.Id, p.Name, 5)).Text);
-        Assert.Equal("7", (await service.NewClient().SignInAsync(p.Name, p.Password)).Lines["playtime"]);
     }
 
     [Theory, OnSqlite, OnPostgres]

@@ -136,7 +136,7 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         var p = await service.NewPlayerAsync();
         await SetStatisticsAsync(service, p, 7, 2, 90);
         await p.Client.UpdateUserDataAsync(p.Id, p.Name, "friends", "ann");
-        await p.Client.PlayTimeAsync(p.Id, p.Name, 30);
+        await service.Store.Accounts.AddPlayTimeAsync(p.Id, 30, DateTimeOffset.UtcNow.AddHours(1));
 
         var reset = await admin.Client.ResetStatisticsAsync(p.Id);
 
@@ -191,7 +191,7 @@ public sealed class StaffCommandTests(ServiceFixture fixture) : IClassFixture<Se
         var players = new List<Player>();
         for (var i = 0; i < 24; i++) players.Add(await service.NewPlayerAsync());
         await admin.Client.BanAsync(players[3]);
-        await players[0].Client.PlayTimeAsync(players[0].Id, players[0].Name, 90);
+        await service.Store.Accounts.AddPlayTimeAsync(players[0].Id, 90, DateTimeOffset.UtcNow.AddHours(2));
 
         var pages = new List<JsonElement>();
         for (var page = 1; page <= 4; page++)

@@ -137,7 +137,7 @@ public sealed class AdminPanelScreenshotTests : IAsyncLifetime
             var name = i == 0 ? "rookie_one" : "player_" + i;
             var player = await Store.Accounts.CreateAsync(new NewAccount(name, "Nick" + i, "", "x", true, 0, "10.0.0." + i, [100 + i, 0], DateTimeOffset.UtcNow.AddDays(-i)), true);
             await Store.Accounts.SetValuesAsync(player.Id, [new PlayerValue(PlayerColumn.Kills, 40 + i * 3, ""), new PlayerValue(PlayerColumn.Score, 1200 + i * 75, "")]);
-            await Store.Accounts.AddPlayTimeAsync(player.Id, 90 + i * 40);
+            await Store.Accounts.AddPlayTimeAsync(player.Id, 90 + i * 40, DateTimeOffset.UtcNow.AddDays(1));
             if (i < 3) await Store.Tickets.OpenAsync(player.Id, "Ticket " + (i + 1) + ": coins missing", "My coins went away after the last match.", DateTimeOffset.UtcNow);
         }
         return new LoginUserInfo { ID = (int)created.Id, LoginName = "staff_lead", NickName = "Lead", Role = new NimboAccountRoleRef(2) };

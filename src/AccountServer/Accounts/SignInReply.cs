@@ -35,7 +35,7 @@ public static class SignInReply
     public static string UserDate(DateTimeOffset created) =>
         created.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private static void Line(StringBuilder text, string key, string value) => text.Append('\n').Append(key).Append('|').Append(value);
+    public static void Line(StringBuilder text, string key, string value) => text.Append('\n').Append(key).Append('|').Append(value);
 
     /// <summary>Appends one "key|value" line.</summary>
     public static void Line(StringBuilder text, string key, long value) =>

@@ -2,6 +2,7 @@ using AccountServer.Accounts;
 using AccountServer.Bans;
 using AccountServer.Mail;
 using AccountServer.OAuth;
+using AccountServer.Purchases;
 using AccountServer.Requests;
 using AccountServer.Scripts;
 using AccountServer.Security;
@@ -21,6 +22,13 @@ internal static class ServiceRegistration
         services.AddSingleton(settings.Staff);
         services.AddSingleton(settings.MatchRewards);
         services.AddSingleton(settings.Google);
+        services.AddSingleton(settings.Purchases);
+        services.AddSingleton(settings.MatchHost);
+        if (settings.Purchases.Verifier == ReceiptVerifierKind.StandIn)
+        {
+            services.AddSingleton<StandInStore>();
+            services.AddSingleton<IReceiptVerifier>(provider => provider.GetRequiredService<StandInStore>());
+        }
         services.AddSingleton(store);
         services.AddSingleton(TimeProvider.System);
 

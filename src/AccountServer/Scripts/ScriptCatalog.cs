@@ -5,6 +5,7 @@ using AccountServer.Scripts.DataBase;
 using AccountServer.Scripts.DatabaseCreator;
 using AccountServer.Scripts.Init;
 using AccountServer.Scripts.Login;
+using AccountServer.Scripts.MatchHost;
 using AccountServer.Scripts.OAuth;
 using AccountServer.Scripts.Ranking;
 using AccountServer.Scripts.Register;
@@ -36,6 +37,12 @@ public static class ScriptCatalog
         services.AddCommand<SaveCoinsPurchaseCommand>();
         services.AddCommand<UpdateValueCommand>();
         services.AddCommand<SaveMatchResultCommand>();
+        services.AddCommand<IssueMatchTicketCommand>();
+
+        services.AddScript<MatchHostScript>();
+        services.AddSingleton<HostKeyGuard>();
+        services.AddCommand<OpenMatchCommand>();
+        services.AddCommand<ReportMatchCommand>();
 
         services.AddScript<AccountScript>();
         services.AddSingleton<Credentials>();

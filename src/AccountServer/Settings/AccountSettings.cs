@@ -48,6 +48,12 @@ public sealed class AccountSettings
 
     public MatchRewardSettings MatchRewards { get; set; } = new();
 
+    /// <summary>Who confirms the receipts of coin purchases; none by default, and then purchases are refused.</summary>
+    public PurchaseSettings Purchases { get; set; } = new();
+
+    /// <summary>The key of trusted match hosts; none by default.</summary>
+    public MatchHostSettings MatchHost { get; set; } = new();
+
     /// <summary>Reverse proxies trusted to name the client's address; none by default.</summary>
     public ProxySettings Proxy { get; set; } = new();
 

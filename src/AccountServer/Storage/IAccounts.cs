@@ -25,7 +25,11 @@ public interface IAccounts
     Task SetValuesAsync(long id, IReadOnlyList<PlayerValue> values);
 
     /// <summary>The new total, which stops at the largest number the client reads.</summary>
-    Task<long> AddPlayTimeAsync(long id, long minutes);
+    /// <summary>
+    /// Adds at most <paramref name="minutes"/>, and no more whole minutes than have passed since the account's
+    /// previous report (its creation for the first), which is now; answers the new total.
+    /// </summary>
+    Task<long> AddPlayTimeAsync(long id, long minutes, DateTimeOffset now);
 
     Task SetIpAsync(long id, string ip);
 

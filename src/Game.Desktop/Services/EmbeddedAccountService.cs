@@ -73,6 +73,8 @@ public sealed class EmbeddedAccountService : IDisposable
         settings.AllowSharedEmail = client.CanRegisterSameEmail;
         settings.GameVersion = gameVersion;
         settings.OpeningCoins = zt_NimboKVAR.GetLocalUserInitialCoins();
+        // No real store sells coins to a local game: its own stand-in confirms what it sells.
+        settings.Purchases.Verifier = ReceiptVerifierKind.StandIn;
         // Mailed links must reach this very process, wherever it is bound.
         settings.PublicBaseUrl = "";
         settings.Database = new DatabaseSettings

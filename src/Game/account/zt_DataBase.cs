@@ -182,6 +182,8 @@ public class zt_DataBase : zt_NimboProBase
         {
             result.Print(false);
             var success = result.resultState == NimboResult.Status.Success;
+            // No receipt verifier, or one that does not confirm the purchase: the service's words are the shop's.
+            if (result.Text is PurchaseReplies.Unavailable or PurchaseReplies.NotConfirmed) Log.Warning(result.Text);
             if (success && int.TryParse(result.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var total))
                 ApplyCoinTotal(data.coinID, total);
             callback?.Invoke(success);
@@ -368,7 +370,10 @@ public class zt_DataBase : zt_NimboProBase
         }
         PrintWhenVerbose(result);
         if (result.resultState != NimboResult.Status.Success || LocalUser == null) return;
-        LocalUser.PlayTime += minutes;
+        // The service credits no more than its own clock measured, and answers the new total.
+        LocalUser.PlayTime = int.TryParse(result.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var credited)
+            ? credited
+            : LocalUser.PlayTime + minutes;
         var total = TimeSpan.FromMinutes(LocalUser.PlayTime);
         Log.Line("Save Time: " + minutes + " Total Play Time: "
             + string.Format(CultureInfo.InvariantCulture, "{0:D2}h:{1:D2}m", total.Hours, total.Minutes));

@@ -18,4 +18,5 @@ public enum LoginErrorCode
     NickAlreadyTaken = ReplyCodes.NickAlreadyTaken,
     MatchAlreadyRecorded = ReplyCodes.MatchAlreadyRecorded,
     MatchClaimImpossible = ReplyCodes.MatchClaimImpossible,
+    MatchTicketUnknown = ReplyCodes.MatchTicketUnknown,
 }

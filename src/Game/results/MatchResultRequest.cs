@@ -1,4 +1,3 @@
-using System.Globalization;
 using Account.Protocol;
 using Engine;
 using KVAR.Account;
@@ -27,8 +26,10 @@ public static class MatchResultRequest
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Id, store.LocalUser!.ID);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.ShortCommand, CommandCodes.DataBase.SaveMatchResult);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Match, match.MatchKey);
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Ticket, match.Ticket.Ticket);
         var figures = match.Figures;
-        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.MatchSeconds, Math.Max(0, figures.PlayTime));
+        // The service credits no longer than it has known the ticket.
+        zt_DataBaseUtils.AddSecureField(form, FormFieldNames.MatchSeconds, Math.Clamp(figures.PlayTime, 0, match.Ticket.SecondsHeld));
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Kills, figures.Kills);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Deaths, figures.Deaths);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.HeadShots, figures.HeadShots);
@@ -52,23 +53,14 @@ public static class MatchResultRequest
             result.Print(true);
             return false;
         }
-        var totals = Lines(result.Text);
+        var totals = ReplyLines.Parse(result.Text);
         var user = store.LocalUser!;
-        user.Kills = Number(totals, AccountFieldNames.Kills, user.Kills);
-        user.Deaths = Number(totals, AccountFieldNames.Deaths, user.Deaths);
-        user.Score = Number(totals, AccountFieldNames.Score, user.Score);
+        user.Kills = ReplyLines.Int(totals, AccountFieldNames.Kills, user.Kills);
+        user.Deaths = ReplyLines.Int(totals, AccountFieldNames.Deaths, user.Deaths);
+        user.Score = ReplyLines.Int(totals, AccountFieldNames.Score, user.Score);
         var rewardCoin = zt_GameData.Instance?.VirtualCoins.XPCoin ?? 0;
-        if (totals.ContainsKey(AccountFieldNames.Coins)) store.ApplyCoinTotal(rewardCoin, Number(totals, AccountFieldNames.Coins, 0));
+        if (totals.ContainsKey(AccountFieldNames.Coins)) store.ApplyCoinTotal(rewardCoin, ReplyLines.Int(totals, AccountFieldNames.Coins, 0));
         store.FireUpdateData();
         return true;
     }
-
-    private static Dictionary<string, string> Lines(string text) =>
-        text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(line => line.Split('|', 2))
-            .Where(pair => pair.Length == 2)
-            .ToDictionary(pair => pair[0], pair => pair[1]);
-
-    private static int Number(Dictionary<string, string> lines, string key, int otherwise) =>
-        lines.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : otherwise;
 }

@@ -14,7 +14,8 @@ namespace KVAR.Results;
 /// <summary>
 /// The match summary's collector: counts what the scoreboard does not keep (shots, hits, head shots, kills per
 /// weapon and per victim, deaths, time played) from the local player's events for the whole match, works out
-/// the experience and coins when a round finishes and credits the coins once per match.
+/// the experience and coins when a round finishes and credits the coins once per match, under the ticket the account
+/// service gave when the local player's round started.
 /// </summary>
 public class zt_GameResumePro : Behaviour, IKVARResumeScreen
 {
@@ -25,6 +26,9 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
 
     private readonly string matchKey = Guid.NewGuid().ToString("N");
     private bool rewardsSaved;
+
+    /// <summary>The account service's ticket of the local player's round; none for a guest or until it came.</summary>
+    public MatchTicket? Ticket { get; private set; }
 
     /// <summary>The figures of the last collection; none before a round finished.</summary>
     public MatchFigures? Figures { get; private set; }
@@ -72,11 +76,25 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         var coins = GetStat(ResumeStatKeys.TotalCoinsGained);
         if (zt_DataBase.IsUserLogged)
         {
-            MatchResultRequest.Send(new MatchResultForm(MatchKey, Figures, coins), accepted => CreditAccepted = accepted);
+            zt_DataBase.Instance?.StopAndSaveTime();
+            SendResult(coins);
             return;
         }
         if (coins > 0) zt_GameData.Instance?.VirtualCoins.AddCoins(coins, NetClient.NickName);
     }
+
+    private void SendResult(int coins)
+    {
+        if (Ticket is null)
+        {
+            Log.Warning(NoTicketWarning);
+            CreditAccepted = false;
+            return;
+        }
+        MatchResultRequest.Send(new MatchResultForm(MatchKey, Ticket, Figures!, coins), accepted => CreditAccepted = accepted);
+    }
+
+    public const string NoTicketWarning = "The account service gave this round no ticket, so its result cannot be credited.";
 
     /// <summary>The match's key with the account service: the room's name and this match's own number.</summary>
     public string MatchKey => $"{NetClient.CurrentRoom?.Name ?? "offline"}/{matchKey}";
@@ -121,6 +139,10 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         if (firstSpawn) return;
         SetStat(ResumeStatKeys.StartTime, SecondsSinceStart());
         firstSpawn = true;
+        // The player's round starts: the account service's ticket and clock for what it will credit.
+        if (!zt_DataBase.IsUserLogged) return;
+        zt_DataBase.Instance?.RecordTime();
+        MatchTicketRequest.Send(ticket => Ticket = ticket);
     }
 
     private MatchFigures ReadFigures()

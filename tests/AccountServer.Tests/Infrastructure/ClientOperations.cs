@@ -36,11 +36,32 @@ public static class ClientOperations
         c.PostAsync("zt_DataBase", c.SidField, S("hash", TestClient.Hash(name)), S("name", name), S("id", id),
             S("typ", CommandCodes.DataBase.UpdateAssocValues), S("key", keys), S("values", values));
 
-    /// <summary>One finished match: key, seconds, kills, deaths, head shots, score, won and coins.</summary>
-    public static Task<Reply> SaveMatchResultAsync(this TestClient c, long id, string name, MatchFigures match) =>
+    /// <summary>The ticket of a round that starts now.</summary>
+    public static Task<Reply> MatchTicketAsync(this TestClient c, long id, string name) =>
+        c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.IssueMatchTicket)]);
+
+    /// <summary>Just the ticket of a round that starts now.</summary>
+    public static async Task<string> NewTicketAsync(this TestClient c, Player p)
+    {
+        var reply = await c.MatchTicketAsync(p.Id, p.Name);
+        Assert.True(reply.IsSuccess, reply.ToString());
+        return reply.Lines[MatchTicketLines.Ticket];
+    }
+
+    /// <summary>One finished match under its round's ticket: key, seconds, kills, deaths, head shots, score, won and coins.</summary>
+    public static Task<Reply> SaveMatchResultAsync(this TestClient c, long id, string name, MatchFigures match, string ticket) =>
         c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.SaveMatchResult),
-            S("match", match.Key), S("seconds", match.Seconds), S("kills", match.Kills), S("deaths", match.Deaths),
+            S("match", match.Key), S("ticket", ticket), S("seconds", match.Seconds), S("kills", match.Kills), S("deaths", match.Deaths),
             S("headshots", match.HeadShots), S("score", match.Score), S("won", match.Won ? "1" : "0"), S("coins", match.Coins)]);
+
+    /// <summary>A match host takes the match <paramref name="match"/>.</summary>
+    public static Task<Reply> OpenHostedMatchAsync(this TestClient c, string hostKey, string match) =>
+        c.PostAsync(MatchHostReport.Script, C("type", TestClient.Text(MatchHostReport.OpenMatch)), C("key", hostKey), C("match", match));
+
+    /// <summary>A match host's report: <paramref name="players"/> is the JSON array of every player's figures.</summary>
+    public static Task<Reply> ReportHostedMatchAsync(this TestClient c, string hostKey, string match, string players) =>
+        c.PostAsync(MatchHostReport.Script, C("type", TestClient.Text(MatchHostReport.ReportMatch)), C("key", hostKey), C("match", match),
+            C("data", players));
 
     public static Task<Reply> UpdateCoinsAsync(this TestClient c, long id, string name, long amount, int coinId, int op) =>
         c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.UpdateUserCoins),

@@ -14,6 +14,10 @@ public sealed class TestService : IAsyncDisposable
 {
     public const string Secret = "test-secret-5d1e";
 
+    /// <summary>The stand-in store's products: 500 coins of kind 1, and 5 of kind 0.</summary>
+    public const string CoinPack = "coins_500";
+    public const string SmallCoinPack = "coins_5";
+
     private readonly string folder;
     private readonly string? schema;
 
@@ -125,6 +129,12 @@ public sealed class TestService : IAsyncDisposable
         settings.Encryption = encrypted;
         settings.GameVersion = "2.5";
         settings.OpeningCoins = "100&0";
+        settings.Purchases.Verifier = ReceiptVerifierKind.StandIn;
+        settings.Purchases.Products =
+        [
+            new ProductSettings { ProductId = CoinPack, CoinId = 1, Coins = 500 },
+            new ProductSettings { ProductId = SmallCoinPack, CoinId = 0, Coins = 5 },
+        ];
         settings.Security.BcryptWorkFactor = 4;
         settings.Limits.CostlyRequestsPerAddress = 1_000_000;
         settings.Limits.FailedSignInsPerAddress = 1_000_000;

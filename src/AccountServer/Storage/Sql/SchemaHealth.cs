@@ -6,7 +6,8 @@ namespace AccountServer.Storage.Sql;
 internal static class SchemaHealth
 {
     private static readonly string[] Tables =
-        ["accounts", "coins", "purchases", "sessions", "tokens", "bans", "tickets", "staff_actions", "match_results"];
+        ["accounts", "coins", "purchases", "sessions", "tokens", "bans", "tickets", "staff_actions", "match_results",
+            "match_tickets", "hosted_matches"];
 
     public static async Task<StorageHealth> CheckAsync(SqlDatabase database)
     {

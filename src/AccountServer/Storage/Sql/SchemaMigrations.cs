@@ -138,5 +138,25 @@ internal static class SchemaMigrations
             // Which sign-in made the account: a Google account signs in only through a Google authorisation.
             "ALTER TABLE accounts ADD COLUMN provider TEXT NOT NULL DEFAULT 'nimbo'",
         ],
+        [
+            // When play time was last reported: a report adds no more than the time since.
+            "ALTER TABLE accounts ADD COLUMN playtime_reported_utc BIGINT NULL",
+            // The tickets of rounds: a player's result names one, and uses it up.
+            """
+            CREATE TABLE match_tickets (
+                ticket TEXT PRIMARY KEY,
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                issued_utc BIGINT NOT NULL,
+                used BIGINT NOT NULL)
+            """,
+            "CREATE INDEX match_tickets_account ON match_tickets (account_id, issued_utc)",
+            // Matches a match host holds: its one report counts, the players' own results do not.
+            """
+            CREATE TABLE hosted_matches (
+                match_key TEXT PRIMARY KEY,
+                opened_utc BIGINT NOT NULL,
+                reported BIGINT NOT NULL)
+            """,
+        ],
     ];
 }

@@ -77,13 +77,24 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
         return database.WriteAsync(session => session.ExecuteAsync(sql, parameters));
     }
 
-    public async Task<long> AddPlayTimeAsync(long id, long minutes) =>
+    // Whole minutes since the previous report (or the account's creation), never fewer than none, at most those claimed.
+    private const string CreditedMinutes =
+        """
+        CASE WHEN @now < COALESCE(playtime_reported_utc, created_utc) THEN 0
+             WHEN @minutes < (@now - COALESCE(playtime_reported_utc, created_utc)) / 60000 THEN @minutes
+             ELSE (@now - COALESCE(playtime_reported_utc, created_utc)) / 60000 END
+        """;
+
+    // One statement reading the row it changes, so two reports at once cannot both count the same minutes.
+    public async Task<long> AddPlayTimeAsync(long id, long minutes, DateTimeOffset now) =>
         await database.WriteAsync(session => session.ScalarAsync(
-            """
-            UPDATE accounts SET playtime = CASE WHEN playtime + @minutes > @top THEN @top ELSE playtime + @minutes END
+            $"""
+            UPDATE accounts SET
+                playtime = CASE WHEN playtime + {CreditedMinutes} > @top THEN @top ELSE playtime + {CreditedMinutes} END,
+                playtime_reported_utc = @now
             WHERE id = @id RETURNING playtime
             """,
-            Of("minutes", minutes), Of("top", (long)int.MaxValue), Of("id", id))) ?? 0;
+            Of("minutes", minutes), Of("top", (long)int.MaxValue), Of("now", UnixTime.Of(now)), Of("id", id))) ?? 0;
 
     public Task SetIpAsync(long id, string ip) =>
         database.WriteAsync(session => session.ExecuteAsync(

@@ -1,5 +1,6 @@
 using AccountServer.Hosting;
 using AccountServer.Settings;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Game.Tests.Account.Service;
@@ -15,12 +16,15 @@ public sealed class LiveServices : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("account-live-").FullName;
     private readonly Dictionary<bool, RunningAccountService> _started = [];
 
+    /// <summary>The clock of both services: a test moves it as far as the match it plays lasts.</summary>
+    public ManualTimeProvider Clock { get; } = new();
+
     public RunningAccountService For(bool encryption)
     {
         lock (_started)
         {
             if (!_started.TryGetValue(encryption, out var service))
-                _started[encryption] = service = Start(Path.Combine(_folder, encryption ? "encrypted" : "plain"), encryption);
+                _started[encryption] = service = Start(Path.Combine(_folder, encryption ? "encrypted" : "plain"), encryption, clock: Clock);
             return service;
         }
     }
@@ -40,13 +44,15 @@ public sealed class LiveServices : IDisposable
 
     /// <summary>A service of these tests' settings over the data in <paramref name="folder"/>; a test that stops it starts it again here.</summary>
     public static RunningAccountService Start(string folder, bool encryption, string urls = AccountServiceOptions.EmbeddedUrls,
-        Action<AccountSettings>? adjust = null)
+        Action<AccountSettings>? adjust = null, TimeProvider? clock = null)
     {
         var embedded = AccountServiceOptions.Embedded(folder, settings =>
         {
             settings.SecretKey = Secret;
             settings.Encryption = encryption;
             settings.OpeningCoins = LiveSession.OpeningCoins;
+            settings.Purchases.Verifier = ReceiptVerifierKind.StandIn;
+            settings.Purchases.Products = [new ProductSettings { ProductId = ServiceSide.CoinPack, CoinId = 1, Coins = 50 }];
             settings.Security.BcryptWorkFactor = 4;
             settings.Limits.FailedSignInsPerName = 1000;
             settings.Limits.FailedSignInsPerAddress = 100_000;
@@ -57,6 +63,7 @@ public sealed class LiveServices : IDisposable
         {
             Urls = urls,
             Configure = embedded.Configure,
+            ConfigureServices = services => services.AddSingleton(clock ?? TimeProvider.System),
             ConfigureLogging = logging => logging.ClearProviders(),
         }).GetAwaiter().GetResult();
     }

@@ -21,12 +21,13 @@ public sealed partial class LiveSession : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("account-live-run-").FullName;
     private readonly List<(LogLevel Level, string Text)> _log = [];
 
-    public LiveSession(LiveServices services, bool encryption) : this(services.For(encryption))
+    public LiveSession(LiveServices services, bool encryption) : this(services.For(encryption), services.Clock)
     {
     }
 
-    public LiveSession(RunningAccountService service)
+    public LiveSession(RunningAccountService service, ManualTimeProvider? serviceClock = null)
     {
+        ServiceClock = serviceClock;
         Service = service;
         var encryption = service.Settings.Encryption;
         Host = new HeadlessHost();
@@ -56,6 +57,9 @@ public sealed partial class LiveSession : IDisposable
     }
 
     public RunningAccountService Service { get; set; }
+
+    /// <summary>The service's clock, when the test moves it by hand.</summary>
+    public ManualTimeProvider? ServiceClock { get; }
 
     public HeadlessHost Host { get; }
 

@@ -1,5 +1,6 @@
 using AccountServer.Accounts;
 using AccountServer.Hosting;
+using AccountServer.Purchases;
 using AccountServer.Security;
 using AccountServer.Storage;
 using Microsoft.Extensions.DependencyInjection;
@@ -9,7 +10,14 @@ namespace Game.Tests.Account.Service;
 /// <summary>What the tests read and change on the service's side, behind the client's back.</summary>
 public static class ServiceSide
 {
+    /// <summary>The stand-in store's product of these tests: 50 coins of kind 1.</summary>
+    public const string CoinPack = "pack50";
+
     public static IAccountStore Store(this RunningAccountService service) => service.Services.GetRequiredService<IAccountStore>();
+
+    /// <summary>A receipt of the stand-in store for one <see cref="CoinPack"/>, as a player's store purchase gives it.</summary>
+    public static string SellCoinPack(this RunningAccountService service) =>
+        service.Services.GetRequiredService<StandInStore>().Sell(CoinPack);
 
     public static AccountRecord? Account(this RunningAccountService service, string name) =>
         service.Store().Accounts.FindByNameAsync(name).GetAwaiter().GetResult();

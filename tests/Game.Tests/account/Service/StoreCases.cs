@@ -1,3 +1,4 @@
+using Account.Protocol;
 using static Game.Tests.Account.Service.StoreCase;
 using KVAR.Account;
 using KVAR.Core.Settings;
@@ -31,13 +32,15 @@ public static class StoreCases
             Called, CoinsUpdated + 60, "60&0"),
         ["SubtractCoins, the whole balance"] = Coins((s, report) => report(s.Store.SubtractCoins(100, 0).ToString()),
             "True", CoinsUpdated + 0, "0&0"),
-        ["SetCoinPurchase"] = Coins((s, report) => s.Store.SetCoinPurchase(Purchase("receipt-1"), ok => report(ok.ToString())),
+        ["SetCoinPurchase"] = Coins((s, report) => s.Store.SetCoinPurchase(Purchase(s.Service.SellCoinPack()), ok => report(ok.ToString())),
             "True", "(200) 50", "100&50"),
         ["StopAndSaveTime"] = new((s, _) =>
             {
                 s.Host.StepSeconds(2f, 0.25f);
                 s.Store.RecordTime();
                 s.Host.StepSeconds(150f, 0.25f);
+                // The service counts play time by its own clock, which saw the three minutes pass.
+                s.ServiceClock?.Advance(TimeSpan.FromMinutes(3));
                 s.Store.StopAndSaveTime();
             },
             "", "Save Time: 3 Total Play Time: 00h:03m", u => u.PlayTime.ToString(), "3", MirroredLocally: true),
@@ -51,12 +54,18 @@ public static class StoreCases
                 s.Store.UpdateUserCoins(500, 0, NimboCoinsOp.Deduct, () => report(Called)),
             "", "Not enough coins.", null),
         ["SetCoinPurchase, a receipt recorded twice"] = Coins((s, report) =>
-                s.Store.SetCoinPurchase(Purchase("receipt-2"), first =>
+            {
+                var receipt = s.Service.SellCoinPack();
+                s.Store.SetCoinPurchase(Purchase(receipt), first =>
                 {
                     report(first.ToString());
-                    s.Store.SetCoinPurchase(Purchase("receipt-2"), second => report(second.ToString()));
-                }),
+                    s.Store.SetCoinPurchase(Purchase(receipt), second => report(second.ToString()));
+                });
+            },
             "True,False", null, "100&50"),
+        ["SetCoinPurchase, a receipt the store never gave"] = Coins((s, report) =>
+                s.Store.SetCoinPurchase(Purchase("made-up-1"), ok => report(ok.ToString())),
+            "False", PurchaseReplies.NotConfirmed, "100&0"),
         ["UpdateUserData after the session ended on the service"] = new((s, report) =>
             {
                 s.Service.EndSession(LiveSession.SessionId);
@@ -105,5 +114,5 @@ public static class StoreCases
     }
 
     private static CoinPurchaseData Purchase(string receipt) =>
-        new() { productID = "pack50", coins = 50, coinID = 1, receipt = receipt };
+        new() { productID = ServiceSide.CoinPack, coins = 50, coinID = 1, receipt = receipt };
 }

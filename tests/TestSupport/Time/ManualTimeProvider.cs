@@ -1,7 +1,7 @@
-namespace AccountServer.Tests.Infrastructure;
+namespace TestSupport;
 
-/// <summary>A clock the test moves by hand; it starts at the real time, so stored times look ordinary.</summary>
-public sealed class ManualClock : TimeProvider
+/// <summary>A service clock the test moves by hand; it starts at the real time, so stored times look ordinary.</summary>
+public sealed class ManualTimeProvider : TimeProvider
 {
     private DateTimeOffset now = DateTimeOffset.UtcNow;
 
