@@ -58,6 +58,8 @@ public class HostingTests
         { ["--frobnicate", "1"], null, "Unknown option" },
         { ["--redis", "10.0.0.5:6379", "--public-host", "rooms-1.example.com", "--server-expiry", "3"], 5055, null },
         { ["--server-expiry", "0"], null, "out of range" },
+        { ["--max-players", "0"], null, "out of range" },
+        { ["--RoomServer:MaxPlayerTtlSeconds=soon"], null, "MaxPlayerTtlSeconds" },
     };
 
     [Theory]
@@ -108,5 +110,22 @@ public class HostingTests
         {
             File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void Every_option_binds_from_the_section_not_only_those_with_a_short_switch()
+    {
+        var configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["RoomServer:MaxPlayerTtlSeconds"] = "30", ["RoomServer:RoomListIntervalSeconds"] = "0.5",
+                ["RoomServer:DisconnectTimeoutMilliseconds"] = "9000",
+            })
+            .Build();
+
+        var options = RoomServerConfiguration.Read(configuration, out var error);
+
+        Assert.Null(error);
+        Assert.Equal((30, 0.5, 9000), (options!.MaxPlayerTtlSeconds, options.RoomListIntervalSeconds, options.DisconnectTimeoutMilliseconds));
     }
 }

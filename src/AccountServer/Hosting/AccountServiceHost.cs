@@ -57,7 +57,7 @@ public static class AccountServiceHost
         catch (Exception error)
         {
             await store.DisposeAsync();
-            if (PortInUseException.IsCause(error))
+            if (AddressInUse.IsCause(error))
                 throw InUse(urls, error);
             throw;
         }

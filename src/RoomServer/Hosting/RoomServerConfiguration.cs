@@ -6,8 +6,8 @@ namespace RoomServer;
 /// <summary>
 /// The room server's options from configuration, as a deployment sets them: the "RoomServer" section of
 /// roomserver.json beside the program, environment variables (RoomServer__Port=5056) and the command line,
-/// in its short form (--port 5056) or the long one (--RoomServer:Port=5056). The defaults are those of
-/// <see cref="RoomServerOptions"/>; the checks below say what each setting accepts.
+/// in its short form (--port 5056) or the long one (--RoomServer:Port=5056), bound onto <see cref="RoomServerOptions"/>
+/// (whose defaults stand for what is not set); the checks below say what each whole-number setting accepts.
 /// </summary>
 public static class RoomServerConfiguration
 {
@@ -19,25 +19,26 @@ public static class RoomServerConfiguration
 
     private static readonly Setting[] Settings =
     [
-        new("--port", nameof(RoomServerOptions.Port), 0, 65535, (o, v) => o with { Port = v }),
-        new("--max-connections", nameof(RoomServerOptions.MaxConnections), 1, int.MaxValue, (o, v) => o with { MaxConnections = v }),
-        new("--max-rooms", nameof(RoomServerOptions.MaxRooms), 1, int.MaxValue, (o, v) => o with { MaxRooms = v }),
-        new("--max-players", nameof(RoomServerOptions.MaxPlayersPerRoom), 1, 255, (o, v) => o with { MaxPlayersPerRoom = v }),
-        new("--messages-per-second", nameof(RoomServerOptions.MessagesPerSecond), 1, int.MaxValue, (o, v) => o with { MessagesPerSecond = v }),
-        new("--server-expiry", nameof(RoomServerOptions.ServerExpirySeconds), 1, 300, (o, v) => o with { ServerExpirySeconds = v }),
+        new("--port", nameof(RoomServerOptions.Port), 0, 65535, o => o.Port),
+        new("--max-connections", nameof(RoomServerOptions.MaxConnections), 1, int.MaxValue, o => o.MaxConnections),
+        new("--max-rooms", nameof(RoomServerOptions.MaxRooms), 1, int.MaxValue, o => o.MaxRooms),
+        new("--max-players", nameof(RoomServerOptions.MaxPlayersPerRoom), 1, 255, o => o.MaxPlayersPerRoom),
+        new("--messages-per-second", nameof(RoomServerOptions.MessagesPerSecond), 1, int.MaxValue, o => o.MessagesPerSecond),
+        new("--server-expiry", nameof(RoomServerOptions.ServerExpirySeconds), 1, 300, o => o.ServerExpirySeconds),
     ];
 
-    private static readonly TextSetting[] TextSettings =
+    /// <summary>The short switches of the text settings.</summary>
+    private static readonly (string Switch, string Key)[] TextSwitches =
     [
-        new("--bind", nameof(RoomServerOptions.BindAddress), (o, v) => o with { BindAddress = v }),
-        new("--redis", nameof(RoomServerOptions.Redis), (o, v) => o with { Redis = v }),
-        new("--public-host", nameof(RoomServerOptions.PublicHost), (o, v) => o with { PublicHost = v }),
+        ("--bind", nameof(RoomServerOptions.BindAddress)),
+        ("--redis", nameof(RoomServerOptions.Redis)),
+        ("--public-host", nameof(RoomServerOptions.PublicHost)),
     ];
 
     /// <summary>The short command-line forms and the settings they stand for.</summary>
     public static IDictionary<string, string> SwitchMappings { get; } = Settings
         .Select(s => (s.Switch, s.Key))
-        .Concat(TextSettings.Select(s => (s.Switch, s.Key)))
+        .Concat(TextSwitches)
         .ToDictionary(s => s.Item1, s => $"{SectionName}:{s.Item2}");
 
     /// <summary>Adds the three sources in order of precedence: the file, then the environment, then the command line.</summary>
@@ -46,39 +47,40 @@ public static class RoomServerConfiguration
         .AddEnvironmentVariables()
         .AddCommandLine(args, SwitchMappings);
 
-    /// <summary>The options, or null with <paramref name="error"/> naming the setting and what it accepts.</summary>
+    /// <summary>The options bound from the section, or null with <paramref name="error"/> naming the setting and what it accepts.</summary>
     public static RoomServerOptions? Read(IConfiguration configuration, out string? error)
     {
         var section = configuration.GetSection(SectionName);
+        error = Settings.Select(setting => setting.Problem(section[setting.Key])).FirstOrDefault(problem => problem != null);
+        if (error != null) return null;
         var options = new RoomServerOptions();
-        foreach (var setting in TextSettings)
+        try
         {
-            if (section[setting.Key] is { } text) options = setting.Apply(options, text);
+            section.Bind(options);
         }
-        foreach (var setting in Settings)
+        catch (InvalidOperationException unreadable)
         {
-            var text = section[setting.Key];
-            if (text == null) continue;
-            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
-            {
-                error = $"{setting.Name} needs a whole number, not \"{text}\".";
-                return null;
-            }
-            if (number < setting.Least || number > setting.Most)
-            {
-                error = $"{number} is out of range for {setting.Name} ({setting.Least} to {setting.Most}).";
-                return null;
-            }
-            options = setting.Apply(options, number);
+            error = unreadable.Message;
+            return null;
         }
-        error = null;
-        return options;
+        error = Settings.Select(setting => setting.OutOfRange(options)).FirstOrDefault(problem => problem != null);
+        return error == null ? options : null;
     }
 
-    private sealed record TextSetting(string Switch, string Key, Func<RoomServerOptions, string, RoomServerOptions> Apply);
-
-    private sealed record Setting(string Switch, string Key, int Least, int Most, Func<RoomServerOptions, int, RoomServerOptions> Apply)
+    private sealed record Setting(string Switch, string Key, int Least, int Most, Func<RoomServerOptions, int> Value)
     {
-        public string Name => $"{Switch} ({SectionName}:{Key})";
+        private string Name => $"{Switch} ({SectionName}:{Key})";
+
+        // Checked before binding, so that a word where a number belongs is named like any other mistake.
+        public string? Problem(string? text) =>
+            text == null || int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                ? null
+                : $"{Name} needs a whole number, not \"{text}\".";
+
+        public string? OutOfRange(RoomServerOptions options)
+        {
+            var number = Value(options);
+            return number < Least || number > Most ? $"{number} is out of range for {Name} ({Least} to {Most})." : null;
+        }
     }
 }
