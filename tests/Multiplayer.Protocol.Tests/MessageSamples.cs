@@ -38,6 +38,8 @@ internal static class MessageSamples
     public static IEnumerable<IMessage> ServerMessages() =>
     [
         new RoomListMessage(true, new LobbyStats(1, 2, 3, 4), [new RoomListEntry("room", 2, 8, true, true, false, true, Props())]),
+        // The smallest entry there is, alone in a change: a one-letter room that lists nothing.
+        new RoomListMessage(false, new LobbyStats(1, 1, 1, 0), [new RoomListEntry("a", 1, 8, true, true, false, false, new NetTable())]),
         new JoinedRoomMessage("room", true, false, 8, 30, true, Props(), ["rGm"], 1, 2, "token",
             [new PlayerData(1, "one", false, Props()), new PlayerData(2, "two", true, new NetTable())]),
         new OperationFailedMessage(OpCode.JoinRoom, ErrorCode.RoomFull, "The room is full."),

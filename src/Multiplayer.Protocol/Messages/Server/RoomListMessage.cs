@@ -18,7 +18,8 @@ public sealed record RoomListMessage(bool IsFullList, LobbyStats Stats, RoomList
     {
         var isFull = reader.ReadBool();
         var stats = LobbyStats.Read(ref reader);
-        var rooms = new RoomListEntry[reader.ReadCount(ProtocolLimits.MaxListedRooms, 14)];
+        // The smallest entry: an empty name, the count, size and four flags, and an absent table.
+        var rooms = new RoomListEntry[reader.ReadCount(ProtocolLimits.MaxListedRooms, 11)];
         for (var i = 0; i < rooms.Length; i++) rooms[i] = RoomListEntry.Read(ref reader);
         return new RoomListMessage(isFull, stats, rooms);
     }
