@@ -11,12 +11,15 @@ public class PropertyAndMasterTests
         var host = fixture.CreateRoom("host", "props", new RoomSettings { CustomProperties = new NetTable { { "rTs1", 0 }, { "old", true } } });
         var guest = fixture.JoinRoom("guest", "props");
 
-        guest.Send(new SetPropertiesRequest(0, new NetTable { { "rTs1", 5 }, { "old", null } }));
+        host.Send(new SetPropertiesRequest(0, new NetTable { { "rTs1", 5 }, { "old", null } }));
+        guest.Send(new SetPropertiesRequest(2, new NetTable { { "Kills", 1 } }));
 
         foreach (var client in new[] { host, guest })
         {
             var changed = client.Expect<PropertiesChangedMessage>();
-            Assert.Equal((2, 0, 5), (changed.SenderActor, changed.TargetActor, changed.Changed["rTs1"]));
+            Assert.Equal((1, 0, 5), (changed.SenderActor, changed.TargetActor, changed.Changed["rTs1"]));
+            var own = client.Expect<PropertiesChangedMessage>();
+            Assert.Equal((2, 2, 1), (own.SenderActor, own.TargetActor, own.Changed["Kills"]));
         }
     }
 
@@ -42,7 +45,7 @@ public class PropertyAndMasterTests
     public void Of_two_racing_check_and_swaps_on_the_same_value_exactly_one_wins()
     {
         using var fixture = new ServerFixture();
-        var a = fixture.CreateRoom("a", "race", new RoomSettings { CustomProperties = new NetTable { { "flag", "free" } } });
+        var a = fixture.CreateRoom("a", "race", new RoomSettings { CustomProperties = new NetTable { { "flag", "free" } }, SharedPropertyKeys = ["flag"] });
         var b = fixture.JoinRoom("b", "race");
         var expected = new NetTable { { "flag", "free" } };
 

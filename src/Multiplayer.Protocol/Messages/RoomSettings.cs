@@ -3,7 +3,8 @@ namespace Multiplayer.Protocol;
 /// <summary>
 /// How a room is created. <see cref="MaxPlayers"/> 0 means the server's limit. <see cref="PlayerTtlSeconds"/> is how
 /// long a player who left as inactive (or lost the connection) keeps its place for a rejoin; 0 keeps none.
-/// The password never leaves the server: listings only say whether there is one.
+/// The password never leaves the server: listings only say whether there is one. Only the master client changes
+/// the room's properties, except the <see cref="SharedPropertyKeys"/>, which anybody may change by check-and-swap.
 /// </summary>
 public sealed record RoomSettings
 {
@@ -14,6 +15,7 @@ public sealed record RoomSettings
     public string Password { get; init; } = "";
     public NetTable CustomProperties { get; init; } = new();
     public string[] LobbyPropertyKeys { get; init; } = [];
+    public string[] SharedPropertyKeys { get; init; } = [];
 
     public void Write(PacketWriter writer)
     {
@@ -24,6 +26,7 @@ public sealed record RoomSettings
         writer.WriteName(Password);
         writer.WriteTable(CustomProperties);
         writer.WriteNames(LobbyPropertyKeys, ProtocolLimits.MaxTableEntries);
+        writer.WriteNames(SharedPropertyKeys, ProtocolLimits.MaxTableEntries);
     }
 
     public static RoomSettings Read(ref PacketReader reader) => new()
@@ -35,5 +38,6 @@ public sealed record RoomSettings
         Password = reader.ReadName(),
         CustomProperties = reader.ReadTableOrEmpty(),
         LobbyPropertyKeys = reader.ReadNames(ProtocolLimits.MaxTableEntries),
+        SharedPropertyKeys = reader.ReadNames(ProtocolLimits.MaxTableEntries),
     };
 }

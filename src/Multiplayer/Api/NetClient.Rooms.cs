@@ -155,9 +155,24 @@ public static partial class NetClient
         return true;
     }
 
-    private static bool SendProperties(int targetActor, NetTable properties, NetTable? expected) =>
-        Send(new SetPropertiesRequest(targetActor, ValueConversion.ToWireTable(properties), expected == null ? null : ValueConversion.ToWireTable(expected)),
-            "Setting properties");
+    internal static bool AddToRoomProperty(string key, int amount)
+    {
+        if (!RequireRoom("Adding to a room property")) return false;
+        RoomCounters.Add(room!, key, amount);
+        return true;
+    }
+
+    internal static bool SendRoomCounter(string key, NetTable properties, NetTable expected) => SendProperties(0, properties, expected, key);
+
+    // An empty change gets no answer from the service, so it is not sent: every one sent waits for its answer.
+    private static bool SendProperties(int targetActor, NetTable properties, NetTable? expected, string? counterKey = null)
+    {
+        if (properties.Count == 0) return true;
+        var request = new SetPropertiesRequest(targetActor, ValueConversion.ToWireTable(properties), expected == null ? null : ValueConversion.ToWireTable(expected));
+        if (!Send(request, "Setting properties")) return false;
+        PendingPropertyChanges.Sent(counterKey);
+        return true;
+    }
 
     private static NetTable LocalPropertiesForJoin() => ValueConversion.ToWireTable(localPlayer.CustomProperties);
 
@@ -169,6 +184,7 @@ public static partial class NetClient
         pendingJoin = null;
         localPlayer.ActorNumber = 0;
         localPlayer.IsInactive = false;
+        PendingPropertyChanges.Clear();
         NetworkObjects.DestroyAll();
     }
 }

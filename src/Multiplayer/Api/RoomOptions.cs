@@ -16,6 +16,11 @@ public sealed class RoomOptions
     public NetTable CustomRoomProperties { get; set; } = new();
     /// <summary>The keys of <see cref="CustomRoomProperties"/> that the lobby's room list shows.</summary>
     public string[] CustomRoomPropertiesForLobby { get; set; } = [];
+    /// <summary>
+    /// The keys of the room's properties that players other than the master may change, by check-and-swap only
+    /// (<see cref="Room.AddToProperty"/> does); the service refuses them every other change of the room.
+    /// </summary>
+    public string[] CustomRoomPropertiesShared { get; set; } = [];
 
     internal RoomSettings ToSettings() => new()
     {
@@ -26,5 +31,6 @@ public sealed class RoomOptions
         Password = Password,
         CustomProperties = ValueConversion.ToWireTable(CustomRoomProperties),
         LobbyPropertyKeys = CustomRoomPropertiesForLobby,
+        SharedPropertyKeys = CustomRoomPropertiesShared,
     };
 }

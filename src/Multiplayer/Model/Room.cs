@@ -63,6 +63,13 @@ public sealed class Room
     /// <summary>Merges room properties; with <paramref name="expected"/> only while those values still hold (check-and-swap).</summary>
     public bool SetCustomProperties(NetTable properties, NetTable? expected = null) => NetClient.SetRoomProperties(properties, expected);
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> to a whole-number property, counted once however many players add at the same
+    /// time (by check-and-swap, retried on the newer value). Players other than the master add only to keys the room
+    /// shares (<see cref="RoomOptions.CustomRoomPropertiesShared"/>).
+    /// </summary>
+    public bool AddToProperty(string key, int amount) => NetClient.AddToRoomProperty(key, amount);
+
     internal void AddPlayer(Player player) => _players[player.ActorNumber] = player;
 
     internal void RemovePlayer(Player player) => _players.Remove(player.ActorNumber);

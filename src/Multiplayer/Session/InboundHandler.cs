@@ -23,6 +23,7 @@ internal static class InboundHandler
         else if (message is OperationFailedMessage failure) Failed(failure);
         else if (message is RedirectMessage redirect) NetClient.FollowRedirect(redirect);
         else if (NetClient.CurrentRoom is { } room) InRoom(room, message);
+        if (message is PropertiesChangedMessage changed && changed.SenderActor == NetClient.LocalPlayer.ActorNumber) PendingPropertyChanges.Answered(applied: true);
     }
 
     private static void InRoom(Room room, IMessage message)
@@ -52,6 +53,7 @@ internal static class InboundHandler
     private static void Failed(OperationFailedMessage failure)
     {
         Log.Warning($"The room service refused {failure.Operation}: {failure.Text}");
+        if (failure.Operation == OpCode.SetProperties) PendingPropertyChanges.Answered(applied: false, failure.Error);
         if (failure.Operation is OpCode.CreateRoom or OpCode.JoinRoom or OpCode.JoinRandomRoom or OpCode.RejoinRoom) NetClient.JoinFailed(failure);
         else NetClient.NotifyRequestFailed(new RequestFailure(failure.Operation, failure.Error, failure.Text));
     }

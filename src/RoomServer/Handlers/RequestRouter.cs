@@ -31,6 +31,8 @@ internal sealed class RequestRouter
         }
         catch (RequestRefusedException refused)
         {
+            // A change that is not the sender's to make is worth a line: it is a broken or a modified client.
+            if (refused.Code == ErrorCode.NotAllowed) _context.Log.Warning($"Refused {operation} from {session.Describe()}: {refused.Message}");
             _context.Send(session, new OperationFailedMessage(operation, refused.Code, refused.Message));
         }
     }

@@ -9,7 +9,7 @@ internal sealed class RoomStateHandlers(ServerContext context)
     {
         var actor = ServerContext.RequireInRoom(session);
         var room = actor.Room;
-        var current = TargetProperties(actor, request.TargetActor);
+        var current = TargetProperties(actor, request);
         ServerContext.Require(request.Expected == null || PropertyMerge.Holds(current, request.Expected), ErrorCode.PropertiesChanged,
             "The properties changed before this update arrived; nothing was set.");
         ServerContext.Require(PropertyMerge.CountAfter(current, request.Properties) <= ProtocolLimits.MaxTableEntries, ErrorCode.InvalidRequest,
@@ -22,7 +22,9 @@ internal sealed class RoomStateHandlers(ServerContext context)
 
     public void UpdateRoom(ClientSession session, UpdateRoomRequest request)
     {
-        var room = ServerContext.RequireInRoom(session).Room;
+        var actor = ServerContext.RequireInRoom(session);
+        var room = actor.Room;
+        ServerContext.Require(actor.Number == room.MasterActor, ErrorCode.NotAllowed, "Only the master client can open, close, hide or resize the room.");
         if (request.MaxPlayers.HasValue) room.MaxPlayers = RoomRules.RoomSize(request.MaxPlayers.Value, context.Options);
         room.IsOpen = request.IsOpen ?? room.IsOpen;
         room.IsVisible = request.IsVisible ?? room.IsVisible;
@@ -50,13 +52,28 @@ internal sealed class RoomStateHandlers(ServerContext context)
         actor.Room.Cache.RemoveBySender(request.ActorNumber, withObjects: false);
     }
 
-    private static NetTable TargetProperties(Actor sender, int targetActor)
+    private static NetTable TargetProperties(Actor sender, SetPropertiesRequest request)
     {
-        if (targetActor == 0) return sender.Room.Properties;
+        var targetActor = request.TargetActor;
+        if (targetActor == 0) return RoomPropertiesFor(sender, request);
         var target = sender.Room.Find(targetActor);
         ServerContext.Require(target != null, ErrorCode.PlayerNotFound, $"Player {targetActor} is not in this room.");
         ServerContext.Require(target == sender || sender.Number == sender.Room.MasterActor, ErrorCode.NotAllowed,
             "Only the master client can change another player's properties.");
         return target!.Properties;
+    }
+
+    // The master's word on the room's properties is final; anybody else may only swap a shared key from the value he saw.
+    private static NetTable RoomPropertiesFor(Actor sender, SetPropertiesRequest request)
+    {
+        var room = sender.Room;
+        if (sender.Number == room.MasterActor) return room.Properties;
+        foreach (var (key, _) in request.Properties)
+        {
+            ServerContext.Require(key is string name && room.SharedKeys.Contains(name) && request.Expected?.ContainsKey(key) == true, ErrorCode.NotAllowed,
+                $"Only the master client can change the room's property {ValueText.Describe(key)}"
+                + (room.SharedKeys.Length > 0 ? $"; others change {string.Join(", ", room.SharedKeys)} by check-and-swap." : "."));
+        }
+        return room.Properties;
     }
 }

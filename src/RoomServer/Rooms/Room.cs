@@ -27,6 +27,9 @@ internal sealed class Room(string name, RoomSettings settings, byte maxPlayers, 
 
     public string[] LobbyKeys { get; } = settings.LobbyPropertyKeys;
 
+    /// <summary>The properties players other than the master may change, by check-and-swap only.</summary>
+    public string[] SharedKeys { get; } = settings.SharedPropertyKeys;
+
     public RoomCache Cache { get; } = new();
 
     /// <summary>Actor number of the master client; 0 while nobody is active.</summary>
