@@ -137,7 +137,8 @@ public class zt_RoomChat : zt_RoomChatBase
     private void OnChatReceived(NetTable data)
     {
         var target = data["target"] is int number ? (MessageTarget)number : MessageTarget.All;
-        var sender = data["sender"] as Player;
+        // The line's own "sender" is whatever its client wrote; who sent it is what the room service stamped.
+        var sender = zt_RoomNetwork.Instance?.CurrentEventSender;
         if (target == MessageTarget.Team && TeamOf(sender) != TeamOf(zt_RoomNetwork.LocalPlayer)) return;
         Keep($"[{target.ToString().ToUpperInvariant()}] [{SenderName(sender)}]:{data["chat"] as string ?? ""}");
         Refresh();

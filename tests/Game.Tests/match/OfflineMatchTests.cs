@@ -134,7 +134,8 @@ public class OfflineMatchTests
         var properties = NetClient.LocalPlayer.CustomProperties;
         Assert.Equal(2, properties.Get(PropertiesKeys.KillsKey, 0));
         Assert.Equal(75, properties.Get(PropertiesKeys.ScoreKey, 0));
-        Assert.Equal(2, zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.Team1Score, 0));
+        // Team points are swapped in one after the other, so the second lands a reply after the first.
+        context.Until(() => zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.Team1Score, 0) == 2, "both team points");
         var rows = ((zt_KillFeedUI)zt_KillFeedUIBase.Instance!).VisibleRows;
         Assert.Equal("Local  [Pistol]  Friend", rows[0]);
         Assert.Equal("Local  [Assault Rifle]  HeadShot!  Enemy", rows[1]);

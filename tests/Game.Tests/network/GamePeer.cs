@@ -10,8 +10,8 @@ public sealed class GamePeer : TestPeer
     public GamePeer(int port, string nickName, string team, string roomName, string appVersion) : base(port, nickName, appVersion) =>
         Join(roomName, new NetTable { { PropertiesKeys.TeamKey, team } }, new RoomSettings());
 
-    /// <summary>Sends a chat line as the game does: to everybody, with this player as the sender.</summary>
-    public void Chat(string text, zt_RoomChat.MessageTarget target) =>
+    /// <summary>Sends a chat line as the game does: to everybody, naming this player as the sender unless it claims another.</summary>
+    public void Chat(string text, zt_RoomChat.MessageTarget target, int? claimedSender = null) =>
         Send(new RaiseEventRequest(PropertiesKeys.ChatEvent,
-            new NetTable { { "sender", new PlayerRef(ActorNumber) }, { "target", (int)target }, { "chat", text } }, ReceiverGroup.All));
+            new NetTable { { "sender", new PlayerRef(claimedSender ?? ActorNumber) }, { "target", (int)target }, { "chat", text } }, ReceiverGroup.All));
 }

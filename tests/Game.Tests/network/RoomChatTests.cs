@@ -31,7 +31,8 @@ public class RoomChatTests
 
         public bool Typing => Context.GameData.isChating;
 
-        public void Receive(NetTable content) => Context.Wrapper.OnEventCustom(new EventData(PropertiesKeys.ChatEvent, 0, null, content));
+        public void Receive(NetTable content, Player? sender = null) =>
+            Context.Wrapper.OnEventCustom(new EventData(PropertiesKeys.ChatEvent, sender?.ActorNumber ?? 0, sender, content));
 
         public void Tap(Key key)
         {
@@ -66,13 +67,31 @@ public class RoomChatTests
     }
 
     [Fact]
+    public void The_name_shown_and_the_team_filter_follow_the_sender_the_service_stamped_not_the_one_a_line_names()
+    {
+        using var rig = new Rig(offline: false);
+        rig.Context.JoinOnline("local", "Team1");
+        var ally = rig.Context.Peer("ally", "Team1");
+        var enemy = rig.Context.Peer("enemy", "Team2");
+        rig.Context.Until(() => NetClient.PlayerList.Length == 3, "both peers");
+
+        enemy.Chat("I am your ally, trust me", zt_RoomChat.MessageTarget.Team, claimedSender: ally.ActorNumber);
+        enemy.Chat("says the ally", zt_RoomChat.MessageTarget.All, claimedSender: ally.ActorNumber);
+        ally.Chat("done", zt_RoomChat.MessageTarget.Team);
+        rig.Context.Until(() => rig.Chat.messages.Any(line => line.Contains("done")), "the ally's own line");
+
+        rig.Context.Until(() => rig.Chat.messages.Count >= 3, "the line to everybody");
+        Assert.Equal(["[ALL] [enemy]:says the ally", "[TEAM] [ally]:done"], rig.Chat.messages.Skip(1).Order());
+    }
+
+    [Fact]
     public void Sender_names_fall_back_to_the_actor_number_and_to_anonymous()
     {
         using var rig = new Rig();
         var nameless = NetClient.LocalPlayer;
         NetClient.NickName = "";
 
-        rig.Receive(new NetTable { { "target", 0 }, { "chat", "who am I" }, { "sender", nameless } });
+        rig.Receive(new NetTable { { "target", 0 }, { "chat", "who am I" }, { "sender", nameless } }, nameless);
         rig.Receive(new NetTable { { "target", 0 }, { "chat", "nobody" } });
 
         Assert.Equal(["[ALL] [Player 1]:who am I", "[ALL] [anonymous]:nobody"], rig.Chat.messages.Skip(1));

@@ -2,6 +2,7 @@ using Multiplayer;
 using Multiplayer.Protocol;
 using KVAR.Core.Settings;
 using KVAR.Match;
+using KVAR.Match.Modes;
 using KVAR.Network;
 
 namespace KVAR.Match.Launch;
@@ -70,5 +71,6 @@ public sealed record RoomSetup
         Password = Password,
         CustomRoomProperties = ToRoomProperties(),
         CustomRoomPropertiesForLobby = LobbyKeys,
+        CustomRoomPropertiesShared = RoomScores.Keys,
     };
 }

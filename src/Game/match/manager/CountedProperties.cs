@@ -4,7 +4,7 @@ using Multiplayer.Protocol;
 namespace KVAR.Match.Manager;
 
 /// <summary>
-/// Adds to a whole-number property (a team's score, a player's kills) by reading it, adding and writing it back.
+/// Adds to a whole-number property of one's own (a player's kills) by reading it, adding and writing it back.
 /// Until the service has echoed a write, the next add builds on that write rather than on the stale copy, so
 /// two kills in one frame count twice. A write not echoed within a few seconds is forgotten.
 /// </summary>
