@@ -12,9 +12,12 @@ public sealed partial class DesktopOptions
           --screenshot PATH    save a PNG of the last frame at PATH, then exit
           --frames N           with --screenshot: render N frames first (default 30)
           --account-url URL    use the account service at URL instead of starting one on this computer
-          --account-port N     TCP port of the account service started on this computer (default 5081;
-                               a free one, with a warning, when another program holds it)
+          --account-port N     TCP port of the account service started on this computer (default 5081);
+                               when another copy of the game serves it, that copy's service is used,
+                               when another program holds it, a free one (with a warning)
           --room-server H:P    use the room service at host H, UDP port P instead of starting one
+          --room-port N        UDP port of the room service started on this computer (default 5056),
+                               shared with another copy of the game like --account-port
           --room NAME          after sign-in, create or join the room NAME and play at once
           --mode TDM|FFA|CTF   with --room or --offline: the game mode, team deathmatch (default),
                                free for all or capture the flag
@@ -50,6 +53,9 @@ public sealed partial class DesktopOptions
 
     /// <summary>A remote room service; none starts the embedded one.</summary>
     public RoomServerAddress? RoomServer { get; private set; }
+
+    /// <summary>The port the embedded room service asks for, where a second copy of the game looks for it.</summary>
+    public int RoomPort { get; private set; } = Services.EmbeddedRoomService.DefaultPort;
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -95,7 +101,9 @@ public sealed partial class DesktopOptions
             case "--account-url":
                 return ReadValue(option, value, out error, ReadAccountUrl);
             case "--account-port":
-                return ReadValue(option, value, out error, ReadAccountPort);
+                return ReadValue(option, value, out error, v => ReadPort(option, v, port => AccountPort = port));
+            case "--room-port":
+                return ReadValue(option, value, out error, v => ReadPort(option, v, port => RoomPort = port));
             case "--room-server":
                 return ReadValue(option, value, out error, ReadRoomServer);
             default:
@@ -137,11 +145,11 @@ public sealed partial class DesktopOptions
         return null;
     }
 
-    private string? ReadAccountPort(string value)
+    private static string? ReadPort(string option, string value, Action<int> take)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
-            return "--account-port needs a port number from 1 to 65535.";
-        AccountPort = port;
+            return option + " needs a port number from 1 to 65535.";
+        take(port);
         return null;
     }
 

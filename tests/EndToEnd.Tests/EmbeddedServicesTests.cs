@@ -12,7 +12,7 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     public void Without_options_both_services_start_on_loopback_and_the_account_base_path_is_filled()
     {
         Assert.True(Config.UsesEmbeddedService);
-        var options = OptionsWithFreeAccountPort();
+        var options = OptionsWithFreePorts();
         using var services = GameServices.Start(options, DataFolder, "4.5.6");
 
         Assert.True(services.AccountServiceEmbedded && services.RoomServiceEmbedded);
@@ -44,7 +44,7 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     [Fact]
     public void A_taken_account_port_falls_back_to_a_free_one_and_says_the_mailed_links_last_only_this_run()
     {
-        var options = OptionsWithFreeAccountPort();
+        var options = OptionsWithFreePorts();
         using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, options.AccountPort);
         holder.Start();
         var warnings = new List<string>();
@@ -69,6 +69,54 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
         }
     }
 
+    [Fact]
+    public void A_second_start_on_the_same_ports_uses_the_services_already_running_there()
+    {
+        var options = OptionsWithFreePorts();
+        using var first = GameServices.Start(options, DataFolder, "4.5.6");
+        Config.PhpHostPath = "";
+
+        using var second = GameServices.Start(options, DataFolder, "4.5.6");
+
+        Assert.False(second.AccountServiceEmbedded || second.RoomServiceEmbedded);
+        Assert.Equal((first.AccountUrl, first.RoomServer), (second.AccountUrl, second.RoomServer));
+        Assert.Equal($"http://127.0.0.1:{options.AccountPort}/", second.AccountUrl);
+        Assert.Equal(options.RoomPort, second.RoomServer!.Port);
+    }
+
+    [Fact]
+    public void Another_version_of_the_game_or_another_program_on_the_ports_is_not_taken_for_a_running_copy()
+    {
+        var options = OptionsWithFreePorts();
+        using (var older = GameServices.Start(options, DataFolder, "4.5.5"))
+        {
+            Config.PhpHostPath = "";
+            using var services = GameServices.Start(options, DataFolder, "4.5.6");
+            Assert.True(services.AccountServiceEmbedded);
+            Assert.NotEqual(older.AccountUrl, services.AccountUrl);
+            Config.PhpHostPath = "";
+        }
+        using var holder = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, options.RoomPort));
+        var warnings = new List<string>();
+        void Collect(LogLevel level, string text)
+        {
+            if (level == LogLevel.Warning) warnings.Add(text);
+        }
+        Log.Written += Collect;
+        try
+        {
+            using var services = GameServices.Start(options, DataFolder, "4.5.6");
+
+            Assert.True(services.RoomServiceEmbedded);
+            Assert.NotEqual(options.RoomPort, services.RoomServer!.Port);
+            Assert.Contains(warnings, w => w.Contains($"UDP port {options.RoomPort} is taken") && w.Contains($":{services.RoomServer.Port}"));
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+    }
+
     [Theory]
     [InlineData("no-such-host.invalid:5055", "cannot be found")]
     [InlineData("127.0.0.1:9", "does not answer")]
@@ -82,7 +130,7 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
         Log.Written += Collect;
         try
         {
-            using var services = GameServices.Start(OptionsWithFreeAccountPort("--room-server", address), DataFolder, "4.5.6");
+            using var services = GameServices.Start(OptionsWithFreePorts("--room-server", address), DataFolder, "4.5.6");
 
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (!warnings.Any(w => w.Contains("--room-server")) && DateTime.UtcNow < deadline)

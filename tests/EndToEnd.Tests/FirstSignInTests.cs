@@ -17,7 +17,7 @@ public sealed class FirstSignInTests : ShippedGameTest
     [Fact]
     public void A_new_player_registers_reads_the_mail_in_the_outbox_verifies_after_a_restart_signs_in_and_sees_the_summary()
     {
-        var options = OptionsWithFreeAccountPort();
+        var options = OptionsWithFreePorts();
         var version = Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.GameVersion;
         var services = GameServices.Start(options, DataFolder, version);
         GameSetup.HandOver(services.Setup);

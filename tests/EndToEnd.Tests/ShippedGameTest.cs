@@ -26,9 +26,11 @@ public abstract class ShippedGameTest : IDisposable
 
     protected zt_NimboProDataBase Config { get; }
 
-    /// <summary>The desktop program's options with the embedded account service on a port free right now.</summary>
-    protected static DesktopOptions OptionsWithFreeAccountPort(params string[] more) =>
-        DesktopOptions.Parse(["--account-port", FreePort.Tcp().ToString(System.Globalization.CultureInfo.InvariantCulture), .. more], out _)!;
+    /// <summary>The desktop program's options with the embedded services on ports free right now.</summary>
+    protected static DesktopOptions OptionsWithFreePorts(params string[] more) =>
+        DesktopOptions.Parse(["--account-port", Text(FreePort.Tcp()), "--room-port", Text(TestSupport.FreePorts.Udp()), .. more], out _)!;
+
+    private static string Text(int port) => port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Where the desktop program would keep its account database and mail outbox.</summary>
     protected string DataFolder => Path.Combine(folder, "data");

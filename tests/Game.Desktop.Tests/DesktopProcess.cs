@@ -35,7 +35,7 @@ public sealed class DesktopProcess : IDisposable
             foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) start.ArgumentList.Add(arg);
         }
         start.ArgumentList.Add(program);
-        foreach (var arg in args)
+        foreach (var arg in args.Concat(OwnServicePorts(args)))
             start.ArgumentList.Add(arg);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Append(line.Data);
@@ -43,6 +43,16 @@ public sealed class DesktopProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    // Ports of the test's own unless it names them: on the usual ones, a program started by another test (or from
+    // another checkout) would be taken for a running copy of the game and its services used.
+    private static string[] OwnServicePorts(string[] args) =>
+    [
+        .. args.Contains("--account-port") ? [] : new[] { "--account-port", Text(FreePorts.Tcp()) },
+        .. args.Contains("--room-port") ? [] : new[] { "--room-port", Text(FreePorts.Udp()) },
+    ];
+
+    private static string Text(int port) => port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public string Output
     {

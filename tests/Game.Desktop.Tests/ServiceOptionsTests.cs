@@ -20,6 +20,14 @@ public sealed class ServiceOptionsTests
         var options = DesktopOptions.Parse([], out _)!;
         Assert.Null(options.AccountUrl);
         Assert.Null(options.RoomServer);
+        Assert.Equal((5081, 5056), (options.AccountPort, options.RoomPort));
+    }
+
+    [Fact]
+    public void The_ports_of_the_services_started_here_are_read_from_the_command_line()
+    {
+        var options = DesktopOptions.Parse(["--account-port", "6081", "--room-port", "6056"], out _)!;
+        Assert.Equal((6081, 6056), (options.AccountPort, options.RoomPort));
     }
 
     [Theory]
@@ -30,6 +38,8 @@ public sealed class ServiceOptionsTests
     [InlineData("--room-server", "rooms.example.com:70000", "--room-server needs HOST:PORT")]
     [InlineData("--room-server", ":5055", "--room-server needs HOST:PORT")]
     [InlineData("--room-server", null, "--room-server needs a value")]
+    [InlineData("--room-port", "0", "--room-port needs a port number from 1 to 65535")]
+    [InlineData("--account-port", "65536", "--account-port needs a port number from 1 to 65535")]
     public void Wrong_service_addresses_are_refused_with_a_reason(string option, string? value, string reason)
     {
         string[] args = value == null ? [option] : [option, value];

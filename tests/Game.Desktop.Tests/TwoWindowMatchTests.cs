@@ -22,6 +22,26 @@ public sealed class TwoWindowMatchTests : IDisposable
         Meet("window-second", firstShoots: false);
     }
 
+    // The README's example as a player types it: the same command in two windows, no service named. The ports are
+    // the test's own but the same for both, as the usual ones would be.
+    [WindowFact]
+    public void The_same_command_in_two_windows_meets_in_one_room_on_the_first_windows_services()
+    {
+        string[] command = ["--scene", "MainMenu", "--room", "duel", "--mode", "TDM",
+            "--account-port", Text(FreePorts.Tcp()), "--room-port", Text(FreePorts.Udp())];
+
+        using var first = new DesktopProcess(PlayerFolder("duel", "Anna"), ownDisplay: true, command);
+        Assert.True(first.WaitForOutput("Game Mode: TDM", TimeSpan.FromMinutes(1)), first.Output);
+        using var second = new DesktopProcess(PlayerFolder("duel", "Bert"), ownDisplay: true, command);
+
+        Assert.True(second.WaitForOutput("Game sync by master", TimeSpan.FromMinutes(1)), second.Output);
+        Assert.True(first.WaitForOutput("Player connected: Bert", TimeSpan.FromMinutes(1)), first.Output);
+        Assert.Contains("Another copy of the game serves rooms", second.Output);
+        Assert.DoesNotContain("Another copy of the game", first.Output);
+    }
+
+    private static string Text(int port) => port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private void Meet(string picture, bool firstShoots)
     {
         var shot = Path.Combine(Shots, picture + ".png");

@@ -42,16 +42,9 @@ internal sealed class ClusterFixture : IDisposable
     public (Process Process, int Port) StartServerProcess()
     {
         var port = FreeUdpPort();
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                Path.Combine(AppContext.BaseDirectory, "RoomServer.dll"), "--port", port.ToString(), "--bind", "127.0.0.1",
-                "--redis", Redis.Address, "--server-expiry", ExpirySeconds.ToString(),
-            },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] options = ["--port", port.ToString(), "--bind", "127.0.0.1", "--redis", Redis.Address, "--server-expiry", ExpirySeconds.ToString()];
+        foreach (var arg in ProgramCommand.Arguments(typeof(ClusterFixture).Assembly, "RoomServer").Concat(options)) start.ArgumentList.Add(arg);
         var process = Process.Start(start)!;
         _processes.Add(process);
         var listening = new ManualResetEventSlim();

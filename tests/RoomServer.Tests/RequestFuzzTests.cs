@@ -21,7 +21,7 @@ public class RequestFuzzTests
         Packet.Array[1, 16].Sample(packets =>
         {
             var log = new RecordingLogger();
-            var core = new ServerCore(new ServerContext(new RoomServerOptions(), new ServerLog(log), TimeProvider.System));
+            var core = new ServerCore(new ServerContext(new RoomServerOptions(), new ServerLog(log), TimeProvider.System, new SoloDirectory()));
             var host = Session(core, "host", new CreateRoomRequest("fuzz", new RoomSettings(), new NetTable()));
             var vandal = Session(core, "vandal", new JoinRoomRequest("fuzz", "", new NetTable()));
 

@@ -10,7 +10,8 @@ namespace Game.Desktop.Services;
 
 /// <summary>
 /// The account service inside the desktop program, on a loopback port that stays the same from run to run (so
-/// a mailed verification link still works after a restart), or on a free one when another program holds it:
+/// a mailed verification link still works after a restart and a second copy of the game finds it), or on a free
+/// one when another program holds it:
 /// accounts in one SQLite file of the user's data folder, mails written to an outbox folder beside it. Its
 /// switches follow the game's own configuration, so the two always agree.
 /// </summary>
@@ -32,31 +33,19 @@ public sealed class EmbeddedAccountService : IDisposable
     /// <summary>The full path of the folder the service writes its mails to.</summary>
     public string OutboxFolder => running.OutboxFolder;
 
+    /// <summary>The address a service on <paramref name="port"/> of loopback serves its scripts under.</summary>
+    public static string BaseUrlOn(int port) => $"http://127.0.0.1:{port.ToString(System.Globalization.CultureInfo.InvariantCulture)}/";
+
     /// <summary>
-    /// Starts the service on <paramref name="port"/> of loopback, or on a free port with a warning when that one
-    /// is taken, and returns once it answers requests.
+    /// Starts the service on <paramref name="port"/> of loopback (0 for a free one) and returns once it answers
+    /// requests; <see cref="PortInUseException"/> when another program holds the port.
     /// </summary>
     public static EmbeddedAccountService Start(string dataFolder, zt_NimboProDataBase client, string gameVersion, int port)
     {
         Directory.CreateDirectory(dataFolder);
-        try
-        {
-            return StartOn(port, dataFolder, client, gameVersion);
-        }
-        catch (PortInUseException)
-        {
-            var service = StartOn(0, dataFolder, client, gameVersion);
-            Log.Warning($"Port {port} is taken (another copy of the game, or another program): the account service on this computer " +
-                        $"uses {service.BaseUrl} for this run, so links mailed now work only while this copy of the game is open.");
-            return service;
-        }
-    }
-
-    private static EmbeddedAccountService StartOn(int port, string dataFolder, zt_NimboProDataBase client, string gameVersion)
-    {
         var options = new AccountServiceOptions
         {
-            Urls = "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Urls = BaseUrlOn(port).TrimEnd('/'),
             Configure = settings => Apply(settings, dataFolder, client, gameVersion),
             ConfigureLogging = ServiceLogBridge.ReplaceProviders,
         };

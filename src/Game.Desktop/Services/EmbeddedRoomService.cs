@@ -3,10 +3,16 @@ using RoomServer;
 
 namespace Game.Desktop.Services;
 
-/// <summary>The room service inside the desktop program, on a free loopback UDP port.</summary>
+/// <summary>
+/// The room service inside the desktop program, on a loopback UDP port that stays the same from run to run, so a
+/// second copy of the game finds it and both play in the same rooms.
+/// </summary>
 public sealed class EmbeddedRoomService : IDisposable
 {
-    private const string Loopback = "127.0.0.1";
+    /// <summary>The port asked for unless --room-port names another; beside the standalone service's 5055.</summary>
+    public const int DefaultPort = 5056;
+
+    public const string Loopback = "127.0.0.1";
 
     private readonly RoomServer.RoomServer server;
 
@@ -14,9 +20,10 @@ public sealed class EmbeddedRoomService : IDisposable
 
     public RoomServerAddress Address => new(Loopback, server.Port);
 
-    public static EmbeddedRoomService Start()
+    /// <summary>Starts the service on <paramref name="port"/> (0 for a free one); <c>PortInUseException</c> when another program holds it.</summary>
+    public static EmbeddedRoomService Start(int port)
     {
-        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = 0, BindAddress = Loopback },
+        var server = new RoomServer.RoomServer(new RoomServerOptions { Port = port, BindAddress = Loopback },
             logger: ServiceLogBridge.For(nameof(RoomServer)));
         server.Start();
         return new EmbeddedRoomService(server);

@@ -7,28 +7,48 @@ using Multiplayer.Protocol;
 namespace Game.Desktop.Services;
 
 /// <summary>
-/// Checks at start, in the background, that a room service named on the command line answers, and says so in
-/// the log when it does not: otherwise a mistyped --room-server shows only once a match fails to start. Any
-/// answer counts, a refusal too; the probe then hangs up.
+/// A short real handshake with a room service: a connection request with the room protocol's hello, then
+/// hanging up. At start it checks in the background that a room service named on the command line answers (a
+/// refusal counts), so a mistyped --room-server shows before a match fails to start; and it tells a running
+/// copy of the game's room service (which accepts) from another program that holds the port (which says nothing).
 /// </summary>
 internal sealed class RoomServiceProbe : ILiteNetEventListener
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    public enum Answer
+    {
+        None,
+        Refused,
+        Accepted,
+    }
+
+    private static readonly TimeSpan BackgroundPatience = TimeSpan.FromSeconds(5);
     private readonly ManualResetEventSlim answered = new();
+    private Answer answer;
 
     public static void Start(RoomServerAddress address, string gameVersion) =>
-        new Thread(() => new RoomServiceProbe().Run(address, gameVersion)) { IsBackground = true, Name = "Room service probe" }.Start();
+        new Thread(() => WarnUnlessAnswered(address, gameVersion)) { IsBackground = true, Name = "Room service probe" }.Start();
 
-    private void Run(RoomServerAddress address, string gameVersion)
+    /// <summary>What the room service at <paramref name="address"/> says within <paramref name="patience"/>.</summary>
+    public static Answer Ask(RoomServerAddress address, string gameVersion, TimeSpan patience)
     {
         var endPoint = Resolve(address);
-        if (endPoint == null)
-            return;
-        var manager = new LiteNetManager(this) { IPv6Enabled = false, DisconnectTimeout = (int)Patience.TotalMilliseconds };
+        return endPoint == null ? Answer.None : new RoomServiceProbe().Run(endPoint, gameVersion, patience);
+    }
+
+    private static void WarnUnlessAnswered(RoomServerAddress address, string gameVersion)
+    {
+        if (Ask(address, gameVersion, BackgroundPatience) == Answer.None)
+            Log.Warning($"The room service at {address} does not answer (nothing came back in {BackgroundPatience.TotalSeconds:0} s); " +
+                        "matches cannot start until it does. Check the address given to --room-server.");
+    }
+
+    private Answer Run(IPEndPoint endPoint, string gameVersion, TimeSpan patience)
+    {
+        var manager = new LiteNetManager(this) { IPv6Enabled = false, DisconnectTimeout = (int)patience.TotalMilliseconds };
         if (!manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, 0))
-            return;
+            return Answer.None;
         manager.Connect(endPoint, new Hello(ProtocolLimits.ProtocolVersion, gameVersion, "probe").ToBytes());
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = DateTime.UtcNow + patience;
         while (!answered.IsSet && DateTime.UtcNow < deadline)
         {
             manager.PollEvents();
@@ -38,9 +58,7 @@ internal sealed class RoomServiceProbe : ILiteNetEventListener
         manager.DisconnectAll();
         manager.ManualUpdate(0);
         manager.Stop();
-        if (!answered.IsSet)
-            Log.Warning($"The room service at {address} does not answer (nothing came back in {Patience.TotalSeconds:0} s); " +
-                        "matches cannot start until it does. Check the address given to --room-server.");
+        return answer;
     }
 
     private static IPEndPoint? Resolve(RoomServerAddress address)
@@ -60,11 +78,17 @@ internal sealed class RoomServiceProbe : ILiteNetEventListener
         }
     }
 
-    public void OnPeerConnected(LiteNetPeer peer) => answered.Set();
+    public void OnPeerConnected(LiteNetPeer peer) => Answered(Answer.Accepted);
 
     public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (info.Reason == DisconnectReason.ConnectionRejected) answered.Set();
+        if (info.Reason == DisconnectReason.ConnectionRejected) Answered(Answer.Refused);
+    }
+
+    private void Answered(Answer given)
+    {
+        answer = given;
+        answered.Set();
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)

@@ -17,12 +17,11 @@ public sealed class BotRecord
 }
 
 /// <summary>
-/// The room's bots as one room property, written by the master client only, so every client lists the same
+/// The room's bots as one room property (<see cref="KVAR.Network.PropertiesKeys.BotsKey"/>), written by the master client only, so every client lists the same
 /// bots with the same figures and a new master takes them over as they were.
 /// </summary>
 public static class BotRoster
 {
-    public const string RoomKey = "rBots";
     private const string NameKey = "n";
     private const string TeamKey = "t";
     private const string KillsKey = "k";

@@ -85,7 +85,7 @@ public partial class zt_AIMananger : zt_Behaviour, INetCallbacks
 
     void INetCallbacks.OnRoomPropertiesUpdate(NetTable changed)
     {
-        if (changed.ContainsKey(BotRoster.RoomKey) && !NetClient.IsMasterClient) MirrorRoster();
+        if (changed.ContainsKey(PropertiesKeys.BotsKey) && !NetClient.IsMasterClient) MirrorRoster();
         CheckTeamGoal(changed);
     }
 
@@ -159,12 +159,12 @@ public partial class zt_AIMananger : zt_Behaviour, INetCallbacks
     }
 
     private void PublishRoster() =>
-        NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { BotRoster.RoomKey, BotRoster.ToTables(bots) } });
+        NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { PropertiesKeys.BotsKey, BotRoster.ToTables(bots) } });
 
     /// <summary>Takes the room's list: records for new bots, figures for known ones, none for bots gone.</summary>
     private void MirrorRoster()
     {
-        var listed = BotRoster.FromProperty(zt_RoomNetwork.GetRoomProperties()[BotRoster.RoomKey]);
+        var listed = BotRoster.FromProperty(zt_RoomNetwork.GetRoomProperties()[PropertiesKeys.BotsKey]);
         foreach (var gone in bots.Where(b => !listed.Exists(l => l.Name == b.Name)).ToList()) Remove(gone);
         foreach (var entry in listed)
         {

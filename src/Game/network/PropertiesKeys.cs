@@ -47,6 +47,8 @@ public static class PropertiesKeys
     public const string WithBotsKey = "rWb";
     public const string TimeState = "rTs";
     public const string WaitingState = "WaitingState";
+    /// <summary>The room's bots with their figures, written by the master client (see <c>BotRoster</c>).</summary>
+    public const string BotsKey = "rBots";
 
     // Player properties.
     public const string TeamKey = "Team";

@@ -52,7 +52,8 @@ internal sealed class ProgramRun : IDisposable
             start.Environment[name] = value;
         start.ArgumentList.Add("--default-signal=INT,HUP,TERM");
         start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program + ".dll"));
+        foreach (var arg in ProgramCommand.Arguments(typeof(ProgramRun).Assembly, program))
+            start.ArgumentList.Add(arg);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         return new ProgramRun(Process.Start(start)!);

@@ -11,29 +11,33 @@ public sealed class SecondCopyTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [DisplayFact]
-    public void A_second_copy_gets_its_own_log_and_says_which_port_it_could_not_have()
+    public void A_second_copy_gets_its_own_log_and_uses_the_first_copys_services()
     {
-        var port = FreePort.Tcp().ToString(CultureInfo.InvariantCulture);
-        using var first = ProgramRun.Start("Game.Desktop", ["--account-port", port], Environment());
+        var account = FreePort.Tcp().ToString(CultureInfo.InvariantCulture);
+        var rooms = TestSupport.FreePorts.Udp().ToString(CultureInfo.InvariantCulture);
+        string[] args = ["--account-port", account, "--room-port", rooms];
+        using var first = ProgramRun.Start("Game.Desktop", args, Environment());
         var firstLog = first.WaitForLine(@"^Log file: (.+)$").Groups[1].Value;
-        first.WaitForLine($"^Account service: http://127\\.0\\.0\\.1:{port}/");
+        first.WaitForLine($"^Account service: http://127\\.0\\.0\\.1:{account}/");
+        first.WaitForLine($"^Room service: udp://127\\.0\\.0\\.1:{rooms}$");
         first.WaitForLine(System.Text.RegularExpressions.Regex.Escape(DesktopMain.QuitHint));
 
-        using var second = ProgramRun.Start("Game.Desktop", ["--account-port", port], Environment());
+        using var second = ProgramRun.Start("Game.Desktop", args, Environment());
         var secondLog = second.WaitForLine(@"^Log file: (.+)$").Groups[1].Value;
-        var taken = second.WaitForLine($"Port {port} is taken .*uses (http://127\\.0\\.0\\.1:\\d+/)").Groups[1].Value;
+        second.WaitForLine($"Another copy of the game serves accounts on http://127\\.0\\.0\\.1:{account}/");
+        second.WaitForLine($"^Account service: http://127\\.0\\.0\\.1:{account}/");
+        second.WaitForLine($"^Room service: udp://127\\.0\\.0\\.1:{rooms}$");
         second.WaitForLine(System.Text.RegularExpressions.Regex.Escape(DesktopMain.QuitHint));
 
         Assert.Equal(Path.Combine(Path.GetDirectoryName(firstLog)!, "game-2.log"), secondLog);
         Assert.EndsWith(DesktopMain.LogFileName, firstLog);
-        Assert.NotEqual($"http://127.0.0.1:{port}/", taken);
         foreach (var run in new[] { second, first })
         {
             run.Signal(ProgramRun.SigTerm);
             Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), run.Output);
         }
-        Assert.DoesNotContain("is taken", File.ReadAllText(firstLog));
-        Assert.Contains($"Port {port} is taken", File.ReadAllText(secondLog));
+        Assert.DoesNotContain("is taken", File.ReadAllText(secondLog));
+        Assert.Contains("Another copy of the game serves rooms", File.ReadAllText(secondLog));
     }
 
     private Dictionary<string, string> Environment() => new()

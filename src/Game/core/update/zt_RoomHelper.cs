@@ -1,6 +1,7 @@
 using Engine;
 using Multiplayer;
 using KVAR.Match;
+using KVAR.Network;
 
 namespace KVAR.Core.Update;
 
@@ -10,8 +11,6 @@ namespace KVAR.Core.Update;
 /// </summary>
 public class zt_RoomHelper : NetworkViewBehaviour
 {
-    private const string GameModeKey = "rGm";
-    private const string TeamKey = "Team";
     private static readonly string[] GameModeNames = Enum.GetNames<GameMode>();
 
     /// <summary>The room's game mode, once <see cref="GameModeDownloaded"/>.</summary>
@@ -48,7 +47,7 @@ public class zt_RoomHelper : NetworkViewBehaviour
         get
         {
             if (!isRoomReady) return GameMode.FFA;
-            if (TryParseGameMode(NetClient.CurrentRoom?.CustomProperties.Get<string?>(GameModeKey, null), out GameMode mode))
+            if (TryParseGameMode(NetClient.CurrentRoom?.CustomProperties.Get<string?>(PropertiesKeys.GameModeKey, null), out GameMode mode))
             {
                 mGameMode = mode;
                 GameModeDownloaded = true;
@@ -63,7 +62,7 @@ public class zt_RoomHelper : NetworkViewBehaviour
 
     /// <summary>That player's team name; none when not connected or when the player has none.</summary>
     public string? GetTeam(Player? player) =>
-        isConnected && player is not null ? player.CustomProperties.Get<string?>(TeamKey, null) : null;
+        isConnected && player is not null ? player.CustomProperties.Get<string?>(PropertiesKeys.TeamKey, null) : null;
 
     public Team GetTeamEnum(Player? player) => TeamFromName(GetTeam(player));
 
