@@ -11,12 +11,12 @@ namespace KVAR.Bots;
 
 /// <summary>
 /// A bot's weapon: one gun of the catalogue with its magazine, fire rate and reload time. Each round goes out
-/// through the body's shot replication like a human's and is flown here as the same replayed bullet, so hits
-/// are judged where the victim lives on every client alike.
+/// through the body's shot replication like a human's, shown here and judged by the room's authority (the
+/// bots' master client is the authority); the bot looks at the others as its master shows them.
 /// </summary>
 public class zt_AIShooterAttack : zt_AIShooterAttackBase
 {
-    // The shot gate measures fire rate on its own clock; a hair of slack keeps exact-rate rounds from being refused.
+    // The authority measures fire rate on its own clock; a hair of slack keeps exact-rate rounds from being refused.
     private const float RateSlack = 1.05f;
     private const float FiringShownSeconds = 0.2f;
 
@@ -71,11 +71,10 @@ public class zt_AIShooterAttack : zt_AIShooterAttackBase
             Reload();
             return;
         }
-        var origin = GetFirePosition();
-        var aimed = origin + AimDirection * Range;
-        var spread = kit.Type == GunType.Shotgun ? new Vector3(kit.Spread.Y, kit.Spread.Y, 1f) : Vector3.UnitZ;
-        replication?.ReplicateFire(GunID, origin, aimed, spread);
-        replication?.ReplayShot(GunID, origin, aimed, spread);
+        var spread = kit.Type == GunType.Shotgun ? kit.Spread.Y * kit.Spread.Y : 0f;
+        var shot = new ShotReport(GunID, GetFirePosition(), AimDirection, spread, Random.Shared.Next(), zt_Gun.PictureTime);
+        replication?.ReplayShot(shot);
+        replication?.Fire(shot);
         Ammo--;
         lastShot = Time.ElapsedTime;
         nextShot = Time.ElapsedTime + weapon.FireRate * RateSlack;
@@ -87,8 +86,7 @@ public class zt_AIShooterAttack : zt_AIShooterAttackBase
         if (weapon == null || IsReloading || Ammo >= kit.Magazine) return;
         reloadDone = Time.ElapsedTime + weapon.ReloadTime;
         Ammo = kit.Magazine;
-        replication?.ReplicateReload();
-        replication?.ReplayReload();
+        replication?.Reloaded();
     }
 
     public override void OnDeath() => firing = false;

@@ -36,6 +36,12 @@ public sealed class NetworkMotion : NetworkViewBehaviour
     /// <summary>Server time of the newest state received; negative infinity before any.</summary>
     public double LastReceivedTime => buffer?.NewestTime ?? double.NegativeInfinity;
 
+    /// <summary>On a copy: a state of the owner arrived, with the service time it was captured at.</summary>
+    public event Action<double, MotionState>? StateReceived;
+
+    /// <summary>How far in the past copies are shown unless <see cref="InterpolationDelay"/> is set: one send interval.</summary>
+    public static float DefaultInterpolationDelay => 1f / NetClient.SendRate;
+
     public void SetFloat(int channel, float value) => State.Floats[channel] = value;
 
     public float GetFloat(int channel) => State.Floats[channel];
@@ -46,7 +52,7 @@ public sealed class NetworkMotion : NetworkViewBehaviour
 
     private MotionState State => state ??= new MotionState(FloatCount, IntCount) { Position = Transform.Position, Rotation = Transform.Rotation };
 
-    private float Delay => InterpolationDelay ?? 1f / NetClient.SendRate;
+    private float Delay => InterpolationDelay ?? DefaultInterpolationDelay;
 
     protected override void OnEnable() => ViewStateStream.Add(this);
 
@@ -75,5 +81,6 @@ public sealed class NetworkMotion : NetworkViewBehaviour
         decoder ??= new MotionDecoder(State);
         if (!decoder.TryApply(payload, sequence)) return;
         (buffer ??= new MotionBuffer(FloatCount, IntCount)).Add(captureTime, decoder.Current);
+        StateReceived?.Invoke(captureTime, decoder.Current);
     }
 }

@@ -60,6 +60,8 @@ public partial class zt_GameData
     public string guestNameFormat = "Guest {0}";
     public string botsNameFormat = "BOT {0}";
     public int SpawnProtectedTime = 5;
+    /// <summary>How far back, in milliseconds, the room's authority puts bodies to judge a shot where its shooter saw them.</summary>
+    public int MaxRewindMilliseconds = 250;
     public int CountDownTime = 7;
     public float PlayerRespawnTime = 5f;
     public int MaxFriendsAdded = 25;

@@ -53,9 +53,9 @@ public static class MatchKillRecords
     }
 
     /// <summary>Reads the local player's property, adds <paramref name="amount"/> and writes it back.</summary>
-    public static void AddToLocal(string key, int amount)
-    {
-        var local = NetClient.LocalPlayer;
-        local.SetCustomProperties(CountedProperties.Add(local, local.CustomProperties, key, amount));
-    }
+    public static void AddToLocal(string key, int amount) => AddTo(NetClient.LocalPlayer, key, amount);
+
+    /// <summary>Reads a player's property, adds <paramref name="amount"/> and writes it back (another player's: the master only).</summary>
+    public static void AddTo(Player player, string key, int amount) =>
+        player.SetCustomProperties(CountedProperties.Add(player, player.CustomProperties, key, amount));
 }

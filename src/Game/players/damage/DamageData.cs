@@ -2,6 +2,7 @@ using System.Numerics;
 using Multiplayer;
 using Multiplayer.Protocol;
 using KVAR.Match;
+using KVAR.Players.Body;
 
 namespace KVAR.Players.Damage;
 
@@ -16,6 +17,8 @@ public class DamageData
     public Vector3 Direction;
     /// <summary>Set by the hit box.</summary>
     public bool isHeadShot;
+    /// <summary>The bone the hit landed on, when it landed on a body.</summary>
+    public HumanBone? Bone;
     public int GunID;
     public Player? Actor;
     public KVARPlayer? KVARActor;

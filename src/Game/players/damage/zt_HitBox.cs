@@ -12,6 +12,7 @@ public class zt_HitBox : zt_HitBoxBase
     {
         damageData.Damage = (int)MathF.Floor(hitBoxInfo.DamageMultiplier * damageData.Damage);
         damageData.isHeadShot = hitBoxInfo.Bone == HumanBone.Head;
+        damageData.Bone = hitBoxInfo.Bone;
         hitBoxManager?.PassDamage(damageData);
     }
 }

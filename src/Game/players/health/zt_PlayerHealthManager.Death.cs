@@ -15,6 +15,7 @@ using KVAR.Network;
 using KVAR.Players.Body;
 using KVAR.Players.Contracts;
 using KVAR.Players.Damage;
+using KVAR.Weapons.Authority;
 using KVAR.Weapons.Contracts;
 
 namespace KVAR.Players.Health;
@@ -39,6 +40,7 @@ public partial class zt_PlayerHealthManager
         FallAsRagdoll(origin, explosion);
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
+        if (zt_ShotAuthority.IsHere && !isBotBody) CountDeath(cause);
         if (isBotBody) BotDeath(killer, gunID, headshot, killMethod);
         else if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
         else
@@ -70,8 +72,6 @@ public partial class zt_PlayerHealthManager
     {
         var manager = zt_GameManager.Instance;
         if (manager?.CurrentModeSettings?.onPlayerDie == OnPlayerDie.SpawnAfterDelay) manager.RespawnLocalPlayerAfter(-1, true);
-        bool botCountsLikePlayer = zt_GameData.Instance?.howConsiderBotsEliminations is null or BotKillConsideration.SameAsRealPlayers;
-        if (cause != DamageCause.Bot || botCountsLikePlayer) MatchKillRecords.AddToLocal(PropertiesKeys.DeathsKey, 1);
         var ragdoll = (playerReferences?.playerRagdoll as zt_PlayerRagdoll)?.RagdollRoot;
         if (ragdoll != null) ragdoll.Name = RagdollName;
         zt_KillCamBase.Instance?.SetTarget(new zt_KillCamBase.KillCamInfo
@@ -86,6 +86,13 @@ public partial class zt_PlayerHealthManager
         }
         if (cause == DamageCause.Bot) SendBotKill(killer, gunID, headshot);
         StartRoutine(RemoveAfterDeath());
+    }
+
+    /// <summary>The authority counts a player's death, so a client that ignores the verdicts on its body dies in the figures too.</summary>
+    private void CountDeath(DamageCause cause)
+    {
+        bool botCountsLikePlayer = zt_GameData.Instance?.howConsiderBotsEliminations is null or BotKillConsideration.SameAsRealPlayers;
+        if ((cause != DamageCause.Bot || botCountsLikePlayer) && NetworkView?.Owner is { } victim) MatchKillRecords.AddTo(victim, PropertiesKeys.DeathsKey, 1);
     }
 
     private void SendBotKill(string bot, int gunID, bool headshot)

@@ -3,6 +3,7 @@ using Engine;
 using Multiplayer;
 using KVAR.Core.Events;
 using KVAR.Core.Settings;
+using KVAR.Players.Body;
 using KVAR.Players.Contracts;
 using KVAR.Players.Damage;
 
@@ -13,19 +14,21 @@ public partial class zt_PlayerHealthManager
     private const float OverlayFloor = 0.25f;
     private const float RegenerationDelayRate = 1.15f;
 
-    /// <summary>A hit, applied the same way on every client.</summary>
+    /// <summary>A verdict of the room's judge (victim: this body), applied the same way on every client in arrival order.</summary>
     [RemoteCall]
-    protected void SyncDamage(int damage, string killer, int cause, Vector3 origin, bool headshot, int gunID, Player? sender, RemoteCallInfo info)
+    protected void SyncDamage(int damage, string killer, int cause, Vector3 origin, int bone, int gunID, Player? shooter, RemoteCallInfo info)
     {
-        if (!FromStampedSender(nameof(SyncDamage), sender, info)) return;
+        var damageCause = (DamageCause)cause;
+        if (!FromJudge(killer, damageCause, info)) return;
         if (damage <= 0)
         {
             Log.Warning($"\"SyncDamage\" of {damage} on {GameObject.Name} from player {info.Sender?.ActorNumber} ignored: a hit cannot heal.");
             return;
         }
-        if (isDead || protecTime > 0) return;
-        var damageCause = (DamageCause)cause;
-        if (DamageEnabled && currentHealth >= 0) HitFeedback(damage, damageCause, origin, info.Sender);
+        // The judge already weighed spawn protection: every client applies the same verdicts, whatever its own clock says.
+        if (isDead) return;
+        bool headshot = bone == (int)HumanBone.Head;
+        if (DamageEnabled && currentHealth >= 0) HitFeedback(damage, origin, shooter);
         if (DamageEnabled)
         {
             PlayHitSound(damageCause);
@@ -44,7 +47,7 @@ public partial class zt_PlayerHealthManager
             zt_KVAR.LocalPlayer.IsAlive = false;
             zt_EventHandler.DispatchPlayerLocalDeathEvent();
         }
-        Die(lastDamageGiverActor ?? killer, damageCause, origin, headshot, gunID, info.Sender);
+        Die(lastDamageGiverActor ?? killer, damageCause, origin, headshot, gunID, shooter);
     }
 
     /// <summary>Regeneration and pick-ups, from the owner only; never above the maximum and never for the dead.</summary>
@@ -65,13 +68,6 @@ public partial class zt_PlayerHealthManager
         currentHealth = Math.Clamp(value, 0, maxHealth);
     }
 
-    private bool FromStampedSender(string call, Player? named, RemoteCallInfo info)
-    {
-        if (named != null && info.Sender != null && named.ActorNumber == info.Sender.ActorNumber) return true;
-        Log.Warning($"\"{call}\" on {GameObject.Name} ignored: it names player {named?.ActorNumber.ToString() ?? "none"} but came from player {info.Sender?.ActorNumber.ToString() ?? "unknown"}.");
-        return false;
-    }
-
     private bool FromOwner(string call, RemoteCallInfo info)
     {
         var owner = NetworkView?.OwnerActorNumber ?? -1;
@@ -80,7 +76,7 @@ public partial class zt_PlayerHealthManager
         return false;
     }
 
-    private void HitFeedback(int damage, DamageCause cause, Vector3 origin, Player? sender)
+    private void HitFeedback(int damage, Vector3 origin, Player? shooter)
     {
         TimeToRegenerate = StartRegenerateIn;
         if (isLocalBody)
@@ -92,7 +88,8 @@ public partial class zt_PlayerHealthManager
             zt_EventHandler.DispatchLocalPlayerReceiveDamage(damage);
             return;
         }
-        if (sender == null || sender.NickName != NetClient.NickName || cause == DamageCause.Bot) return;
+        // The shooter learns of his hit from the verdict, however far he was from the judge.
+        if (shooter == null || !shooter.IsLocal) return;
         zt_CrosshairBase.Instance?.OnHit();
         PlayClip(BodyHitClip);
         zt_EventHandler.DispatchLocalPlayerHitEnemy(new KVARHitData(GameObject.Name, damage, Transform.Position, Transform));

@@ -12,15 +12,17 @@ using KVAR.Players.Contracts;
 using KVAR.Players.Damage;
 using KVAR.Players.Network;
 using KVAR.Players.Presets;
+using KVAR.Weapons.Authority;
 
 namespace KVAR.Players.Health;
 
 /// <summary>
-/// A player's health on every client. The client that notices a hit decides whether it counts and broadcasts it
-/// as "SyncDamage"; every client applies it to its copy, and at 0 the player dies there (ragdoll, kill, death,
-/// feed, kill cam). The owner shows the health and the hit overlay, regenerates, and protects a fresh spawn.
-/// Calls carry the sender the room service stamped: one that names somebody else is ignored and logged, and no
-/// call heals beyond the maximum, revives, or makes a player immune.
+/// A player's health on every client. The room's authority judges every hit on a player, applies the room's rules
+/// and broadcasts its verdict as "SyncDamage" (only a hurt the owner deals himself, a fall or a suicide, comes from
+/// the owner); every client applies the verdicts in the order they arrive, and at 0 the player dies there
+/// (ragdoll, feed, kill cam), the authority counting the death. The owner shows the health and the hit overlay,
+/// regenerates, and protects a fresh spawn. Calls carry the sender the room service stamped: a verdict from
+/// anyone but the judge is ignored and logged, and no call heals beyond the maximum, revives, or makes a player immune.
 /// </summary>
 public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCallbacks
 {
@@ -134,17 +136,21 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
         RegenerationStep(Time.DeltaTime);
     }
 
-    /// <summary>Decides whether a hit counts here and, if so, tells every client (buffered, for later joiners).</summary>
+    /// <summary>
+    /// At the room's authority (or on the owner, for a hurt he deals himself): decides whether a hit counts under
+    /// the room's rules and, if so, broadcasts the verdict to every client (buffered, for later joiners).
+    /// </summary>
     public override void DoDamage(DamageData damageData)
     {
-        if (!DamageEnabled && !HitsDespiteRoundEnd(damageData)) return;
+        if (!zt_ShotAuthority.IsHere && !IsSelfInflicted(damageData.From, damageData.Cause)) return;
+        if (IsTeammateHit(damageData) && !FriendlyFireOn) return;
+        if (!DamageEnabled && damageData.KVARActor == null) return;
         if (protecTime > 0 || zt_GameManager.Instance?.GameMatchState == MatchState.Waiting)
         {
             if (!isMine) playerReferences?.playerAnimations?.OnGetHit();
             return;
         }
-        NetworkView?.Rpc(nameof(SyncDamage), RpcTarget.AllBuffered, damageData.Damage, damageData.From ?? "", (int)damageData.Cause,
-            damageData.Direction, damageData.isHeadShot, damageData.GunID, NetClient.LocalPlayer);
+        SendVerdict(damageData.Damage, damageData.From ?? "", damageData.Cause, damageData.Direction, damageData.Bone, damageData.GunID, ShooterOf(damageData));
     }
 
     public override void DoFallDamage(int damage)
@@ -153,8 +159,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
         if (playerReferences?.firstPersonController?.State == PlayerState.InVehicle) return;
         if (zt_GameManager.Instance?.GameMatchState == MatchState.Waiting) return;
         var origin = Transform.Position - Transform.TransformDirection(new Vector3(0, 5, 1));
-        NetworkView?.Rpc(nameof(SyncDamage), RpcTarget.AllBuffered, damage, NetClient.NickName, (int)DamageCause.FallDamage, origin, false,
-            FallDamageGunID, NetClient.LocalPlayer);
+        SendVerdict(damage, GameObject.Name, DamageCause.FallDamage, origin, null, FallDamageGunID, null);
     }
 
     public override bool Suicide()
@@ -199,11 +204,6 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
         if (!isDead) NetworkView?.Rpc(nameof(RpcSyncHealth), newPlayer, currentHealth);
     }
 
-    private bool HitsDespiteRoundEnd(DamageData damageData)
-    {
-        if (damageData.KVARActor is not { } attacker) return false;
-        return attacker.Team != thisPlayerTeam || NetClient.CurrentRoom?.CustomProperties.Get(PropertiesKeys.RoomFriendlyFire, false) == true;
-    }
 
     /// <summary>
     /// The protection counts from the spawn on the owner's clock, so a player who joins later protects an old body

@@ -9,6 +9,7 @@ using KVAR.Players.Damage;
 using KVAR.Players.Health;
 using KVAR.Players.Movement;
 using KVAR.Players.Network;
+using KVAR.Weapons.Authority;
 using KVAR.Weapons.Contracts;
 using KVAR.Weapons.Firing;
 using KVAR.Weapons.Models;
@@ -99,6 +100,7 @@ public static class zt_PlayerTemplate
         references.playerNetwork.NetworkGunRoot = references.animator!.GetBoneTransform(HumanBone.RightHand);
         references.hitBoxManager!.healthManager = references.playerHealthManager = root.AddComponent<zt_PlayerHealthManager>();
         root.AddComponent<zt_ShotReplication>();
+        root.AddComponent<zt_HitBoxHistory>();
         root.AddComponent<AudioSource>();
         var ik = root.AddComponent<zt_PlayerIK>();
         ik.Animator = references.animator;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KVAR.Core.Update;
+using KVAR.Weapons.Authority;
 
 namespace KVAR.Weapons.Contracts;
 
@@ -19,16 +20,13 @@ public static class zt_WeaponHits
 {
     public static Func<Collider, WeaponHit, bool>? Deliver { get; set; }
 
-    /// <summary>
-    /// Hits are judged on the victim's side: a remote shooter's replayed bullet hurts only the local player's
-    /// body, and the local player's own bullets hurt only what no client owns (bots, level objects).
-    /// </summary>
-    public static bool JudgedHere(Collider target, BulletData data)
-    {
-        Multiplayer.NetworkView? view = zt_RoomHelper.GetNetworkView(target.GameObject);
-        if (view == null) return !data.isNetwork;
-        return data.isNetwork ? view.IsMine && view.ViewId != data.ActorViewID : !view.IsMine && view.IsSceneView;
-    }
+    /// <summary>A bullet hands on only the local player's hits on what nobody owns: the authority judges rounds at players itself.</summary>
+    public static bool BulletCountsHere(Collider target, BulletData data) => !data.isNetwork && !IsShared(target);
+
+    /// <summary>A blast counts on what the network shares (players, bots) only at the room's authority; elsewhere where it was fired.</summary>
+    public static bool BlastCountsHere(Collider target, BulletData data) => IsShared(target) ? zt_ShotAuthority.IsHere : !data.isNetwork;
+
+    private static bool IsShared(Collider target) => zt_RoomHelper.GetNetworkView(target.GameObject) != null;
 
     /// <summary>True when the collider's owner took the hit.</summary>
     public static bool Send(Collider target, WeaponHit hit)

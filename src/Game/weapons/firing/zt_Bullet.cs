@@ -13,14 +13,13 @@ namespace KVAR.Weapons.Firing;
 
 /// <summary>
 /// The standard bullet: flies at its speed with a little drop, checks the stretch it covers each frame, and on a
-/// hit leaves a decal and sparks, pushes bodies, and hands the hit on when it is judged on this client. It draws
-/// its own tracer and goes back to the pool when it hits or runs out of range.
+/// hit leaves a decal and sparks and pushes bodies. It only shows the shot: the room's authority judges what a
+/// round does to players; a bullet hands on only the local player's hits on things no client owns (level objects).
+/// It draws its own tracer and goes back to the pool when it hits or runs out of range.
 /// </summary>
 public class zt_Bullet : zt_ProjectileBase, IDrawable3D
 {
     public const string PrefabName = "bullet";
-    /// <summary>Spread units per radian of deviation.</summary>
-    public const float SpreadToDirection = 0.01f;
     public const float TracerLength = 2.5f;
 
     public Color TracerColor = new(1f, 0.9f, 0.55f);
@@ -39,8 +38,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
     public override void InitProjectile(BulletData bulletData)
     {
         data = bulletData;
-        Vector3 local = Vector3.Normalize(new Vector3(data.Inaccuracity.X * SpreadToDirection, data.Inaccuracity.Y * SpreadToDirection, 1f));
-        Vector3 direction = Vector3.Transform(local, Transform.Rotation);
+        Vector3 direction = ShotReport.Deviate(Transform.Rotation, data.Inaccuracity);
         velocity = direction * MathF.Max(data.Speed, 1f);
         previous = Transform.Position;
         travelled = 0f;
@@ -96,7 +94,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
         if (zt_BulletDecalManagerBase.Instance is zt_BulletDecalManager decals) decals.GunID = data.WeaponID;
         if (!body) zt_BulletDecalManagerBase.InstantiateDecal(hit);
         zt_WeaponEffects.PlayImpact(hit, body);
-        if (zt_WeaponHits.JudgedHere(hit.Collider, data))
+        if (zt_WeaponHits.BulletCountsHere(hit.Collider, data))
             zt_WeaponHits.Send(hit.Collider, WeaponHit.FromBullet(data, hit.Point, (int)data.Damage));
         Finish();
     }

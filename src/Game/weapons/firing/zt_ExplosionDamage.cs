@@ -39,7 +39,7 @@ public class zt_ExplosionDamage : zt_ExplosionBase
             // A player's movement capsule only wraps the hit boxes that take the blast.
             if (collider is CharacterController) continue;
             GameObject owner = zt_RoomHelper.GetNetworkView(collider.GameObject)?.GameObject ?? collider.GameObject;
-            if (!damaged.Add(owner) || !zt_WeaponHits.JudgedHere(collider, bulletData)) continue;
+            if (!damaged.Add(owner) || !zt_WeaponHits.BlastCountsHere(collider, bulletData)) continue;
             int damage = DamageAt(bulletData.Damage, distance, Radius);
             if (damage > 0) zt_WeaponHits.Send(collider, WeaponHit.FromBullet(bulletData, closest, damage, isExplosion: true));
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Multiplayer;
 using KVAR.Core.Events;
 using KVAR.Core.Pooling;
 using KVAR.Core.Settings;
@@ -123,7 +124,7 @@ public partial class zt_Gun
     {
         if (nextFireTime > GameTime) return;
         nextFireTime = GameTime + 0.1f * FireRate;
-        FireOneShot(replicate: true);
+        FireRound(1);
         PlayFireAnimation();
         CommonStep();
         PlayEffects();
@@ -136,7 +137,7 @@ public partial class zt_Gun
         if (GameTime - nextFireTime > FireRate) nextFireTime = GameTime - Time.DeltaTime;
         while (nextFireTime < GameTime)
         {
-            for (int i = 0; i < pellets; i++) FireOneShot(replicate: i == 0);
+            FireRound(pellets);
             PlaySecondFireSound();
             PlayFireAnimation();
             CommonStep();
@@ -153,7 +154,7 @@ public partial class zt_Gun
         {
             for (int i = 0; i < shots && bulletsLeft > 0; i++)
             {
-                FireOneShot(replicate: true);
+                FireRound(1);
                 CommonStep();
                 PlayEffects();
                 PlayFireAnimation();
@@ -172,16 +173,21 @@ public partial class zt_Gun
         return true;
     }
 
-    /// <summary>One bullet: its record, its origin and direction, the pooled projectile and (once per round) the replication.</summary>
-    private void FireOneShot(bool replicate)
+    /// <summary>
+    /// One round: its pellets, drawn from one seed, shown at once as bullets (tracer, impact), and the round sent
+    /// to the room's authority with the time of the picture the player is looking at.
+    /// </summary>
+    private void FireRound(int pellets)
     {
         FillBulletSettings();
-        float spreadScale = WeaponType == GunType.Sniper && !isAiming ? 3f : 1f;
-        BulletSettings.SetInaccuracity(spread * spreadScale, spreadMinMax.Y * spreadScale);
-        BulletInstanceData origin = GetBulletPosition();
-        SpawnBullet(origin);
+        ShotReport shot = AimedShot(GetBulletPosition());
+        for (int i = 0; i < pellets; i++)
+        {
+            BulletSettings.Inaccuracity = shot.Inaccuracy(i);
+            SpawnBullet(shot.Origin, shot.Aim);
+        }
         zt_CrosshairBase.Instance?.OnFire();
-        if (replicate) GunManager?.Replication?.ReplicateFire(this, origin.Position, origin.ProjectedHitPoint, BulletSettings.Inaccuracity);
+        GunManager?.Replication?.Fire(shot);
         if (WeaponType != GunType.Grenade && FireSound != null && Source != null)
         {
             Source.Pitch = 1f + Random.Shared.NextSingle() * 0.5f;
@@ -190,10 +196,21 @@ public partial class zt_Gun
         zt_EventHandler.DispatchLocalPlayerFire(GunID);
     }
 
-    private void SpawnBullet(BulletInstanceData origin)
+    /// <summary>A round from <paramref name="origin"/> with the spread now in force (three times as wide from a sniper rifle not aimed).</summary>
+    private ShotReport AimedShot(BulletInstanceData origin)
     {
-        GameObject? bullet = zt_ObjectPoolingBase.Instance?.Instantiate(BulletName, origin.Position, origin.Rotation);
-        if (bullet == null && Prefabs.Has(BulletName)) bullet = Prefabs.Instantiate(BulletName, origin.Position, origin.Rotation);
+        float spreadScale = WeaponType == GunType.Sniper && !isAiming ? 3f : 1f;
+        float width = spread * spreadScale * spreadMinMax.Y * spreadScale;
+        return new ShotReport(GunID, origin.Position, Vector3.Transform(Vector3.UnitZ, origin.Rotation), width, Random.Shared.Next(), PictureTime);
+    }
+
+    /// <summary>The room-clock time of what the player sees of the others: they are shown one interpolation delay in the past.</summary>
+    public static double PictureTime => NetClient.Time - NetworkMotion.DefaultInterpolationDelay;
+
+    private void SpawnBullet(Vector3 position, Quaternion rotation)
+    {
+        GameObject? bullet = zt_ObjectPoolingBase.Instance?.Instantiate(BulletName, position, rotation);
+        if (bullet == null && Prefabs.Has(BulletName)) bullet = Prefabs.Instantiate(BulletName, position, rotation);
         bullet?.GetComponent<zt_ProjectileBase>()?.InitProjectile(BulletSettings.Copy());
     }
 

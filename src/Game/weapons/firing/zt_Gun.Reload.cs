@@ -67,7 +67,7 @@ public partial class zt_Gun
 
     private void EndReload()
     {
-        GunManager?.Replication?.ReplicateReload();
+        GunManager?.Replication?.Reloaded();
         zt_EquippedWeaponUIBase.Instance?.SetAmmoOf(this);
         inReloadMode = false;
         isReloading = false;

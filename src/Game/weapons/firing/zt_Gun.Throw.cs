@@ -88,7 +88,6 @@ public partial class zt_Gun
         knifeRunning = true;
         Stab();
         float duration = WeaponAnimation != null ? WeaponAnimation.PlayFire(quickFire ? AnimationFlags.QuickFire : AnimationFlags.None) : FireRate;
-        GunManager?.Replication?.ReplicateFire(this, Transform.Position, Transform.Position + Transform.Forward, Vector3.UnitZ);
         CommonStep();
         zt_EventHandler.DispatchLocalPlayerFire(GunID);
         Invoke(EndStab, duration);
@@ -102,17 +101,22 @@ public partial class zt_Gun
         callBack?.Invoke();
     }
 
+    /// <summary>
+    /// The stab goes to the room's authority like a round, from the eyes along the view; here it only shows (blood
+    /// on a body) and hurts what nobody owns.
+    /// </summary>
     private void Stab()
     {
         Camera? camera = PlayerCamera;
         Vector3 from = camera != null ? camera.Transform.Position : Transform.Position;
         Vector3 forward = camera != null ? camera.Transform.Forward : Transform.Forward;
+        GunManager?.Replication?.Fire(new ShotReport(GunID, from, forward, 0f, 0, PictureTime));
         int mask = GunManager?.HitMask ?? Physics.DefaultRaycastLayers;
         float reach = Range + (GunManager?.References?.cameraRay?.ExtraRayDistance ?? 0f);
         if (!zt_WeaponRay.Cast(from, forward, out RaycastHit hit, reach, mask, GunManager?.Transform.Root, KnifeRadius)) return;
         FillBulletSettings();
-        var stab = new WeaponHit(Info?.Damage ?? 0, GunID, BulletSettings.ActorViewID, GunManager?.PlayerName, Transform.Position, hit.Point, false);
-        zt_WeaponHits.Send(hit.Collider, stab);
+        if (zt_WeaponHits.BulletCountsHere(hit.Collider, BulletSettings))
+            zt_WeaponHits.Send(hit.Collider, new WeaponHit(Info?.Damage ?? 0, GunID, BulletSettings.ActorViewID, GunManager?.PlayerName, Transform.Position, hit.Point, false));
         if (hit.Collider.GameObject.CompareTag(zt_HitBox.BodyPartTag))
             zt_ObjectPoolingBase.Instance?.Instantiate("blood", hit.Point, Mathx.FromToRotation(Vector3.UnitY, hit.Normal));
     }

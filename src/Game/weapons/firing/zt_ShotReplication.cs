@@ -6,7 +6,7 @@ using KVAR.Core.Settings;
 using KVAR.Core.Update;
 using KVAR.Match;
 using KVAR.Match.Manager;
-using KVAR.Players.Contracts;
+using KVAR.Weapons.Authority;
 using KVAR.Weapons.Contracts;
 using KVAR.Weapons.Effects;
 using KVAR.Weapons.Models;
@@ -14,53 +14,61 @@ using KVAR.Weapons.Models;
 namespace KVAR.Weapons.Firing;
 
 /// <summary>
-/// Shots on every screen: the local player's gun sends each round (weapon, origin, aimed point, spread) and each
-/// throw on the player's network view; the other clients check it against <see cref="ShotGate"/> and replay it
-/// with bullets of their own, whose hits on the local player count there.
+/// Shots on every screen: the shooter's client sends each round (<see cref="ShotReport"/>), each throw and each
+/// reload on the player's network view. Every other client replays the round with bullets that only show it; the
+/// room's authority, wherever it runs, also judges it. A shooter who is the authority himself judges his own.
 /// </summary>
 public class zt_ShotReplication : zt_RoomHelper
 {
-    private readonly ShotGate gate = new();
-
-    /// <summary>Whether the shooter of this replica is alive; without an answer, the player's references on this object tell.</summary>
-    public Func<bool>? ShooterAlive { get; set; }
-
-    /// <summary>Shots of this replica let through and refused.</summary>
-    public int AcceptedShots { get; private set; }
-    public int RefusedShots { get; private set; }
-
-    public void ReplicateFire(zt_Gun gun, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy) => ReplicateFire(gun.GunID, origin, hitPoint, inaccuracy);
-
-    public void ReplicateFire(int gunID, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy) =>
-        NetworkView?.Rpc(nameof(RpcShot), RpcTarget.Others, gunID, origin, hitPoint, inaccuracy);
-
-    public void ReplicateThrow(zt_Gun gun, Vector3 origin, Vector3 impulse) =>
-        NetworkView?.Rpc(nameof(RpcThrow), RpcTarget.Others, gun.GunID, origin, impulse);
-
-    public void ReplicateReload() => NetworkView?.Rpc(nameof(RpcReloaded), RpcTarget.Others);
-
-    [RemoteCall]
-    protected void RpcShot(int gunID, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy, RemoteCallInfo info)
+    /// <summary>Sends a round of this body to the other clients and, when the authority runs here, judges it.</summary>
+    public void Fire(ShotReport shot)
     {
-        if (FromOwner(info)) ReplayShot(gunID, origin, hitPoint, inaccuracy);
+        NetworkView?.Rpc(nameof(RpcShot), RpcTarget.Others, shot.GunID, shot.Origin, shot.Direction, shot.Spread, shot.Seed, shot.PictureTime);
+        if (zt_ShotAuthority.IsHere && NetworkView != null) zt_ShotAuthority.Judge(NetworkView, shot);
     }
 
-    /// <summary>A round of this replica's player, checked and replayed here; false when it is ignored.</summary>
-    public bool ReplayShot(int gunID, Vector3 origin, Vector3 hitPoint, Vector3 inaccuracy)
+    public void ReplicateThrow(zt_Gun gun, Vector3 origin, Vector3 impulse) => ReplicateThrow(gun.GunID, origin, impulse);
+
+    public void ReplicateThrow(int gunID, Vector3 origin, Vector3 impulse) =>
+        NetworkView?.Rpc(nameof(RpcThrow), RpcTarget.Others, gunID, origin, impulse);
+
+    /// <summary>This body reloaded: the other clients (and the authority) hear of it.</summary>
+    public void Reloaded()
     {
-        if (!Admit(gunID)) return false;
-        zt_WeaponKit kit = zt_WeaponKits.For(gunID);
+        NetworkView?.Rpc(nameof(RpcReloaded), RpcTarget.Others);
+        if (zt_ShotAuthority.IsHere && NetworkView != null) zt_ShotAuthority.Reloaded(NetworkView);
+    }
+
+    [RemoteCall]
+    protected void RpcShot(int gunID, Vector3 origin, Vector3 direction, float spread, int seed, double pictureTime, RemoteCallInfo info)
+    {
+        if (!FromOwner(info) || NetworkView == null) return;
+        var shot = new ShotReport(gunID, origin, direction, spread, seed, pictureTime);
+        if (!shot.IsWellFormed)
+        {
+            Log.Warning($"A shot of {NetworkView} from player {info.Sender?.ActorNumber} was dropped: its numbers are not a shot.");
+            return;
+        }
+        ReplayShot(shot);
+        if (zt_ShotAuthority.IsHere) zt_ShotAuthority.Judge(NetworkView, shot);
+    }
+
+    /// <summary>Shows a round of this body here: its pellets as bullets that hurt nobody, the muzzle flash and the sound.</summary>
+    public void ReplayShot(ShotReport shot)
+    {
+        zt_WeaponKit kit = zt_WeaponKits.For(shot.GunID);
         int pellets = kit.Type switch { GunType.Shotgun => kit.Pellets, GunType.Knife => 0, _ => 1 };
-        for (int i = 0; i < pellets; i++)
-            zt_Bullet.FireReplica(ReplicaData(gunID, origin, i == 0 ? inaccuracy : Scatter(inaccuracy)), origin, hitPoint, kit);
-        zt_WeaponEffects.PlayShotAt(kit, origin, hitPoint - origin);
-        return true;
+        Vector3 aimed = shot.Origin + shot.Direction;
+        for (int i = 0; i < pellets; i++) zt_Bullet.FireReplica(ReplicaData(shot.GunID, shot.Origin, shot.Inaccuracy(i)), shot.Origin, aimed, kit);
+        zt_WeaponEffects.PlayShotAt(kit, shot.Origin, shot.Direction);
     }
 
     [RemoteCall]
     protected void RpcThrow(int gunID, Vector3 origin, Vector3 impulse, RemoteCallInfo info)
     {
-        if (!FromOwner(info) || !Admit(gunID)) return;
+        if (!FromOwner(info) || NetworkView == null) return;
+        // A throw the authority refuses does not fly there, so its blast hurts nobody.
+        if (zt_ShotAuthority.IsHere && !zt_ShotAuthority.AdmitThrow(NetworkView, gunID)) return;
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         if (kit.Projectile == null || !Prefabs.Has(kit.Projectile)) return;
         GameObject thrown = Prefabs.Instantiate(kit.Projectile, origin, Mathx.LookRotation(impulse));
@@ -71,28 +79,12 @@ public class zt_ShotReplication : zt_RoomHelper
     [RemoteCall]
     protected void RpcReloaded(RemoteCallInfo info)
     {
-        if (FromOwner(info)) ReplayReload();
+        if (FromOwner(info) && zt_ShotAuthority.IsHere && NetworkView != null) zt_ShotAuthority.Reloaded(NetworkView);
     }
-
-    /// <summary>This replica's player reloaded: a full magazine may follow.</summary>
-    public void ReplayReload() => gate.Reloaded(ShooterKey);
-
-    private int ShooterKey => NetworkView?.ViewId ?? 0;
 
     // The server stamps the sender: only the owner of this player's view may fire its weapons.
     private bool FromOwner(RemoteCallInfo info) =>
         info.Sender != null && NetworkView != null && info.Sender.ActorNumber == NetworkView.OwnerActorNumber;
-
-    private bool Admit(int gunID)
-    {
-        zt_GunInfo? weapon = zt_GameData.Instance?.GetWeapon(gunID);
-        zt_WeaponKit kit = zt_WeaponKits.For(gunID);
-        bool alive = ShooterAlive?.Invoke() ?? (GetComponent<zt_PlayerReferences>() is { } player ? !player.IsDeath() : GameObject.ActiveInHierarchy);
-        bool allowed = weapon != null && gate.Allow(ShooterKey, gunID, weapon.FireRate, kit.Magazine, alive, Time.ElapsedTime);
-        if (allowed) AcceptedShots++;
-        else RefusedShots++;
-        return allowed;
-    }
 
     private BulletData ReplicaData(int gunID, Vector3 origin, Vector3 inaccuracy)
     {
@@ -109,7 +101,7 @@ public class zt_ShotReplication : zt_RoomHelper
             DropFactor = 1f,
             WeaponID = gunID,
             isNetwork = true,
-            ActorViewID = ShooterKey,
+            ActorViewID = NetworkView?.ViewId ?? 0,
             KVARActor = ShooterRecord(),
         };
     }
@@ -120,11 +112,5 @@ public class zt_ShotReplication : zt_RoomHelper
         string? nick = BotSpawnData.PlayerNameOf(NetworkView);
         if (string.IsNullOrEmpty(nick)) return null;
         return zt_GameManager.Instance?.GetKVARPlayer(nick) ?? new KVARPlayer { Name = nick, ActorView = NetworkView, isRealPlayer = !BotSpawnData.IsBot(NetworkView) };
-    }
-
-    private static Vector3 Scatter(Vector3 inaccuracy)
-    {
-        float size = MathF.Max(MathF.Abs(inaccuracy.X), MathF.Abs(inaccuracy.Y));
-        return new Vector3((Random.Shared.NextSingle() * 2f - 1f) * size, (Random.Shared.NextSingle() * 2f - 1f) * size, 1f);
     }
 }

@@ -46,7 +46,20 @@ public sealed record zt_WeaponKit
     public float DecalSize { get; init; } = 0.06f;
     public Color DecalColor { get; init; } = new(0.08f, 0.07f, 0.06f, 0.95f);
     public ShotSound Sound { get; init; } = new(0.35f, 14f, 110f, 0.35f, 0.6f);
+    /// <summary>Share of the range after which a round's damage falls off, linearly down to <see cref="FalloffFloor"/> at the range.</summary>
+    public float FalloffStart { get; init; } = 1f;
+    /// <summary>Share of the damage a round keeps at the weapon's range.</summary>
+    public float FalloffFloor { get; init; } = 1f;
     /// <summary>Prefab of the thrown or launched projectile (grenades, launchers).</summary>
     public string? Projectile { get; init; }
     public bool HasScope { get; init; }
+
+    /// <summary>The share of its damage a round keeps after <paramref name="distance"/> metres of a weapon of <paramref name="range"/>.</summary>
+    public float FalloffAt(float distance, float range)
+    {
+        float start = range * FalloffStart;
+        if (range <= 0f || distance <= start) return 1f;
+        float past = Math.Clamp((distance - start) / MathF.Max(range - start, 1e-3f), 0f, 1f);
+        return 1f + (FalloffFloor - 1f) * past;
+    }
 }

@@ -31,7 +31,7 @@ public static class zt_WeaponKits
         ["SMG"] = new zt_WeaponKit
         {
             Type = GunType.Machinegun, Magazine = 35, SpareMagazines = 5, BulletSpeed = 220f, Recoil = 1f,
-            Spread = new(1.2f, 3.5f), CanSemi = false,
+            Spread = new(1.2f, 3.5f), CanSemi = false, FalloffStart = 0.4f, FalloffFloor = 0.6f,
             Parts = [Box(0, 0, 0.02f, 0.06f, 0.08f, 0.32f, Steel), Box(0, 0.01f, 0.22f, 0.035f, 0.035f, 0.12f, Dark),
                      Box(0, -0.12f, 0.08f, 0.04f, 0.18f, 0.05f, Dark), Box(0, -0.08f, -0.06f, 0.035f, 0.1f, 0.05f, Dark)],
             Muzzle = new(0, 0.01f, 0.29f), FlashSize = 0.07f, Sound = new(0.25f, 20f, 160f, 0.25f, 0.75f),
@@ -39,14 +39,14 @@ public static class zt_WeaponKits
         ["Pistol"] = new zt_WeaponKit
         {
             Type = GunType.Pistol, Magazine = 12, SpareMagazines = 5, BulletSpeed = 200f, Recoil = 2.5f, CanAuto = false,
-            CanSemi = false, RestPosition = new(0.2f, -0.2f, 0.6f), AimPosition = new(0f, -0.06f, 0.5f),
+            CanSemi = false, FalloffStart = 0.5f, FalloffFloor = 0.7f, RestPosition = new(0.2f, -0.2f, 0.6f), AimPosition = new(0f, -0.06f, 0.5f),
             Parts = [Box(0, 0.02f, 0.05f, 0.045f, 0.06f, 0.2f, Dark), Box(0, -0.06f, -0.02f, 0.04f, 0.12f, 0.06f, Steel)],
             Muzzle = new(0, 0.03f, 0.16f), FlashSize = 0.06f, Sound = new(0.3f, 16f, 140f, 0.3f, 0.7f),
         },
         ["Shotgun"] = new zt_WeaponKit
         {
             Type = GunType.Shotgun, Magazine = 7, SpareMagazines = 4, Pellets = 10, BulletSpeed = 180f, Recoil = 4f,
-            Spread = new(2.5f, 4f), CrossHairScale = 16f, ReloadPer = ReloadPer.Bullet,
+            Spread = new(2.5f, 4f), CrossHairScale = 16f, ReloadPer = ReloadPer.Bullet, FalloffStart = 0.3f, FalloffFloor = 0.3f,
             Parts = [Box(0, 0.01f, 0.15f, 0.05f, 0.05f, 0.62f, Dark), Box(0, -0.04f, 0.12f, 0.06f, 0.05f, 0.2f, Wood),
                      Box(0, -0.02f, -0.22f, 0.06f, 0.1f, 0.24f, Wood)],
             Muzzle = new(0, 0.01f, 0.48f), FlashSize = 0.14f, DecalSize = 0.04f, Sound = new(0.55f, 8f, 70f, 0.5f, 0.45f),

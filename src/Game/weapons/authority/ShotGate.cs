@@ -1,9 +1,9 @@
-namespace KVAR.Weapons.Firing;
+namespace KVAR.Weapons.Authority;
 
 /// <summary>
-/// What receivers allow a remote shooter: no shots while dead, no more rounds than a magazine holds between
-/// reloads, and no faster than the weapon fires. The rate is a small bucket of rounds refilled at the weapon's
-/// rate, so shots bunched up by the network pass while a sustained faster stream does not.
+/// What the authority allows a shooter: no more rounds than a magazine holds between reloads, and no faster than
+/// the weapon fires. The rate is a small bucket of rounds refilled at the weapon's rate, so shots bunched up by
+/// the network pass while a sustained faster stream does not.
 /// </summary>
 public sealed class ShotGate
 {
@@ -14,24 +14,22 @@ public sealed class ShotGate
 
     private readonly Dictionary<int, State> shooters = [];
 
-    /// <summary>True when the shot counts; false for a shot to ignore.</summary>
-    public bool Allow(int shooter, int gunID, float fireRate, int magazine, bool alive, float now)
+    /// <summary>Null when the round counts (and is counted); otherwise why it is refused.</summary>
+    public string? Check(int shooter, int gunID, float fireRate, int magazine, float now)
     {
-        if (!alive) return false;
         State state = StateOf(shooter, gunID, now);
         float interval = MathF.Max(fireRate, 0.01f) * RateTolerance;
         state.Tokens = MathF.Min(Burst, state.Tokens + MathF.Max(0f, now - state.LastTime) / interval);
         state.LastTime = now;
-        if (state.Tokens < 1f || state.RoundsUsed >= magazine) return false;
+        if (state.Tokens < 1f) return "faster than the weapon fires";
+        if (state.RoundsUsed >= magazine) return "more rounds than the magazine holds since the last reload";
         state.Tokens -= 1f;
         state.RoundsUsed++;
-        return true;
+        return null;
     }
 
     /// <summary>The shooter reloaded: the magazine is full again.</summary>
     public void Reloaded(int shooter) => shooters.Remove(shooter);
-
-    public void Forget(int shooter) => shooters.Remove(shooter);
 
     private State StateOf(int shooter, int gunID, float now)
     {
