@@ -10,6 +10,7 @@ using Multiplayer.Protocol;
 using KVAR.Core.Pooling;
 using KVAR.Core.Settings;
 using KVAR.Core.Update;
+using KVAR.Weapons.Contracts;
 using KVAR.Weapons.Effects;
 using KVAR.Weapons.Firing;
 using KVAR.Weapons.Models;
@@ -31,11 +32,10 @@ public class WeaponFireBenchmark
     public const float FrameSeconds = 1f / 60f;
     private const string Weapon = "Assault Rifle";
 
-    private readonly List<(zt_ShotReplication Replica, float Due, int Fired)> remotes = [];
+    private readonly List<(zt_ShotReplication Replica, float Due)> remotes = [];
     private HeadlessHost? host;
     private int gunID;
     private float interval;
-    private int magazine;
 
     [GlobalSetup]
     public void Setup()
@@ -49,9 +49,8 @@ public class WeaponFireBenchmark
         new GameObject("Update manager").AddComponent<zt_UpdateManager>();
         BuildLevel();
         BuildLocalPlayer();
-        magazine = zt_WeaponKits.For(gunID).Magazine;
         host.StepSeconds(1f, FrameSeconds);
-        for (int i = 1; i < Players; i++) remotes.Add((Replica(i), Time.ElapsedTime + i * interval / Players, 0));
+        for (int i = 1; i < Players; i++) remotes.Add((Replica(i), Time.ElapsedTime + i * interval / Players));
     }
 
     [Benchmark]
@@ -60,17 +59,11 @@ public class WeaponFireBenchmark
         float now = Time.ElapsedTime + FrameSeconds;
         for (int i = 0; i < remotes.Count; i++)
         {
-            var (replica, due, fired) = remotes[i];
+            var (replica, due) = remotes[i];
             if (due > now) continue;
-            // Everyone reloads at once when the magazine is empty, so the receivers' checks never refuse.
-            if (fired == magazine)
-            {
-                replica.ReplayReload();
-                fired = 0;
-            }
             Vector3 origin = replica.Transform.Position + new Vector3(0, 1.6f, 0);
-            replica.ReplayShot(gunID, origin, new Vector3(origin.X, 1.2f, 22f), new Vector3(0.5f, -0.5f, 1f));
-            remotes[i] = (replica, due + interval, fired + 1);
+            replica.ReplayShot(new ShotReport(gunID, origin, Vector3.Normalize(new Vector3(0, -0.4f, 22f - origin.Z)), 1.5f, i, Time.ElapsedTime));
+            remotes[i] = (replica, due + interval);
         }
         host!.Step(FrameSeconds);
     }
@@ -78,8 +71,6 @@ public class WeaponFireBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        int accepted = remotes.Sum(r => r.Replica.AcceptedShots), refused = remotes.Sum(r => r.Replica.RefusedShots);
-        Console.WriteLine($"// remote shots replayed: {accepted}, refused: {refused}");
         zt_GameData.Unload();
         host?.Dispose();
     }
@@ -87,7 +78,7 @@ public class WeaponFireBenchmark
     /// <summary>Bytes of one shot as the shooter sends it and as the room service relays it to each other client.</summary>
     public static (int Sent, int Relayed) ShotBytes()
     {
-        object?[] arguments = [0, new NetVector3(1, 1.6f, 2), new NetVector3(1, 1.2f, 22), new NetVector3(0.5f, -0.5f, 1f)];
+        object?[] arguments = [0, new NetVector3(1, 1.6f, 2), new NetVector3(0, -0.02f, 1f), 1.5f, 123456789, 12.45];
         int sent = MessageDecoder.Encode(new RemoteCallRequest(2001, "RpcShot", CallReceivers.Others, 0, false, arguments)).Length;
         int relayed = MessageDecoder.Encode(new RemoteCallMessage(7, 2001, "RpcShot", 12.5, arguments)).Length;
         return (sent, relayed);

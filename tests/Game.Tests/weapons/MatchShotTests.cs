@@ -9,6 +9,7 @@ using KVAR.Match;
 using KVAR.Players.Body;
 using KVAR.Players.Damage;
 using KVAR.Players.Health;
+using KVAR.Weapons.Authority;
 using KVAR.Weapons.Contracts;
 using KVAR.Weapons.Firing;
 using KVAR.Weapons.Pickups;
@@ -29,7 +30,7 @@ public sealed class MatchShotTests : IDisposable
     }
 
     [Fact]
-    public void A_shot_from_another_client_through_the_local_head_reaches_the_health_here_and_there_as_one_head_shot()
+    public void A_shot_from_another_client_through_the_local_head_is_judged_here_and_its_one_verdict_names_the_bone_and_the_shooter()
     {
         context.Data.SpawnProtectedTime = 0;
         context.Data.HealthRegeneration = false;
@@ -39,19 +40,20 @@ public sealed class MatchShotTests : IDisposable
         var health = victim.GetComponent<zt_PlayerHealthManager>()!;
         var alice = context.Net.Peer("alice", "Team2");
         context.Until(() => NetClient.PlayerList.Length == 2, "alice in the room");
-        ShooterAsSeenHere(alice.ActorNumber);
         zt_HitBoxBase head = victim.GetComponent<zt_HitBoxManager>()!.hitBoxes.Single(h => h.hitBoxInfo.Bone == HumanBone.Head);
         Vector3 target = head.Transform.Position;
         Vector3 origin = target + victim.Transform.Forward * 1.5f;
+        ShooterAsSeenHere(alice.ActorNumber, origin - Vector3.UnitY * 1.6f);
         int gunID = context.Data.GetWeaponID("Assault Rifle");
+        context.Host.StepFrames(2);
 
         alice.Send(new RemoteCallRequest(ShooterViewId, "RpcShot", CallReceivers.Others, 0, false,
-            [gunID, Net(origin), Net(target), new NetVector3(0, 0, 1)]));
+            [gunID, Net(origin), Net(Vector3.Normalize(target - origin)), 0f, 3, NetClient.Time]));
         context.Until(() => health.GetHealth() < 100, "the hit on the local player");
 
         int expected = (int)MathF.Floor(context.Data.AllWeapons[gunID].Damage * head.hitBoxInfo.DamageMultiplier);
         RemoteCallMessage sync = alice.Expect<RemoteCallMessage>(m => m.Method == "SyncDamage");
-        Assert.Equal((expected, "alice", true, gunID), ((int)sync.Arguments[0]!, (string)sync.Arguments[1]!, (bool)sync.Arguments[4]!, (int)sync.Arguments[5]!));
+        Assert.Equal((expected, "alice", (int)HumanBone.Head, gunID), ((int)sync.Arguments[0]!, (string)sync.Arguments[1]!, (int)sync.Arguments[4]!, (int)sync.Arguments[5]!));
         Assert.Equal(100 - expected, health.GetHealth());
         context.Host.StepSeconds(0.5f);
         Assert.DoesNotContain(alice.Unread().OfType<RemoteCallMessage>(), m => m.Method == "SyncDamage");
@@ -120,13 +122,16 @@ public sealed class MatchShotTests : IDisposable
         }
     }
 
-    // The other player's body on this client, reduced to what replays its shots.
-    private static void ShooterAsSeenHere(int actor)
+    // The other player's body on this client, reduced to what fires and what the authority checks a shooter by.
+    private static void ShooterAsSeenHere(int actor, Vector3 feet)
     {
         NetworkView view = new GameObject("alice").AddComponent<NetworkView>();
         view.ViewId = ShooterViewId;
         view.OwnerActorNumber = actor;
+        view.Transform.Position = feet;
         view.GameObject.AddComponent<zt_ShotReplication>();
+        view.GameObject.AddComponent<HealthProbe>();
+        view.GameObject.AddComponent<zt_HitBoxHistory>();
     }
 
     private static NetVector3 Net(Vector3 v) => new(v.X, v.Y, v.Z);

@@ -8,6 +8,7 @@ using KVAR.Core.Events;
 using KVAR.Network;
 using KVAR.Players.Body;
 using KVAR.Players.Damage;
+using KVAR.Weapons.Authority;
 using KVAR.Weapons.Contracts;
 using KVAR.Weapons.Firing;
 using KVAR.Weapons.Models;
@@ -15,7 +16,10 @@ using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.weapons;
 
-/// <summary>The local client and another player on a real room service on loopback.</summary>
+/// <summary>
+/// The local client, master of the room and so its shots' authority, and another player on a real room service
+/// on loopback: the other player's rounds are judged here, against the local body's hit boxes.
+/// </summary>
 public sealed class NetworkedWeaponTests : IDisposable
 {
     private const int RemoteViewId = 2001;
@@ -23,8 +27,7 @@ public sealed class NetworkedWeaponTests : IDisposable
 
     private readonly NetworkTestContext context = new();
     private readonly GamePeer peer;
-    private readonly zt_ShotReplication remote;
-    private readonly HealthProbe localHealth;
+    private readonly HealthProbe remoteHealth;
 
     public NetworkedWeaponTests()
     {
@@ -37,8 +40,10 @@ public sealed class NetworkedWeaponTests : IDisposable
         context.JoinOnline("local", "Team1");
         peer = context.Peer("other", "Team2");
         context.Until(() => NetClient.PlayerList.Length == 2, "the other player");
-        remote = View(RemoteViewId, peer.ActorNumber, "Other player").GameObject.AddComponent<zt_ShotReplication>();
-        localHealth = LocalPlayerWithAHead();
+        NetworkView remote = View(RemoteViewId, peer.ActorNumber, "Other player");
+        remote.GameObject.AddComponent<zt_ShotReplication>();
+        remoteHealth = remote.GameObject.AddComponent<HealthProbe>();
+        remote.GameObject.AddComponent<zt_HitBoxHistory>();
     }
 
     public void Dispose()
@@ -49,47 +54,73 @@ public sealed class NetworkedWeaponTests : IDisposable
     }
 
     [Fact]
-    public void A_remote_players_shot_through_the_local_head_hit_box_reaches_the_local_health_as_one_head_shot()
+    public void A_remote_players_shot_through_the_local_head_hit_box_is_judged_here_as_one_head_shot()
     {
+        HealthProbe localHealth = LocalPlayerWithAHead(multiplier: 2f);
+        context.Host.StepFrames(2);
         Shoot(times: 1);
-        context.Until(() => localHealth.Received.Count > 0, "the replayed bullet's hit");
+        context.Until(() => localHealth.Received.Count > 0, "the judged hit");
         context.Host.StepSeconds(0.3f);
 
         DamageData hit = Assert.Single(localHealth.Received);
         Assert.True(hit.isHeadShot);
-        Assert.Equal((56, RemoteViewId, 0), (hit.Damage, hit.ActorViewID, hit.GunID));
+        Assert.Equal((56, RemoteViewId, 0, HumanBone.Head), (hit.Damage, hit.ActorViewID, hit.GunID, hit.Bone));
+        Assert.Equal(peer.ActorNumber, hit.Actor?.ActorNumber);
         Assert.Equal(100 - 56, localHealth.GetHealth());
-        Assert.Equal(1, remote.AcceptedShots);
     }
 
     [Fact]
-    public void Shots_faster_than_the_weapon_fires_from_a_dead_shooter_or_from_another_sender_are_ignored()
+    public void Shots_faster_than_the_weapon_fires_from_a_dead_shooter_from_afar_or_from_another_sender_are_refused()
     {
+        HealthProbe localHealth = LocalPlayerWithAHead(multiplier: 0.1f);
+        context.Host.StepFrames(2);
         Shoot(times: 10);
-        context.Until(() => remote.AcceptedShots + remote.RefusedShots == 10, "ten shots");
+        context.Until(() => context.Logged("refused: faster than the weapon fires"), "the shots too fast");
+        context.Host.StepSeconds(0.3f);
         // Ten at once: the early allowance passes (a round more if arrivals spread over frames), the rest is refused.
-        Assert.InRange(remote.AcceptedShots, (int)ShotGate.Burst, (int)ShotGate.Burst + 1);
-        int refused = remote.RefusedShots;
+        Assert.InRange(localHealth.Received.Count, (int)ShotGate.Burst, (int)ShotGate.Burst + 1);
 
-        remote.ShooterAlive = () => false;
+        int before = localHealth.Received.Count;
         context.Host.StepSeconds(1f);
+        remoteHealth.SetHealth(0, replace: true);
         Shoot(times: 1);
-        context.Until(() => remote.RefusedShots == refused + 1, "the dead player's shot");
+        context.Until(() => context.Logged("refused: the shooter is dead"), "the dead player's shot");
+        remoteHealth.SetHealth(100, replace: true);
+        Shoot(times: 1, origin: new Vector3(0, 1, -40));
+        context.Until(() => context.Logged("refused: the shot leaves from farther than the shooter could be"), "the shot from afar");
 
-        remote.ShooterAlive = null;
         using GamePeer stranger = new(context.Port, "stranger", "Team1", "match", NetworkTestContext.AppVersion);
         context.Until(() => NetClient.PlayerList.Length == 3, "the stranger");
-        int before = remote.AcceptedShots + remote.RefusedShots;
-        stranger.Send(ShotRequest());
+        stranger.Send(ShotRequest(new Vector3(0, 1, 0)));
         Shoot(times: 1);
-        context.Until(() => remote.AcceptedShots + remote.RefusedShots > before, "the owner's shot");
+        context.Until(() => localHealth.Received.Count > before, "the owner's shot");
         context.Host.StepSeconds(0.3f);
-        Assert.Equal(before + 1, remote.AcceptedShots + remote.RefusedShots);
+        Assert.Equal(before + 1, localHealth.Received.Count);
+    }
+
+    [Fact]
+    public void No_more_rounds_than_a_magazine_holds_pass_between_two_reloads()
+    {
+        HealthProbe localHealth = LocalPlayerWithAHead(multiplier: 0.1f);
+        int magazine = zt_WeaponKits.For(0).Magazine;
+        for (int i = 0; i < magazine; i++)
+        {
+            Shoot(times: 1);
+            context.Until(() => localHealth.Received.Count == i + 1, $"round {i + 1}");
+            context.Host.StepSeconds(0.15f);
+        }
+        Shoot(times: 1);
+        context.Until(() => context.Logged("refused: more rounds than the magazine holds"), "the round too many");
+
+        peer.Send(new RemoteCallRequest(RemoteViewId, "RpcReloaded", CallReceivers.Others, 0, false, []));
+        Shoot(times: 1);
+        context.Until(() => localHealth.Received.Count == magazine + 1, "the round after the reload");
     }
 
     [Fact]
     public void A_weapon_thrown_here_is_picked_up_by_the_other_player_and_a_pick_up_in_someone_elses_name_is_ignored()
     {
+        LocalPlayerWithAHead(multiplier: 1f);
         zt_GunManager manager = new GameObject("Guns").AddComponent<zt_GunManager>();
         manager.LocalPlayerViewID = LocalViewId;
         new GameObject("Pick-ups").AddComponent<zt_GunPickUpManager>();
@@ -123,16 +154,17 @@ public sealed class NetworkedWeaponTests : IDisposable
         { "type", 0 }, { "name", name }, { "gunID", 0 }, { "bullets", 17 }, { "clips", 60 }, { "actorID", actor },
     }, ReceiverGroup.All);
 
-    private void Shoot(int times)
+    private void Shoot(int times, Vector3? origin = null)
     {
-        for (int i = 0; i < times; i++) peer.Send(ShotRequest());
+        for (int i = 0; i < times; i++) peer.Send(ShotRequest(origin ?? new Vector3(0, 1, 0)));
     }
 
-    private static RemoteCallRequest ShotRequest() => new(RemoteViewId, "RpcShot", CallReceivers.Others, 0, false,
-        [0, new NetVector3(0, 1, 0), new NetVector3(0, 1, 10), new NetVector3(0, 0, 1)]);
+    // Straight along +z from the other player's eyes, with the picture of now.
+    private static RemoteCallRequest ShotRequest(Vector3 origin) => new(RemoteViewId, "RpcShot", CallReceivers.Others, 0, false,
+        [0, new NetVector3(origin.X, origin.Y, origin.Z), new NetVector3(0, 0, 1), 0f, 7, NetClient.Time]);
 
-    // A head hit box of multiplier 2 on the local player's body, on the line of the other player's shots.
-    private static HealthProbe LocalPlayerWithAHead()
+    // A head hit box on the local player's body, on the line of the other player's shots.
+    private static HealthProbe LocalPlayerWithAHead(float multiplier)
     {
         NetworkView player = View(LocalViewId, NetClient.LocalPlayer.ActorNumber, "Local player");
         HealthProbe health = player.GameObject.AddComponent<HealthProbe>();
@@ -144,9 +176,10 @@ public sealed class NetworkedWeaponTests : IDisposable
         BoxCollider collider = head.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.4f, 0.4f, 0.4f);
         zt_HitBox hitBox = head.AddComponent<zt_HitBox>();
-        hitBox.hitBoxInfo = new HitBoxInfo { Bone = HumanBone.Head, DamageMultiplier = 2f, collider = collider };
+        hitBox.hitBoxInfo = new HitBoxInfo { Bone = HumanBone.Head, DamageMultiplier = multiplier, collider = collider };
         hitBox.hitBoxManager = boxes;
         boxes.hitBoxes.Add(hitBox);
+        player.GameObject.AddComponent<zt_HitBoxHistory>();
         return health;
     }
 

@@ -31,6 +31,8 @@ public sealed class ShotGate
     /// <summary>The shooter reloaded: the magazine is full again.</summary>
     public void Reloaded(int shooter) => shooters.Remove(shooter);
 
+    public void Clear() => shooters.Clear();
+
     private State StateOf(int shooter, int gunID, float now)
     {
         if (shooters.TryGetValue(shooter, out State? state) && state.GunID == gunID) return state;

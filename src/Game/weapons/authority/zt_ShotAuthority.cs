@@ -38,6 +38,13 @@ public static class zt_ShotAuthority
     private static readonly ShotGate Gate = new();
     private static readonly List<(zt_HitBoxHistory Body, int Damage, HumanBone Bone, float Multiplier)> Wounds = [];
 
+    // What the shooters used belongs to the room and the run it was counted in.
+    static zt_ShotAuthority()
+    {
+        EngineLoop.ResetHooks.Add(Gate.Clear);
+        NetClient.LeftRoom += Gate.Clear;
+    }
+
     /// <summary>Whether the room's authority runs on this client.</summary>
     public static bool IsHere => NetClient.InRoom && NetClient.IsMasterClient;
 
