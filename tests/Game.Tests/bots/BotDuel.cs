@@ -7,12 +7,16 @@ using KVAR.Bots;
 using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Manager;
+using KVAR.Players.Body;
 using KVAR.Players.Contracts;
+using KVAR.Players.Damage;
+using KVAR.Players.Health;
+using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.bots;
 
 /// <summary>
-/// One bot against the local player on a platform high above the map: the bot twenty metres away facing him,
+/// One bot against the local player on a platform high above the map: the bot twenty metres away (unless asked) facing him,
 /// the player moved by the test (his own controller off), a wall in front of him when asked for.
 /// </summary>
 public sealed class BotDuel : IDisposable
@@ -22,7 +26,7 @@ public sealed class BotDuel : IDisposable
 
     private readonly MatchTestContext context = new();
 
-    public BotDuel(int seed)
+    public BotDuel(int seed, float distance = Distance)
     {
         zt_AIMananger.RandomSeed = seed;
         // No spawn protection: the duel starts the frame both are there, before either has seen anything.
@@ -30,7 +34,7 @@ public sealed class BotDuel : IDisposable
         context.PlayOffline(context.Setup(goal: 0) with { WithBots = true, MaxPlayers = 2 });
         Assert.True(BotMatch.Play(context, () => Bot?.Actor != null && Manager.LocalPlayer != null, 30), "the bot and the player");
         Block(new Vector3(0, PlatformHeight - 0.5f, 10), new Vector3(200, 1, 200));
-        Bot!.Actor!.Position = new Vector3(0, PlatformHeight, Distance);
+        Bot!.Actor!.Position = new Vector3(0, PlatformHeight, distance);
         Bot.Actor.Rotation = Mathx.LookRotation(-Vector3.UnitZ);
     }
 
@@ -54,6 +58,31 @@ public sealed class BotDuel : IDisposable
             seconds += HeadlessHost.DefaultFrameSeconds;
         }
         return seconds;
+    }
+
+    /// <summary>The bot's body, its mind switched off so it stands still and holds its fire.</summary>
+    public zt_PlayerHealthManager StillBot()
+    {
+        var body = Bot!.Actor!.GameObject;
+        body.GetComponent<zt_AIBot>()!.Enabled = false;
+        return body.GetComponent<zt_PlayerHealthManager>()!;
+    }
+
+    /// <summary>The bot's chest hit box, where it stands now.</summary>
+    public Vector3 BotChest() =>
+        Bot!.Actor!.GetComponent<zt_HitBoxManager>()!.hitBoxes.First(box => box.hitBoxInfo.Bone == HumanBone.Chest).Transform.Position;
+
+    /// <summary>One pull of the local player's trigger, standing at his place with his view on <paramref name="point"/>, then a few frames for the round.</summary>
+    public void FireAt(Vector3 point)
+    {
+        context.Until(() => zt_GunManager.GameStarted && zt_GunManager.Local?.CurrentGun != null, "the armed player");
+        ((zt_PlayerReferences)Manager.LocalPlayerReferences!).firstPersonController!.Enabled = false;
+        Manager.LocalPlayer!.Transform.Position = new Vector3(0, PlatformHeight, 0);
+        var camera = zt_GunManager.Local!.PlayerCamera!.Transform;
+        camera.Rotation = Mathx.LookRotation(point - camera.Position);
+        context.Host.Input.CursorLocked = true;
+        context.Host.Input.ClickMouse(MouseButton.Left);
+        context.Host.StepSeconds(0.4f);
     }
 
     /// <summary>Side to side between three metres left and right at a running strafe's speed.</summary>

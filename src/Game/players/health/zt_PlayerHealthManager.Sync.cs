@@ -6,6 +6,7 @@ using KVAR.Core.Settings;
 using KVAR.Players.Body;
 using KVAR.Players.Contracts;
 using KVAR.Players.Damage;
+using KVAR.Weapons.Effects;
 
 namespace KVAR.Players.Health;
 
@@ -91,7 +92,7 @@ public partial class zt_PlayerHealthManager
         // The shooter learns of his hit from the verdict, however far he was from the judge.
         if (shooter == null || !shooter.IsLocal) return;
         zt_CrosshairBase.Instance?.OnHit();
-        PlayClip(BodyHitClip);
+        AudioSource.PlayClipAtPoint(zt_WeaponSounds.BodyHit, Camera.Main?.Transform.Position ?? Vector3.Zero);
         zt_EventHandler.DispatchLocalPlayerHitEnemy(new KVARHitData(GameObject.Name, damage, Transform.Position, Transform));
     }
 
@@ -100,11 +101,6 @@ public partial class zt_PlayerHealthManager
         var clips = cause is DamageCause.FallDamage or DamageCause.Fire ? InjuredSounds : HitsSound;
         if (clips.Count == 0) return;
         AudioSource.PlayClipAtPoint(clips[Random.Shared.Next(clips.Count)], Transform.Position);
-    }
-
-    private static void PlayClip(string name)
-    {
-        if (AudioClip.Load(name) is { } clip) AudioSource.PlayClipAtPoint(clip, Camera.Main?.Transform.Position ?? Vector3.Zero);
     }
 
     /// <summary>The number and bar in the gradient's colour for the health out of 100.</summary>

@@ -27,7 +27,6 @@ namespace KVAR.Players.Health;
 public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCallbacks
 {
     public const string DamageShakeKey = "damage";
-    public const string BodyHitClip = "body-hit";
     public const int FallDamageGunID = 103;
 
     public int health = 100;

@@ -19,6 +19,8 @@ public static class zt_WeaponSounds
     public static AudioClip ReloadIn => Get("reload in", () => MakeClick(0.12f, 1500f, 0.7f));
     public static AudioClip Take => Get("take", () => MakeClick(0.15f, 600f, 0.45f));
     public static AudioClip Switch => Get("switch", () => MakeClick(0.04f, 3000f, 0.4f));
+    /// <summary>The shooter's confirmation that a round hurt somebody: a short dull knock.</summary>
+    public static AudioClip BodyHit => Get("body-hit", () => MakeClick(0.08f, 240f, 0.8f));
     public static AudioClip Explosion => Get("explosion", () => MakeShot(new ShotSound(1.6f, 2.6f, 40f, 0.55f, 0.3f)));
 
     private static AudioClip Get(string name, Func<float[]> make)
