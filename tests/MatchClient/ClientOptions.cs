@@ -8,10 +8,12 @@ namespace MatchClient;
 
 /// <summary>
 /// The client's command line: where the room service is, the room and how it plays, who this player is (a flag
-/// return time above 0 replaces the map's).
+/// return time above 0 replaces the map's, a rifle damage above 0 the catalogue's), whether health regenerates,
+/// and whether this client plays a cheat that ignores the verdicts on its own body.
 /// </summary>
 internal sealed record ClientOptions(int Port, string Version, string Room, string Nick, Team Team, GameMode Mode, string Map,
-    int Seconds, int Goal, int Required, int Size, bool Bots, float FlagReturnSeconds)
+    int Seconds, int Goal, int Required, int Size, bool Bots, float FlagReturnSeconds, bool FriendlyFire, bool DropVerdicts,
+    int RifleDamage, bool Regeneration)
 {
     public static ClientOptions Parse(string[] args)
     {
@@ -26,7 +28,8 @@ internal sealed record ClientOptions(int Port, string Version, string Room, stri
         return new ClientOptions(Number("--port", 5055), Value("--version", "game-tests"), Value("--room", "match"), Value("--nick", "Player"),
             Enum.Parse<Team>(Value("--team", "Team1")), Enum.Parse<GameMode>(Value("--mode", "TDM")), Value("--map", "Warehouse"),
             Number("--seconds", 600), Number("--goal", 3), Number("--required", 1), Number("--size", 8), args.Contains("--bots"),
-            Number("--flag-return", 0));
+            Number("--flag-return", 0), args.Contains("--friendly-fire"), args.Contains("--drop-verdicts"), Number("--rifle-damage", 0),
+            !args.Contains("--no-regeneration"));
     }
 
     /// <summary>The shipped settings with short countdowns so a test's rounds pass in seconds.</summary>
@@ -37,6 +40,8 @@ internal sealed record ClientOptions(int Port, string Version, string Room, stri
         data.afterMatchCountdown = 2;
         data.PlayerRespawnTime = 1;
         foreach (var mode in data.gameModes) mode.RequiredPlayersToStart = Required;
+        if (RifleDamage > 0) data.AllWeapons.Find(w => w.Name == "Assault Rifle")!.Damage = RifleDamage;
+        data.HealthRegeneration = Regeneration;
         return data;
     }
 
@@ -49,6 +54,7 @@ internal sealed record ClientOptions(int Port, string Version, string Room, stri
             Goal = Goal,
             MaxPlayers = Size,
             WithBots = Bots,
+            FriendlyFire = FriendlyFire,
         };
     }
 }

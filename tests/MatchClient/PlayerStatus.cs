@@ -6,6 +6,7 @@ using KVAR.Match.Manager;
 using KVAR.Network;
 using KVAR.Players.Damage;
 using KVAR.Players.Health;
+using KVAR.Weapons.Authority;
 
 namespace MatchClient;
 
@@ -28,10 +29,10 @@ internal static class PlayerStatus
             .Where(h => h.NetworkView?.ViewId > 0 && !h.IsDestroyed && h.protecTime > 0)
             .Select(h => h.GameObject.Name.Replace(' ', '_')).Order().ToList();
         return $" health={string.Join(',', bodies)} records={string.Join(',', records)} feed={string.Join('|', feed).Replace(' ', '_')}" +
-            $" protected={(shielded.Count == 0 ? "-" : string.Join(',', shielded))}";
+            $" protected={(shielded.Count == 0 ? "-" : string.Join(',', shielded))} fired={Shooting.Fired} marks={Shooting.Marks} judged={zt_ShotAuthority.Judged} refused={zt_ShotAuthority.Refused}";
     }
 
-    /// <summary>Hits the named player's body here, as a weapon of this client would.</summary>
+    /// <summary>Hits the named player's body here, as the room's authority does with a round it judged: only on the master client.</summary>
     public static void Hit(string victim, int damage)
     {
         var target = EngineObject.FindObjectsByType<zt_PlayerHealthManager>().FirstOrDefault(h => h.GameObject.Name == victim && !h.IsDeath());

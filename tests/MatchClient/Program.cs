@@ -17,8 +17,8 @@ namespace MatchClient;
 /// <summary>
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
-/// "hit NICK DAMAGE", "shoot NICK", "place X Z", "forge COMMAND TEAM", "quit") and writes its match state as one
-/// "STATE ..." line whenever it changes.
+/// "hit NICK DAMAGE", "shoot NICK", "keep NICK", "shoot-kept", "place X Z", "strafe X1 X2 Z SPEED",
+/// "forge COMMAND TEAM", "quit") and writes its match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -35,6 +35,9 @@ public static class Program
             zt_RoomNetwork.CreateAtStartup();
             GameScenes.RegisterAll();
             zt_EventHandler.onLocalPlayerSpawn += RoundStart.CountSpawn;
+            zt_EventHandler.onLocalPlayerHitEnemy += Shooting.CountMark;
+            zt_EventHandler.onLocalPlayerFire += Shooting.CountRound;
+            if (options.DropVerdicts) zt_EventHandler.onLocalPlayerSpawn += Commands.DropVerdicts;
             Join(host, options);
             return Play(host, options);
         }
@@ -70,7 +73,9 @@ public static class Program
                 if (!Run(command)) return 0;
             var now = clock.Elapsed;
             if (options.FlagReturnSeconds > 0) Commands.SetFlagReturnTime(options.FlagReturnSeconds);
-            host.Step((float)Math.Min((now - last).TotalSeconds, 0.1));
+            var seconds = (float)Math.Min((now - last).TotalSeconds, 0.1);
+            Commands.Step(seconds);
+            host.Step(seconds);
             last = now;
             RoundStart.Watch();
             var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe();
@@ -79,6 +84,8 @@ public static class Program
             Thread.Sleep(5);
         }
     }
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
     private static bool Run(string command)
     {
@@ -96,6 +103,15 @@ public static class Program
                 return true;
             case ["shoot", var victim]:
                 Shooting.Shoot(victim);
+                return true;
+            case ["keep", var victim]:
+                Shooting.Keep(victim);
+                return true;
+            case ["shoot-kept"]:
+                Shooting.ShootKept();
+                return true;
+            case ["strafe", var from, var to, var z, var speed]:
+                Commands.Strafe(Number(from), Number(to), Number(z), Number(speed));
                 return true;
             case ["place", var x, var z]:
                 Commands.Place(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(z, CultureInfo.InvariantCulture));

@@ -91,6 +91,12 @@ public sealed class MatchClientProcess : IDisposable
         lock (gate) return string.Join(' ', state.Select(kv => $"{kv.Key}={kv.Value}"));
     }
 
+    /// <summary>Whether a warning or error line of the client held <paramref name="text"/>.</summary>
+    public bool ErrorsContain(string text)
+    {
+        lock (gate) return errors.Any(line => line.Contains(text, StringComparison.Ordinal));
+    }
+
     public IReadOnlyList<string> Errors()
     {
         lock (gate) return errors.ToArray();

@@ -9,6 +9,7 @@ using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Cameras;
 using KVAR.Network;
+using KVAR.Players.Body;
 using KVAR.Players.Damage;
 using KVAR.Players.Health;
 
@@ -36,30 +37,32 @@ public class HealthNetworkTests
         return (player.GetComponent<zt_PlayerHealthManager>()!, player.GetComponent<NetworkView>()!.ViewId);
     }
 
-    private static RemoteCallRequest SyncDamage(int viewId, int damage, string killer, int namedActor, DamageCause cause = DamageCause.Player, bool headshot = false) =>
+    // A verdict as a client that does not judge would forge it: on the body, to everybody, in its own name.
+    private static RemoteCallRequest SyncDamage(int viewId, int damage, string killer, int namedActor) =>
         new(viewId, "SyncDamage", CallReceivers.All, 0, true,
-            [damage, killer, (int)cause, new NetVector3(0, 1, 5), headshot, 0, new PlayerRef(namedActor)]);
+            [damage, killer, (int)DamageCause.Player, new NetVector3(0, 1, 5), (int)HumanBone.Chest, 0, new PlayerRef(namedActor)]);
 
     private static int Property(Player player, string key) => player.CustomProperties.Get(key, 0);
 
     [Fact]
-    public void Hits_from_other_players_lower_health_a_forged_sender_or_a_heal_is_refused_and_a_late_joiner_sees_the_health()
+    public void The_judges_verdict_lowers_health_a_verdict_from_another_player_or_a_heal_is_refused_and_a_late_joiner_sees_the_health()
     {
         using var context = Match();
         var (health, viewId) = SpawnLocal(context, "victim", Team.Team1);
         var alice = context.Net.Peer("alice", "Team2");
         var bob = context.Net.Peer("bob", "Team2");
 
-        alice.Send(SyncDamage(viewId, 30, "alice", alice.ActorNumber));
+        // The local client made the room: as its master it judges the hits.
+        health.DoDamage(new DamageData { Damage = 30, From = "alice", Direction = new Vector3(0, 1, 5), KVARActor = new KVARPlayer { Name = "alice", Team = Team.Team2 } });
         context.Until(() => health.GetHealth() == 70, "the first hit");
         Assert.Equal(0.3f, health.damageAlphaValue, 2);
 
-        bob.Send(SyncDamage(viewId, 50, "alice", alice.ActorNumber));
-        alice.Send(SyncDamage(viewId, -40, "alice", alice.ActorNumber));
+        bob.Send(SyncDamage(viewId, 50, "bob", bob.ActorNumber));
         alice.Send(new RemoteCallRequest(viewId, "PickUpHealth", CallReceivers.All, 0, false, [100]));
+        health.NetworkView!.Rpc("SyncDamage", RpcTarget.All, -40, "alice", (int)DamageCause.Player, Vector3.Zero, -1, 0, NetClient.LocalPlayer);
         // Calls from different peers may arrive in either order: wait for all three refusals.
         context.Until(() => context.Net.Logged("not from its owner"), "the refused heal");
-        context.Until(() => context.Net.Logged("names player " + alice.ActorNumber + " but came from player " + bob.ActorNumber), "the refused forgery");
+        context.Until(() => context.Net.Logged("came from player " + bob.ActorNumber + ", who does not judge hits"), "the refused forgery");
         context.Until(() => context.Net.Logged("a hit cannot heal"), "the refused negative hit");
         Assert.Equal(70, health.GetHealth());
 
@@ -71,14 +74,15 @@ public class HealthNetworkTests
     }
 
     [Fact]
-    public void A_lethal_hit_kills_the_local_player_once_counts_a_death_and_shows_the_kill_cam()
+    public void A_lethal_verdict_kills_the_local_player_once_the_judge_counts_one_death_and_the_kill_cam_shows()
     {
         using var context = Match();
-        var (health, viewId) = SpawnLocal(context, "victim", Team.Team1);
-        var alice = context.Net.Peer("alice", "Team2");
+        var (health, _) = SpawnLocal(context, "victim", Team.Team1);
+        context.Net.Peer("alice", "Team2");
+        var hit = new DamageData { Damage = 150, From = "alice", KVARActor = new KVARPlayer { Name = "alice", Team = Team.Team2 } };
 
-        alice.Send(SyncDamage(viewId, 150, "alice", alice.ActorNumber));
-        alice.Send(SyncDamage(viewId, 150, "alice", alice.ActorNumber));
+        health.DoDamage(hit);
+        health.DoDamage(hit);
         context.Until(() => health.IsDeath(), "the death");
         context.Until(() => Property(NetClient.LocalPlayer, PropertiesKeys.DeathsKey) == 1, "the death counted");
         Assert.False(zt_KVAR.LocalPlayer.IsAlive);
@@ -90,30 +94,34 @@ public class HealthNetworkTests
     }
 
     [Theory]
-    [InlineData("Team2", false, 50)]
-    [InlineData("Team2", true, 75)]
-    [InlineData("Team1", false, 0)]
-    public void Killing_another_player_credits_one_kill_and_scores_only_an_enemy(string victimTeam, bool headshot, int score)
+    [InlineData("Team2", false, false, 50)]
+    [InlineData("Team2", true, false, 75)]
+    [InlineData("Team1", false, true, 0)]
+    public void Killing_another_player_credits_one_kill_and_scores_only_an_enemy(string victimTeam, bool headshot, bool friendlyFire, int score)
     {
         using var context = Match();
         SpawnLocal(context, "shooter", Team.Team1);
+        NetClient.CurrentRoom!.SetCustomProperties(new NetTable { { PropertiesKeys.RoomFriendlyFire, friendlyFire } });
         var victim = context.Net.Peer("target", victimTeam);
         int victimView = victim.ActorNumber * ViewIds.PerActor + 1;
         var team = Enum.Parse<Team>(victimTeam);
         victim.Send(new InstantiateRequest(context.Data.Player2!, new NetVector3(5, 0, 5), NetQuaternion.Identity, [victimView], new object?[] { (int)team }));
         context.Until(() => ViewHealth(victimView) is { } h && h.GetHealth() == 100, "the other player's copy");
+        context.Until(() => NetClient.CurrentRoom!.CustomProperties.Get(PropertiesKeys.RoomFriendlyFire, false) == friendlyFire, "the room's friendly fire");
         var copy = ViewHealth(victimView)!;
         Assert.Equal("target", copy.GameObject.Name);
+        var hit = new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot, Bone = headshot ? HumanBone.Head : HumanBone.Chest, KVARActor = MatchTestContext.Manager.LocalActor };
 
-        copy.DoDamage(new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot });
-        copy.DoDamage(new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot });
+        copy.DoDamage(hit);
+        copy.DoDamage(hit);
         context.Until(() => copy.IsDeath(), "the kill");
-        copy.DoDamage(new DamageData { Damage = 60, From = "shooter" });
+        copy.DoDamage(hit);
         context.Until(() => Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey) == 1, "the kill counted");
         context.Host.StepSeconds(0.5f);
 
         Assert.Equal(1, Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey));
         Assert.Equal(score, Property(NetClient.LocalPlayer, PropertiesKeys.ScoreKey));
+        Assert.Equal(1, Property(NetClient.PlayerList.Single(p => p.NickName == "target"), PropertiesKeys.DeathsKey));
         var feed = (NetTable)victim.Expect<EventMessage>(m => m.Code == PropertiesKeys.KillFeedEvent).Content!;
         Assert.Equal(("shooter", "target"), (feed["l"], feed["r"]));
     }

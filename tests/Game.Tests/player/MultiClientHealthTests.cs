@@ -21,25 +21,26 @@ public sealed class MultiClientHealthTests : IDisposable
     }
 
     [Fact]
-    public void One_player_wounds_and_kills_another_and_every_client_agrees_a_late_joiner_included()
+    public void The_judge_wounds_and_kills_another_player_and_every_client_agrees_a_late_joiner_included()
     {
         var anna = Client("Anna", "Team1");
         anna.WaitFor(c => c["spawned"] == "1", "her spawn");
         var bert = Client("Bert", "Team2");
         foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Anna:100") && c["health"].Contains("Bert:100"), "both bodies");
-        // Fresh bodies are protected for the first seconds of each client's own game time; hits before that would not count.
-        foreach (var client in clients) client.WaitFor(c => !c["protected"].Split(',').Contains("Anna"), "Anna's spawn protection over");
+        // Fresh bodies are protected for their first seconds; hits before that would not count.
+        foreach (var client in clients) client.WaitFor(c => !c["protected"].Split(',').Contains("Bert"), "Bert's spawn protection over");
 
-        bert.Send("hit Anna 30");
-        foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Anna:70"), "Anna wounded");
+        // Anna made the room: as its master she judges the hits, her own included.
+        anna.Send("hit Bert 30");
+        foreach (var client in clients) client.WaitFor(c => c["health"].Contains("Bert:70"), "Bert wounded");
         var cleo = Client("Cleo", "Team2");
-        cleo.WaitFor(c => c["health"].Contains("Anna:70"), "the late joiner seeing Anna's health");
+        cleo.WaitFor(c => c["health"].Contains("Bert:70"), "the late joiner seeing Bert's health");
 
-        bert.Send("hit Anna 80");
+        anna.Send("hit Bert 80");
         foreach (var client in clients)
         {
-            client.WaitFor(c => c["records"].Contains("Bert:1/0/50") && c["records"].Contains("Anna:0/1/0"), "the kill and the death counted");
-            client.WaitFor(c => c["feed"].Contains("Bert") && c["feed"].Contains("Anna"), "the kill in the feed");
+            client.WaitFor(c => c["records"].Contains("Anna:1/0/50") && c["records"].Contains("Bert:0/1/0"), "the kill and the death counted");
+            client.WaitFor(c => c["feed"].Contains("Anna") && c["feed"].Contains("Bert"), "the kill in the feed");
         }
         Assert.DoesNotContain("Cleo:1", cleo["records"]);
     }

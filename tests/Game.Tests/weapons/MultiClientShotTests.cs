@@ -1,43 +1,44 @@
 using Engine;
 using Game.Tests.match;
-using RoomServer;
 using KVAR.Core.Settings;
 
 namespace Game.Tests.weapons;
 
 /// <summary>
-/// Shots between two game clients, each a headless game in its own process, on a room service on loopback: one
-/// player fires his rifle at the other until he falls, and both clients agree on every wound and on the kill.
+/// Shots between two and three game clients, each a headless game in its own process, on a room service on
+/// loopback, judged by the room's master: wounds and kills agree on every screen; a shooter behind a slow link
+/// hits a strafing target where he saw it, but not one that hid longer ago than the rewind allows; a client that
+/// ignores the verdicts on its body still dies everywhere else; teammates hurt each other only with friendly fire.
 /// </summary>
 public sealed class MultiClientShotTests : IDisposable
 {
     private const int MostShots = 20;
+    private const int LightRound = 5;
+    private static readonly TimeSpan SlowLink = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan Jitter = TimeSpan.FromMilliseconds(20);
 
-    private readonly RoomServer.RoomServer server = new(new RoomServerOptions { Port = 0, BindAddress = "127.0.0.1" });
+    private readonly RoomServer.RoomServer server = LoopbackRoomServer.Start();
     private readonly List<MatchClientProcess> clients = [];
-
-    public MultiClientShotTests() => server.Start();
+    private readonly List<DelayingRelay> relays = [];
 
     public void Dispose()
     {
         foreach (var client in clients) client.Dispose();
+        foreach (var relay in relays) relay.Dispose();
         server.Dispose();
     }
 
     [Fact]
     public void A_rifle_shot_wounds_the_other_player_alike_on_both_clients_and_shots_until_he_falls_count_one_kill()
     {
-        var anna = Client("Anna", "Team1");
+        var anna = Client("Anna", "Team1", "--required", "2");
         anna.WaitFor(c => c["master"] == "1" && c["waiting"] != "-", "her room waiting for players");
-        var bert = Client("Bert", "Team2");
+        var bert = Client("Bert", "Team2", "--required", "2");
         // The round waits for both, and its start spawns both bodies before its countdown ends.
-        foreach (var client in clients)
-            client.WaitFor(c => c["clock"] == "Started" && c["health"].Contains("Anna:100") && c["health"].Contains("Bert:100"), "both bodies in the round");
+        InTheRound(["Anna", "Bert"]);
         // Three metres apart on an open stretch of the warehouse floor, Anna behind Bert.
-        anna.Send("place 4 -1.5");
-        bert.Send("place 4 1.5");
-        foreach (var client in clients)
-            client.WaitFor(c => c.Shows("Anna", 4, -1.5) && c.Shows("Bert", 4, 1.5), "both players where they were put");
+        Place(anna, 4, -1.5);
+        Place(bert, 4, 1.5);
 
         var wounds = new List<int>();
         for (var shot = 0; shot < MostShots && Health(bert, "Bert") != "dead"; shot++)
@@ -62,6 +63,143 @@ public sealed class MultiClientShotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Behind_a_slow_link_a_shooter_aiming_at_a_strafing_target_as_he_sees_it_is_credited_with_nine_rounds_of_ten()
+    {
+        var anna = Client("Anna", "Team1", "--required", "3", "--rifle-damage", $"{LightRound}", "--no-regeneration");
+        anna.WaitFor(c => c["master"] == "1", "her room");
+        var bert = SlowClient("Bert", "Team2", "--required", "3", "--rifle-damage", $"{LightRound}", "--no-regeneration");
+        var cleo = Client("Cleo", "Team1", "--required", "3", "--rifle-damage", $"{LightRound}", "--no-regeneration");
+        InTheRound(["Anna", "Bert", "Cleo"]);
+        Place(anna, -8, -3);
+        Place(bert, 4, -1.5);
+        cleo.Send("strafe 1.5 6.5 3 4.5");
+        foreach (var client in clients) client.WaitFor(c => !c["protected"].Contains("Cleo"), "Cleo's spawn protection over");
+
+        for (var round = 1; round <= 10; round++)
+        {
+            bert.Send("shoot Cleo");
+            bert.WaitFor(c => c.Number("fired") == round, $"round {round} fired");
+        }
+
+        bert.WaitFor(c => c.Number("marks") >= 9, "at least nine rounds credited", seconds: 20);
+        int marks = bert.Number("marks");
+        var health = $"Cleo:{100 - marks * LightRound}";
+        foreach (var client in clients) client.WaitFor(c => c["health"].Split(',').Contains(health), $"Cleo at {health} after {marks} hits");
+        Assert.InRange(marks, 9, 10);
+    }
+
+    [Fact]
+    public void A_target_that_hid_behind_a_container_longer_ago_than_the_rewind_allows_is_not_hit_by_that_old_picture()
+    {
+        var anna = Client("Anna", "Team1", "--required", "2", "--rifle-damage", $"{LightRound}", "--no-regeneration");
+        anna.WaitFor(c => c["master"] == "1", "her room");
+        var bert = SlowClient("Bert", "Team2", "--required", "2", "--rifle-damage", $"{LightRound}", "--no-regeneration");
+        InTheRound(["Anna", "Bert"]);
+        Place(bert, 4, -1.5);
+        Place(anna, 4, 3);
+        foreach (var client in clients) client.WaitFor(c => !c["protected"].Contains("Anna"), "Anna's spawn protection over");
+
+        bert.Send("keep Anna");
+        // Behind the blue container in the middle of the floor, out of Bert's sight.
+        Place(anna, 1, 9);
+        Thread.Sleep(700);
+        bert.Send("shoot-kept");
+        anna.WaitFor(c => c.Number("judged") == 1, "the kept shot judged");
+        // Back in the open, a round at what Bert sees now counts: it is the only wound.
+        Place(anna, 4, 3);
+        bert.Send("shoot Anna");
+        foreach (var client in clients) client.WaitFor(c => c["health"].Split(',').Contains($"Anna:{100 - LightRound}"), "one wound");
+        bert.WaitFor(c => c.Number("marks") == 1, "one hit marker");
+    }
+
+    [Fact]
+    public void A_client_that_drops_the_verdicts_on_its_body_still_dies_on_every_other_screen_its_death_counts_and_its_later_shots_are_refused()
+    {
+        var anna = Client("Anna", "Team1", "--required", "3");
+        anna.WaitFor(c => c["master"] == "1", "her room");
+        var bert = SlowClient("Bert", "Team2", "--required", "3");
+        var cleo = Client("Cleo", "Team1", "--required", "3", "--drop-verdicts");
+        InTheRound(["Anna", "Bert", "Cleo"]);
+        Place(anna, -8, -3);
+        Place(bert, 4, -1.5);
+        Place(cleo, 4, 1.5);
+
+        for (var shot = 0; shot < MostShots && Health(anna, "Cleo") != "dead"; shot++)
+        {
+            bert.Send("shoot Cleo");
+            bert.WaitFor(c => c.Number("fired") == shot + 1, $"round {shot + 1} fired");
+            Changes(() => Health(anna, "Cleo") != Health(bert, "Cleo") || Health(anna, "Cleo") == "dead");
+        }
+
+        foreach (var client in (MatchClientProcess[])[anna, bert])
+        {
+            client.WaitFor(c => Health(c, "Cleo") == "dead", "Cleo dead");
+            client.WaitFor(c => c["records"].Contains("Bert:1/0/") && c["records"].Contains("Cleo:0/1/0"), "the kill and Cleo's death counted");
+        }
+        cleo.WaitFor(c => c["records"].Contains("Cleo:0/1/0"), "her own death in her figures");
+        Assert.NotEqual("dead", Health(cleo, "Cleo"));
+
+        cleo.Send("shoot Bert");
+        anna.WaitFor(c => c.ErrorsContain("Shot of Cleo (Assault Rifle) refused: the shooter is dead"), "Cleo's shot refused");
+        foreach (var client in clients) Assert.Equal("100", Health(client, "Bert"));
+    }
+
+    [Fact]
+    public void Without_friendly_fire_a_teammates_rounds_do_nothing_while_an_enemys_hurt()
+    {
+        var (anna, bert, cleo) = Teams();
+        bert.Send("shoot Anna");
+        anna.WaitFor(c => c.Number("judged") == 1, "Bert's round judged");
+        cleo.Send("shoot Anna");
+        int rifle = Rifle();
+        foreach (var client in clients) client.WaitFor(c => Health(c, "Anna") == $"{100 - rifle}", "only Cleo's wound");
+        Assert.Equal(0, bert.Number("marks"));
+    }
+
+    [Fact]
+    public void With_friendly_fire_a_teammates_rounds_hurt_and_his_kill_gives_no_score()
+    {
+        var (anna, bert, _) = Teams("--friendly-fire");
+        for (var shot = 0; shot < MostShots && Health(anna, "Anna") != "dead"; shot++)
+        {
+            bert.Send("shoot Anna");
+            bert.WaitFor(c => c.Number("fired") == shot + 1, $"round {shot + 1} fired");
+            Changes(() => Health(anna, "Anna") == "dead" || Number(Health(anna, "Anna")) < 100 - shot * Rifle());
+        }
+        foreach (var client in clients)
+            client.WaitFor(c => c["records"].Contains("Bert:1/0/0") && c["records"].Contains("Anna:0/1/0"), "the kill without score and the death");
+    }
+
+    // Anna and Bert in one team, Cleo in the other, standing apart in the open.
+    private (MatchClientProcess Anna, MatchClientProcess Bert, MatchClientProcess Cleo) Teams(params string[] room)
+    {
+        var anna = Client("Anna", "Team1", ["--required", "3", "--no-regeneration", .. room]);
+        anna.WaitFor(c => c["master"] == "1", "her room");
+        var bert = SlowClient("Bert", "Team1", "--required", "3", "--no-regeneration");
+        var cleo = Client("Cleo", "Team2", "--required", "3", "--no-regeneration");
+        InTheRound(["Anna", "Bert", "Cleo"]);
+        Place(anna, 4, 1.5);
+        Place(bert, 4, -1.5);
+        Place(cleo, 7, -1.5);
+        foreach (var client in clients) client.WaitFor(c => !c["protected"].Contains("Anna"), "Anna's spawn protection over");
+        return (anna, bert, cleo);
+    }
+
+    private static int Rifle() => Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.AllWeapons.Find(w => w.Name == "Assault Rifle")!.Damage;
+
+    private void InTheRound(string[] nicks)
+    {
+        foreach (var client in clients)
+            client.WaitFor(c => c["clock"] == "Started" && nicks.All(n => c["health"].Contains(n + ":100")), "every body in the round", seconds: 60);
+    }
+
+    private void Place(MatchClientProcess who, double x, double z)
+    {
+        who.Send(FormattableString.Invariant($"place {x} {z}"));
+        foreach (var client in clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
+    }
+
     private static string Health(MatchClientProcess client, string nick) =>
         client["health"].Split(',').FirstOrDefault(body => body.StartsWith(nick + ":", StringComparison.Ordinal))?[(nick.Length + 1)..] ?? "";
 
@@ -78,9 +216,19 @@ public sealed class MultiClientShotTests : IDisposable
         return true;
     }
 
-    private MatchClientProcess Client(string nick, string team)
+    private MatchClientProcess Client(string nick, string team, params string[] extra)
     {
-        var client = new MatchClientProcess(server.Port, nick, team, "--required", "2");
+        var client = new MatchClientProcess(server.Port, nick, team, extra);
+        clients.Add(client);
+        return client;
+    }
+
+    // A client whose every datagram to and from the room service is late by the slow link's delay and jitter.
+    private MatchClientProcess SlowClient(string nick, string team, params string[] extra)
+    {
+        var relay = new DelayingRelay(server.Port, SlowLink, Jitter);
+        relays.Add(relay);
+        var client = new MatchClientProcess(relay.Port, nick, team, extra);
         clients.Add(client);
         return client;
     }

@@ -45,6 +45,10 @@ public static class zt_ShotAuthority
         NetClient.LeftRoom += Gate.Clear;
     }
 
+    /// <summary>Shots judged here since the run began, refused ones included; and those refused.</summary>
+    public static int Judged { get; private set; }
+    public static int Refused { get; private set; }
+
     /// <summary>Whether the room's authority runs on this client.</summary>
     public static bool IsHere => NetClient.InRoom && NetClient.IsMasterClient;
 
@@ -57,8 +61,10 @@ public static class zt_ShotAuthority
         zt_GunInfo? weapon = zt_GameData.Instance?.GetWeapon(shot.GunID);
         zt_WeaponKit kit = zt_WeaponKits.For(shot.GunID);
         string? refusal = Refusal(shooter, shot, weapon, kit);
+        Judged++;
         if (refusal != null)
         {
+            Refused++;
             Log.Warning($"Shot of {NameOf(shooter)} ({weapon?.Name ?? "weapon " + shot.GunID}) refused: {refusal}.");
             return new ShotJudgement(refusal, 0);
         }
