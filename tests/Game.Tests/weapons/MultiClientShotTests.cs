@@ -53,7 +53,7 @@ public sealed class MultiClientShotTests : IDisposable
         }
 
         // Every round the chest took is one rifle round's damage, on Bert's screen and on Anna's alike.
-        int rifle = Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.AllWeapons.Find(w => w.Name == "Assault Rifle")!.Damage;
+        int rifle = Rifle();
         Assert.NotEmpty(wounds);
         Assert.All(wounds, wound => Assert.Equal(rifle, wound));
         foreach (var client in clients)
@@ -76,11 +76,7 @@ public sealed class MultiClientShotTests : IDisposable
         cleo.Send("strafe 1.5 6.5 3 4.5");
         foreach (var client in clients) client.WaitFor(c => !c["protected"].Contains("Cleo"), "Cleo's spawn protection over");
 
-        for (var round = 1; round <= 10; round++)
-        {
-            bert.Send("shoot Cleo");
-            bert.WaitFor(c => c.Number("fired") == round, $"round {round} fired");
-        }
+        for (var round = 1; round <= 10; round++) FireOnce(bert, "Cleo", round);
 
         bert.WaitFor(c => c.Number("marks") >= 9, "at least nine rounds credited", seconds: 20);
         int marks = bert.Number("marks");
@@ -125,12 +121,7 @@ public sealed class MultiClientShotTests : IDisposable
         Place(bert, 4, -1.5);
         Place(cleo, 4, 1.5);
 
-        for (var shot = 0; shot < MostShots && Health(anna, "Cleo") != "dead"; shot++)
-        {
-            bert.Send("shoot Cleo");
-            bert.WaitFor(c => c.Number("fired") == shot + 1, $"round {shot + 1} fired");
-            Changes(() => Health(anna, "Cleo") != Health(bert, "Cleo") || Health(anna, "Cleo") == "dead");
-        }
+        for (var shot = 0; shot < MostShots && Health(anna, "Cleo") != "dead"; shot++) FireOnce(bert, "Cleo", shot + 1);
 
         foreach (var client in (MatchClientProcess[])[anna, bert])
         {
@@ -138,7 +129,7 @@ public sealed class MultiClientShotTests : IDisposable
             client.WaitFor(c => c["records"].Contains("Bert:1/0/") && c["records"].Contains("Cleo:0/1/0"), "the kill and Cleo's death counted");
         }
         cleo.WaitFor(c => c["records"].Contains("Cleo:0/1/0"), "her own death in her figures");
-        Assert.NotEqual("dead", Health(cleo, "Cleo"));
+        Assert.Equal("1", cleo["spawned"]);
 
         cleo.Send("shoot Bert");
         anna.WaitFor(c => c.ErrorsContain("Shot of Cleo (Assault Rifle) refused: the shooter is dead"), "Cleo's shot refused");
@@ -163,9 +154,8 @@ public sealed class MultiClientShotTests : IDisposable
         var (anna, bert, _) = Teams("--friendly-fire");
         for (var shot = 0; shot < MostShots && Health(anna, "Anna") != "dead"; shot++)
         {
-            bert.Send("shoot Anna");
-            bert.WaitFor(c => c.Number("fired") == shot + 1, $"round {shot + 1} fired");
-            Changes(() => Health(anna, "Anna") == "dead" || Number(Health(anna, "Anna")) < 100 - shot * Rifle());
+            FireOnce(bert, "Anna", shot + 1);
+            anna.WaitFor(c => c.Number("judged") == shot + 1, $"round {shot + 1} judged");
         }
         foreach (var client in clients)
             client.WaitFor(c => c["records"].Contains("Bert:1/0/0") && c["records"].Contains("Anna:0/1/0"), "the kill without score and the death");
@@ -186,12 +176,23 @@ public sealed class MultiClientShotTests : IDisposable
         return (anna, bert, cleo);
     }
 
+    // A pull of the trigger inside the rifle's fire interval is lost: pull again until the round leaves.
+    private static void FireOnce(MatchClientProcess shooter, string victim, int round)
+    {
+        for (var pull = 0; pull < 10 && shooter.Number("fired") < round; pull++)
+        {
+            shooter.Send("shoot " + victim);
+            Changes(() => shooter.Number("fired") >= round, seconds: 0.5);
+        }
+        shooter.WaitFor(c => c.Number("fired") == round, $"round {round} fired");
+    }
+
     private static int Rifle() => Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.AllWeapons.Find(w => w.Name == "Assault Rifle")!.Damage;
 
     private void InTheRound(string[] nicks)
     {
         foreach (var client in clients)
-            client.WaitFor(c => c["clock"] == "Started" && nicks.All(n => c["health"].Contains(n + ":100")), "every body in the round", seconds: 60);
+            client.WaitFor(c => c["clock"] == "Started" && nicks.All(n => c["at"].Contains(n + ":")), "every body in the round", seconds: 60);
     }
 
     private void Place(MatchClientProcess who, double x, double z)
@@ -205,9 +206,9 @@ public sealed class MultiClientShotTests : IDisposable
 
     private static int Number(string health) => int.TryParse(health, out var number) ? number : int.MaxValue;
 
-    private static bool Changes(Func<bool> condition)
+    private static bool Changes(Func<bool> condition, double seconds = 2)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(2);
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) return false;
