@@ -78,11 +78,12 @@ public sealed class MultiClientShotTests : IDisposable
 
         for (var round = 1; round <= 10; round++) FireOnce(bert, "Cleo", round);
 
+        anna.WaitFor(c => c.Number("judged") == 10, "every round judged");
         bert.WaitFor(c => c.Number("marks") >= 9, "at least nine rounds credited", seconds: 20);
-        int marks = bert.Number("marks");
-        var health = $"Cleo:{100 - marks * LightRound}";
-        foreach (var client in clients) client.WaitFor(c => c["health"].Split(',').Contains(health), $"Cleo at {health} after {marks} hits");
-        Assert.InRange(marks, 9, 10);
+        var health = Health(anna, "Cleo");
+        foreach (var client in clients) client.WaitFor(c => Health(c, "Cleo") == Health(anna, "Cleo"), $"Cleo's health alike everywhere");
+        Assert.InRange(bert.Number("marks"), 9, 10);
+        Assert.InRange(Number(health), 100 - 10 * 2 * LightRound, 100 - 9 * LightRound / 2);
     }
 
     [Fact]
@@ -140,12 +141,15 @@ public sealed class MultiClientShotTests : IDisposable
     public void Without_friendly_fire_a_teammates_rounds_do_nothing_while_an_enemys_hurt()
     {
         var (anna, bert, cleo) = Teams();
-        bert.Send("shoot Anna");
+        FireOnce(bert, "Anna", 1);
         anna.WaitFor(c => c.Number("judged") == 1, "Bert's round judged");
-        cleo.Send("shoot Anna");
-        int rifle = Rifle();
-        foreach (var client in clients) client.WaitFor(c => Health(c, "Anna") == $"{100 - rifle}", "only Cleo's wound");
-        Assert.Equal(0, bert.Number("marks"));
+        FireOnce(cleo, "Anna", 1);
+        // Verdicts arrive in the order they were given: by the time Cleo's shows, one for Bert's round would have too.
+        foreach (var client in clients) client.WaitFor(c => Number(Health(c, "Anna")) < 100, "Cleo's wound");
+        var wounded = Health(anna, "Anna");
+        Assert.Contains(100 - Number(wounded), OneRound());
+        foreach (var client in clients) client.WaitFor(c => Health(c, "Anna") == wounded, $"Anna at {wounded} everywhere");
+        Assert.Equal((0, 1), (bert.Number("marks"), cleo.Number("marks")));
     }
 
     [Fact]
@@ -186,6 +190,9 @@ public sealed class MultiClientShotTests : IDisposable
         }
         shooter.WaitFor(c => c.Number("fired") == round, $"round {round} fired");
     }
+
+    // What one rifle round can take, by the hit box it lands on.
+    private static int[] OneRound() => [.. new[] { 2f, 1.5f, 1f, 0.75f, 0.6f, 0.5f }.Select(multiplier => (int)MathF.Floor(Rifle() * multiplier))];
 
     private static int Rifle() => Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.AllWeapons.Find(w => w.Name == "Assault Rifle")!.Damage;
 
