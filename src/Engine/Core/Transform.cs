@@ -16,6 +16,12 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty;
 
+    /// <summary>
+    /// Told when the world pose of this transform may have changed: the first change after the pose was last read,
+    /// whether here or above. Whoever keeps something worked out from the pose reads it again later.
+    /// </summary>
+    internal Action? WorldPoseChanged { get; set; }
+
     public Transform? Parent
     {
         get => ParentTransform;
@@ -247,6 +253,7 @@ public sealed class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        WorldPoseChanged?.Invoke();
         foreach (var child in children) child.MarkDirty();
     }
 

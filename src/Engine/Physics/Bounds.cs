@@ -22,23 +22,8 @@ public readonly struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
     /// <summary>Whether a ray (unit direction) meets the box within maxDistance.</summary>
-    internal bool IntersectsRay(Vector3 origin, Vector3 direction, float maxDistance)
-    {
-        float enter = 0f, leave = maxDistance;
-        return Slab(origin.X, direction.X, Min.X, Max.X, ref enter, ref leave)
-            && Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref enter, ref leave)
-            && Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref enter, ref leave);
-    }
-
-    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float leave)
-    {
-        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
-        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        enter = MathF.Max(enter, t1);
-        leave = MathF.Min(leave, t2);
-        return enter <= leave;
-    }
+    internal bool IntersectsRay(Vector3 origin, Vector3 direction, float maxDistance) =>
+        RaySlabs.Meet(origin, direction, maxDistance, Min, Max);
 
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 

@@ -175,10 +175,12 @@ internal sealed class CharacterMover(CharacterController owner)
         var capsule = At(center).Inflated(skin);
         var swept = capsule.Bounds.Encapsulate(capsule.Translated(direction * distance).Bounds);
         contact = new Contact { Hit = ShapeHit.None };
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.Overlapping(swept, candidates);
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var collider = colliders[i];
+            var collider = colliders[candidates[i]];
             if (IsIgnored(collider)) continue;
             var shape = collider.GetShape(out var bounds);
             if (!swept.Intersects(bounds)) continue;
@@ -207,10 +209,13 @@ internal sealed class CharacterMover(CharacterController owner)
         for (int round = 0; round < MaxDepenetrations; round++)
         {
             bool pushed = false;
+            using var candidates = CandidateList.Rent();
+            PhysicsWorld.Overlapping(At(center).Bounds, candidates);
             var colliders = PhysicsWorld.Colliders;
-            for (int i = 0; i < colliders.Count; i++)
+            for (int i = 0; i < candidates.Count; i++)
             {
-                var collider = colliders[i];
+                int slot = candidates[i];
+                var collider = colliders[slot];
                 if (IsIgnored(collider)) continue;
                 var capsule = At(center);
                 var shape = collider.GetShape(out var bounds);
@@ -218,6 +223,9 @@ internal sealed class CharacterMover(CharacterController owner)
                 if (!ShapeOverlaps.Penetration(capsule, shape, out var normal, out float depth, out _) || depth < 1e-5f) continue;
                 center += normal * depth;
                 pushed = true;
+                // The pushed capsule may reach colliders it did not before: the walk goes on past this one among those.
+                PhysicsWorld.Overlapping(At(center).Bounds, candidates, after: slot);
+                i = -1;
             }
             if (!pushed) break;
         }

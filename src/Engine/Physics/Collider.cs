@@ -14,6 +14,7 @@ public abstract class Collider : Component
     private Matrix4x4 shapeMatrix;
     private WorldShape shape;
     private Bounds shapeBounds;
+    private Action? poseChanged;
 
     public bool Enabled
     {
@@ -74,6 +75,7 @@ public abstract class Collider : Component
     {
         field = value;
         shapeValid = false;
+        if (Registered) PhysicsWorld.Changed(this);
     }
 
     internal Vector3 AbsoluteScale => Vector3.Abs(Transform.LossyScale);
@@ -82,8 +84,17 @@ public abstract class Collider : Component
     {
         bool wanted = enabled && !destroying && !IsDestroyed && GameObject.ActiveInHierarchy;
         if (wanted == Registered) return;
-        if (wanted) PhysicsWorld.Add(this);
-        else PhysicsWorld.Remove(this);
+        poseChanged ??= () => PhysicsWorld.Changed(this);
+        if (wanted)
+        {
+            PhysicsWorld.Add(this);
+            Transform.WorldPoseChanged += poseChanged;
+        }
+        else
+        {
+            PhysicsWorld.Remove(this);
+            Transform.WorldPoseChanged -= poseChanged;
+        }
     }
 
     internal override void BeginDestroy()

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// World queries against the enabled colliders. Rays and sphere casts skip colliders they start inside of, and
 /// by default skip the IgnoreRaycast layer; overlap tests see every layer by default. Triggers are skipped unless
-/// asked for. Directions need not be unit length.
+/// asked for. Directions need not be unit length. Each query looks only at the colliders the broad phase says it
+/// could touch, in registry order, so it answers as a walk over every collider would.
 /// </summary>
 public static class Physics
 {
@@ -64,10 +65,12 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!TryUnit(direction, maxDistance, out var unit)) return 0;
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.AlongRay(origin, unit, maxDistance, 0f, candidates);
         int count = 0;
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            if (TryRayHit(colliders[i], origin, unit, maxDistance, layerMask, triggers, out var hit)) count = InsertNearest(results, count, hit);
+        for (int i = 0; i < candidates.Count; i++)
+            if (TryRayHit(colliders[candidates[i]], origin, unit, maxDistance, layerMask, triggers, out var hit)) count = InsertNearest(results, count, hit);
         return count;
     }
 
@@ -91,10 +94,12 @@ public static class Physics
         ArgumentNullException.ThrowIfNull(results);
         var query = SphereQuery(center, radius);
         var queryBounds = query.Bounds;
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.Overlapping(queryBounds, candidates);
         int count = 0;
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count && count < results.Length; i++)
-            if (Overlaps(colliders[i], query, queryBounds, layerMask, triggers)) results[count++] = colliders[i];
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
+            if (Overlaps(colliders[candidates[i]], query, queryBounds, layerMask, triggers)) results[count++] = colliders[candidates[i]];
         return count;
     }
 
@@ -144,10 +149,12 @@ public static class Physics
         if (!TryUnit(direction, maxDistance, out var unit)) return false;
         var best = ShapeHit.None;
         Collider? bestCollider = null;
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.AlongRay(origin, unit, maxDistance, radius, candidates);
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var collider = colliders[i];
+            var collider = colliders[candidates[i]];
             if (!PhysicsWorld.Accepts(collider, layerMask, triggers) || (accept != null && !accept(collider))) continue;
             float reach = MathF.Min(maxDistance, best.Distance);
             var shape = collider.GetShape(out var bounds);
@@ -165,9 +172,11 @@ public static class Physics
     private static void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, List<RaycastHit> hits)
     {
         if (!TryUnit(direction, maxDistance, out var unit)) return;
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.AlongRay(origin, unit, maxDistance, 0f, candidates);
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            if (TryRayHit(colliders[i], origin, unit, maxDistance, layerMask, triggers, out var hit)) hits.Add(hit);
+        for (int i = 0; i < candidates.Count; i++)
+            if (TryRayHit(colliders[candidates[i]], origin, unit, maxDistance, layerMask, triggers, out var hit)) hits.Add(hit);
     }
 
     private static bool TryRayHit(Collider collider, Vector3 origin, Vector3 unit, float maxDistance, int layerMask, QueryTriggers triggers,
@@ -186,9 +195,11 @@ public static class Physics
     {
         ColliderScratch.Clear();
         var queryBounds = query.Bounds;
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.Overlapping(queryBounds, candidates);
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            if (Overlaps(colliders[i], query, queryBounds, layerMask, triggers)) ColliderScratch.Add(colliders[i]);
+        for (int i = 0; i < candidates.Count; i++)
+            if (Overlaps(colliders[candidates[i]], query, queryBounds, layerMask, triggers)) ColliderScratch.Add(colliders[candidates[i]]);
         var result = ColliderScratch.ToArray();
         ColliderScratch.Clear();
         return result;
@@ -197,9 +208,11 @@ public static class Physics
     private static bool AnyOverlap(in WorldShape query, int layerMask, QueryTriggers triggers)
     {
         var queryBounds = query.Bounds;
+        using var candidates = CandidateList.Rent();
+        PhysicsWorld.Overlapping(queryBounds, candidates);
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            if (Overlaps(colliders[i], query, queryBounds, layerMask, triggers)) return true;
+        for (int i = 0; i < candidates.Count; i++)
+            if (Overlaps(colliders[candidates[i]], query, queryBounds, layerMask, triggers)) return true;
         return false;
     }
 

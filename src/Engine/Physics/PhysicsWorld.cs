@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// The colliders and rigid bodies in play, and the physics step the main loop runs after FixedUpdate:
-/// bodies move and collide, then triggers report. A plain list walk per query is plenty for a game level.
+/// bodies move and collide, then triggers report. Queries ask the broad phase which colliders they could touch.
 /// </summary>
 internal static class PhysicsWorld
 {
@@ -10,10 +12,17 @@ internal static class PhysicsWorld
     private static readonly List<Rigidbody> bodies = new();
     private static readonly TriggerTracker triggers = new();
     private static readonly RigidbodySolver solver = new();
+    private static readonly BroadPhase broadPhase = new();
     private static int nextContactId;
     private static bool installed;
 
     public static IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>
+    /// Every query walks every collider, as before the broad phase: the reference its answers are checked and
+    /// timed against. Off again when the world resets.
+    /// </summary>
+    internal static bool WalkEveryCollider { get; set; }
 
     public static void EnsureInstalled()
     {
@@ -29,14 +38,42 @@ internal static class PhysicsWorld
         collider.ContactId = ++nextContactId;
         collider.RegistrySlot = colliders.Count;
         colliders.Add(collider);
+        broadPhase.Add(collider);
     }
 
     public static void Remove(Collider collider)
     {
-        RemoveAt(colliders, collider.RegistrySlot, (moved, slot) => moved.RegistrySlot = slot);
+        if (Holds(collider))
+        {
+            broadPhase.Remove(collider.RegistrySlot);
+            RemoveAt(colliders, collider.RegistrySlot, (moved, slot) => moved.RegistrySlot = slot);
+        }
         collider.RegistrySlot = -1;
         triggers.Forget(collider);
     }
+
+    /// <summary>The collider's transform or shape changed.</summary>
+    public static void Changed(Collider collider)
+    {
+        if (Holds(collider)) broadPhase.MarkChanged(collider);
+    }
+
+    /// <summary>The slots, in registry order, of the colliders whose bounds the ray (or sphere of radius) could meet.</summary>
+    public static void AlongRay(Vector3 origin, Vector3 unit, float maxDistance, float radius, CandidateList into) =>
+        Gather(new RayTest(origin, unit, maxDistance, radius), into, -1, sync: true);
+
+    /// <summary>The slots after <paramref name="after"/>, in registry order, of the colliders whose bounds could touch these.</summary>
+    public static void Overlapping(Bounds bounds, CandidateList into, int after = -1) =>
+        Gather(new OverlapTest(bounds), into, after, sync: true);
+
+    /// <summary>
+    /// As <see cref="Overlapping"/>, against the bounds the colliders had at the last query or <see cref="SyncBroadPhase"/>:
+    /// for a physics step that tests against where everything stood when it began.
+    /// </summary>
+    public static void OverlappingAsSynced(Bounds bounds, CandidateList into, int after = -1) =>
+        Gather(new OverlapTest(bounds), into, after, sync: false);
+
+    public static void SyncBroadPhase() => broadPhase.Sync(colliders);
 
     public static void Add(Rigidbody body)
     {
@@ -61,9 +98,29 @@ internal static class PhysicsWorld
         if (colliders.Count > 0) triggers.Step(colliders);
     }
 
+    private static void Gather<TTest>(in TTest test, CandidateList into, int after, bool sync) where TTest : struct, IBoxTest
+    {
+        into.Clear();
+        if (WalkEveryCollider)
+        {
+            into.AddAll(colliders.Count);
+        }
+        else
+        {
+            if (sync) broadPhase.Sync(colliders);
+            broadPhase.Gather(test, into);
+        }
+        into.Order(after);
+    }
+
+    private static bool Holds(Collider collider) =>
+        collider.RegistrySlot >= 0 && collider.RegistrySlot < colliders.Count && ReferenceEquals(colliders[collider.RegistrySlot], collider);
+
     private static void Reset()
     {
         colliders.Clear();
+        broadPhase.Clear();
+        WalkEveryCollider = false;
         bodies.Clear();
         triggers.Clear();
         solver.Clear();

@@ -22,6 +22,8 @@ internal sealed class RigidbodySolver
     public void Step(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Collider> colliders, float deltaTime)
     {
         world.Take(colliders);
+        // Contacts are looked for among the colliders where they stood as the step began, as the snapshot has them.
+        PhysicsWorld.SyncBroadPhase();
         for (int i = 0; i < bodies.Count; i++)
             if (!bodies[i].IsKinematic) Advance(bodies[i], deltaTime);
         world.Release();
@@ -86,8 +88,11 @@ internal sealed class RigidbodySolver
         foreach (int mine in own)
         {
             var shape = world.Colliders[mine]!.Shape.Translated(push);
-            for (int other = 0; other < world.Count; other++)
+            using var candidates = CandidateList.Rent();
+            PhysicsWorld.OverlappingAsSynced(shape.Bounds, candidates);
+            for (int i = 0; i < candidates.Count; i++)
             {
+                int other = candidates[i];
                 if (ReferenceEquals(world.Bodies[other], body) || world.Colliders[other]!.IsTrigger) continue;
                 if (IgnoredPairs.Ignores(world.Colliders[mine]!, world.Colliders[other]!)) continue;
                 if (!shape.Bounds.Intersects(world.Bounds[other])) continue;
@@ -100,6 +105,9 @@ internal sealed class RigidbodySolver
                 }
                 push += normal * depth;
                 shape = shape.Translated(normal * depth);
+                // The pushed shape may reach colliders it did not before: the walk goes on past this one among those.
+                PhysicsWorld.OverlappingAsSynced(shape.Bounds, candidates, after: other);
+                i = -1;
                 Respond(body, ref velocity, normal);
             }
         }
