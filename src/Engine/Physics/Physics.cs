@@ -20,6 +20,16 @@ public static class Physics
     private static readonly List<Collider> ColliderScratch = new();
     private static Vector3 gravity = DefaultGravity;
 
+    /// <summary>
+    /// Queries, character moves and contacts look at every collider instead of asking the broad phase: the
+    /// reference its answers are compared and timed against. Off again when the world resets.
+    /// </summary>
+    public static bool WalkEveryCollider
+    {
+        get => PhysicsWorld.WalkEveryCollider;
+        set => PhysicsWorld.WalkEveryCollider = value;
+    }
+
     /// <summary>The acceleration rigid bodies fall with; back to <see cref="DefaultGravity"/> when the world resets.</summary>
     public static Vector3 Gravity
     {

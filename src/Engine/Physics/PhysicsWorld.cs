@@ -18,10 +18,6 @@ internal static class PhysicsWorld
 
     public static IReadOnlyList<Collider> Colliders => colliders;
 
-    /// <summary>
-    /// Every query walks every collider, as before the broad phase: the reference its answers are checked and
-    /// timed against. Off again when the world resets.
-    /// </summary>
     internal static bool WalkEveryCollider { get; set; }
 
     public static void EnsureInstalled()

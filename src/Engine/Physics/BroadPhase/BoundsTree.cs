@@ -2,8 +2,10 @@ namespace Engine;
 
 /// <summary>
 /// A bounding-volume tree over collider slots, built top down by halving along the widest spread of the boxes'
-/// centres. Nodes sit in pre-order (a node's first child right after it), so a refit is one backward pass. A slot
-/// taken out leaves a hole (its leaf keeps its box) until the next build.
+/// centres. Nodes are fitted around one set of boxes per slot (which may be larger than the colliders, so small
+/// moves need no refit) and the slots at the leaves are tested against another (the colliders' own). Nodes sit in
+/// pre-order (a node's first child right after it), so a refit is one backward pass. A slot taken out leaves a
+/// hole (its leaf keeps its box) until the next build.
 /// </summary>
 internal sealed class BoundsTree
 {
@@ -27,14 +29,14 @@ internal sealed class BoundsTree
     /// <summary>The slot at a place, or -1 for a hole.</summary>
     public int ItemAt(int place) => items[place];
 
-    public void Build(List<int> slots, PaddedBox[] boxes)
+    public void Build(List<int> slots, PaddedBox[] fitted)
     {
         Count = slots.Count;
         Holes = 0;
         nodeCount = 0;
         Reserve(Count);
         slots.CopyTo(items);
-        if (Count > 0) BuildNode(0, Count, boxes);
+        if (Count > 0) BuildNode(0, Count, fitted);
     }
 
     public void Clear() => Build([], []);
@@ -49,13 +51,13 @@ internal sealed class BoundsTree
     public void Renumber(int place, int slot) => items[place] = slot;
 
     /// <summary>Fits every node around its items' boxes as they are now.</summary>
-    public void Refit(PaddedBox[] boxes)
+    public void Refit(PaddedBox[] fitted)
     {
         for (int node = nodeCount - 1; node >= 0; node--)
-            nodeBoxes[node] = nodeItems[node] > 0 ? LeafBox(node, boxes) : nodeBoxes[node + 1].Union(nodeBoxes[nodeFirst[node]]);
+            nodeBoxes[node] = nodeItems[node] > 0 ? LeafBox(node, fitted) : nodeBoxes[node + 1].Union(nodeBoxes[nodeFirst[node]]);
     }
 
-    /// <summary>Adds the slots whose boxes pass the test.</summary>
+    /// <summary>Adds the slots whose own boxes pass the test.</summary>
     public void Gather<TTest>(in TTest test, PaddedBox[] boxes, CandidateList into) where TTest : struct, IBoxTest
     {
         if (nodeCount == 0) return;

@@ -14,7 +14,9 @@ internal sealed class BroadPhase
     // Holes the still tree may have, beyond a quarter of its size, before it is built again.
     private const int HoleAllowance = 16;
     // Refits before the moving tree is built again, as its shape drifts from where the colliders have gone.
-    private const int RefitsPerBuild = 30;
+    private const int RefitsPerBuild = 240;
+    // Metres a moving collider's box in its tree is kept larger than the collider, so that most moves need no refit.
+    private const float MovingMargin = 0.25f;
 
     private readonly BoundsTree stillTree = new();
     private readonly BoundsTree movingTree = new();
@@ -23,6 +25,8 @@ internal sealed class BroadPhase
     private readonly List<int> buildSlots = new();
     private Entry[] entries = new Entry[64];
     private PaddedBox[] boxes = new PaddedBox[64];
+    // The moving tree's boxes: each moving collider's box, grown by the margin when it last left the one before.
+    private PaddedBox[] fitted = new PaddedBox[64];
     private int count;
     private bool movingJoinedOrLeft;
     private bool movingMoved;
@@ -46,6 +50,7 @@ internal sealed class BroadPhase
         {
             Array.Resize(ref entries, count * 2);
             Array.Resize(ref boxes, count * 2);
+            Array.Resize(ref fitted, count * 2);
         }
         entries[count] = new Entry { Place = Place.Waiting, Index = waiting.Count };
         waiting.Add(count);
@@ -61,6 +66,7 @@ internal sealed class BroadPhase
         if (slot == last) return;
         entries[slot] = entries[last];
         boxes[slot] = boxes[last];
+        fitted[slot] = fitted[last];
         Renumber(slot);
     }
 
@@ -123,11 +129,14 @@ internal sealed class BroadPhase
         if (!moved) return;
         if (entry.Place == Place.Moving)
         {
+            if (fitted[slot].Contains(box)) return;
+            fitted[slot] = box.Grown(MovingMargin);
             movingMoved = true;
             return;
         }
         Leave(slot);
         entries[slot].Place = Place.Moving;
+        fitted[slot] = box.Grown(MovingMargin);
         movingJoinedOrLeft = true;
     }
 
@@ -172,30 +181,30 @@ internal sealed class BroadPhase
 
     private void BuildStill()
     {
-        Build(stillTree, Place.Still, includeWaiting: true);
+        Build(stillTree, boxes, Place.Still, includeWaiting: true);
         waiting.Clear();
     }
 
     private void BuildMoving()
     {
-        Build(movingTree, Place.Moving, includeWaiting: false);
+        Build(movingTree, fitted, Place.Moving, includeWaiting: false);
         movingJoinedOrLeft = movingMoved = false;
         refits = 0;
     }
 
     private void RefitMoving()
     {
-        movingTree.Refit(boxes);
+        movingTree.Refit(fitted);
         movingMoved = false;
         refits++;
     }
 
-    private void Build(BoundsTree tree, Place place, bool includeWaiting)
+    private void Build(BoundsTree tree, PaddedBox[] treeBoxes, Place place, bool includeWaiting)
     {
         buildSlots.Clear();
         for (int slot = 0; slot < count; slot++)
             if (entries[slot].Place == place || (includeWaiting && entries[slot].Place == Place.Waiting)) buildSlots.Add(slot);
-        tree.Build(buildSlots, boxes);
+        tree.Build(buildSlots, treeBoxes);
         for (int index = 0; index < tree.Count; index++)
         {
             ref var entry = ref entries[tree.ItemAt(index)];

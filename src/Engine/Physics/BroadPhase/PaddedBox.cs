@@ -31,6 +31,11 @@ internal readonly struct PaddedBox(Vector3 min, Vector3 max)
     /// <summary>How far a query grows the boxes it tests for a sphere of this radius.</summary>
     public static float Reach(float radius) => radius <= 0f ? 0f : float.IsFinite(radius) ? radius + Pad(radius) : float.PositiveInfinity;
 
+    public PaddedBox Grown(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
+
+    public bool Contains(in PaddedBox other) =>
+        Min.X <= other.Min.X && Min.Y <= other.Min.Y && Min.Z <= other.Min.Z && Max.X >= other.Max.X && Max.Y >= other.Max.Y && Max.Z >= other.Max.Z;
+
     public PaddedBox Union(in PaddedBox other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public bool Intersects(Vector3 min, Vector3 max) =>
