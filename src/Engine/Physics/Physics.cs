@@ -27,7 +27,11 @@ public static class Physics
     public static bool WalkEveryCollider
     {
         get => PhysicsWorld.WalkEveryCollider;
-        set => PhysicsWorld.WalkEveryCollider = value;
+        set
+        {
+            PhysicsWorld.EnsureInstalled();
+            PhysicsWorld.WalkEveryCollider = value;
+        }
     }
 
     /// <summary>The acceleration rigid bodies fall with; back to <see cref="DefaultGravity"/> when the world resets.</summary>
