@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Benchmarks.PhysicsQueries;
 using KVAR.Bots;
 using KVAR.Match;
 
@@ -7,10 +8,12 @@ namespace Benchmarks.Match;
 
 /// <summary>
 /// A headless team deathmatch of 16 bots on the Warehouse (and the bencher standing at his spawn): every bot
-/// looks, aims, moves, fires, dies and respawns. Game-logic time per frame over 10,000 frames, on one core;
-/// the target is under 2 ms of a 60 Hz frame's 16.7.
+/// looks, aims, moves, fires, dies and respawns. Game-logic time per frame over 10,000 frames, on one core,
+/// through the physics broad phase and with every collider walked (the cost before it; the last column prints
+/// the speed-up). The target is at most 300 µs through the broad phase.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(WalkedRatioColumn.Config))]
 public class BotMatchBenchmark
 {
     public const int Frames = 10_000;
@@ -18,6 +21,9 @@ public class BotMatchBenchmark
     private const float FrameSeconds = 1f / 60f;
 
     private MatchBench? bench;
+
+    [Params(false, true)]
+    public bool WalkEveryCollider { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +33,7 @@ public class BotMatchBenchmark
         bench.PlayOffline(GameMode.TDM, "Warehouse", setup => setup with { WithBots = true, MaxPlayers = Bots + 1 });
         if (zt_AIMananger.Instance?.Bots.Count != Bots) throw new InvalidOperationException($"The match has {zt_AIMananger.Instance?.Bots.Count} bots, not {Bots}.");
         bench.Host.StepFrames(120, FrameSeconds);
+        Physics.WalkEveryCollider = WalkEveryCollider;
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

@@ -6,10 +6,12 @@ namespace Benchmarks.PhysicsQueries;
 
 /// <summary>
 /// Queries, a character move and a whole physics frame in a level of 300 colliders (walls, turned crates, balls,
-/// poles), 20 triggers and 10 loose bodies. Ratios are against one ray across the level. Targets: a ray under
-/// 10 µs, a character move under 50 µs, a physics frame under 0.5 ms; no allocation per query or move.
+/// poles), 20 triggers and 10 loose bodies, through the broad phase and with every collider walked (the cost
+/// before it; the last column prints the speed-up). Ratios are against one ray across the level. Targets: a ray
+/// under 10 µs, a character move under 50 µs, a physics frame under 0.5 ms; no allocation per query or move.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(WalkedRatioColumn.Config))]
 public class PhysicsBenchmarks
 {
     private const int ColliderCount = 300;
@@ -20,6 +22,9 @@ public class PhysicsBenchmarks
     private readonly Collider[] found = new Collider[16];
     private HeadlessHost? host;
     private CharacterController? player;
+
+    [Params(false, true)]
+    public bool WalkEveryCollider { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +42,7 @@ public class PhysicsBenchmarks
         }
         player = Add<CharacterController>("Player", new Vector3(0.5f, 1.02f, 0.5f));
         host.StepFrames(10, Time.DefaultFixedDeltaTime);
+        Physics.WalkEveryCollider = WalkEveryCollider;
     }
 
     [GlobalCleanup]
