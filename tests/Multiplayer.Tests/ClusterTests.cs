@@ -32,6 +32,12 @@ public class ClusterTests
         busy.Create("busy");
         cluster.Peer("second", cluster[0]).Join("busy");
         cluster.Peer("marker", cluster[1]).Create("marker");
+        // The quieter server must have heard how busy the first one is too, or it sends the new room back there.
+        var watcher = cluster.Peer("watcher", cluster[1]);
+        watcher.Send(new JoinLobbyRequest());
+        var seen = new List<RoomListEntry>();
+        Assert.True(watcher.WaitUntil(() => ClusterFixture.LastWordOn(watcher, "busy", seen) == true && seen.Last(room => room.Name == "busy").PlayerCount == 2),
+            "The quieter server never heard of the busy room's two players.");
 
         cluster.Net.ConnectLocal("local", cluster[0].Port);
         Assert.True(NetClient.JoinLobby());
