@@ -33,6 +33,8 @@ internal static class ServiceRegistration
         services.AddSingleton(TimeProvider.System);
 
         services.AddSingleton<CpuWorkGate>();
+        services.AddSingleton<SharedSecretSeal>();
+        services.AddHostedService<SharedStatePurge>();
         services.AddSingleton<IPasswordHasher, PasswordHasher>();
         services.AddSingleton<SessionKeyStore>();
         services.AddSingleton<SignInThrottle>();

@@ -13,16 +13,16 @@ public static class RedirectEndpoint
 
     public static void Map(WebApplication app) =>
         app.MapGet("/" + OAuthReplies.RedirectPage, (HttpContext http, GoogleAuthorizations authorizations, ILoggerFactory logs) =>
-            Handle(http, authorizations, logs.CreateLogger(typeof(RedirectEndpoint))));
+            HandleAsync(http, authorizations, logs.CreateLogger(typeof(RedirectEndpoint))));
 
-    private static IResult Handle(HttpContext http, GoogleAuthorizations authorizations, ILogger log)
+    private static async Task<IResult> HandleAsync(HttpContext http, GoogleAuthorizations authorizations, ILogger log)
     {
         var query = http.Request.Query;
         var state = query["state"].ToString();
         var code = query["code"].ToString();
         var refused = query.ContainsKey("error");
         var wellFormed = state.Length is > 0 and <= MaxQueryValueLength && code.Length <= MaxQueryValueLength && (refused || code.Length > 0);
-        if (!wellFormed || !authorizations.Deliver(state, refused ? null : code))
+        if (!wellFormed || !await authorizations.DeliverAsync(state, refused ? null : code))
         {
             log.LogWarning("A Google sign-in redirect was refused: its state is unknown, expired or answered already");
             return Page(StatusCodes.Status400BadRequest, "Sign-in link not valid",

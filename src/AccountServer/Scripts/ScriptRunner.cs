@@ -2,6 +2,7 @@ using System.Data.Common;
 using System.Text;
 using Account.Protocol;
 using AccountServer.Requests;
+using AccountServer.Security;
 using AccountServer.Settings;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -11,7 +12,7 @@ namespace AccountServer.Scripts;
 /// Runs one script for one HTTP request: reads the form, turns every refusal into its status and text with a log
 /// line, and encrypts the replies the client expects encrypted.
 /// </summary>
-public sealed class ScriptRunner(AccountSettings settings, FieldDecoder decoder, ILogger<ScriptRunner> log)
+public sealed class ScriptRunner(AccountSettings settings, FieldDecoder decoder, SessionKeyStore keys, ILogger<ScriptRunner> log)
 {
     public async Task RunAsync(HttpContext http, IAccountScript script)
     {
@@ -22,6 +23,8 @@ public sealed class ScriptRunner(AccountSettings settings, FieldDecoder decoder,
             var request = new AccountRequest(
                 http, await ReadFormAsync(http), decoder, script.Encoding, settings.Limits.MaxFieldLength);
             sessionId = request.SessionId;
+            // The exchange may have been answered by another instance: its key pair comes from the database.
+            if (settings.Encryption && sessionId is { } id) await keys.FindAsync(id);
             reply = await script.HandleAsync(request);
         }
         catch (RequestRefusedException e)

@@ -28,9 +28,6 @@ public sealed class GoogleSettings
     /// <summary>How long a completed authorisation waits for the sign-in (and the nick name of a new account).</summary>
     public TimeSpan CompletedLifetime { get; set; } = TimeSpan.FromMinutes(15);
 
-    /// <summary>Authorisations in progress kept at most; the oldest is dropped beyond that.</summary>
-    public int MaxPending { get; set; } = 20000;
-
     /// <summary>The longest wait for Google's token and profile replies.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(15);
 

@@ -11,7 +11,7 @@ public sealed class SecuritySettings
     /// <summary>How long the key pair of a key exchange stays usable.</summary>
     public TimeSpan KeyPairLifetime { get; set; } = TimeSpan.FromHours(12);
 
-    /// <summary>Key pairs kept at most; the oldest is dropped beyond that.</summary>
+    /// <summary>Key pairs one instance keeps in memory at most (all stay in the database); the oldest is dropped beyond that.</summary>
     public int MaxKeyPairs { get; set; } = 20000;
 
     public TimeSpan VerificationLinkLifetime { get; set; } = TimeSpan.FromDays(2);

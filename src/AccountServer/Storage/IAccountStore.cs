@@ -19,6 +19,9 @@ public interface IAccountStore : IAsyncDisposable
 
     IStaffLog StaffLog { get; }
 
+    /// <summary>Session state every instance of the service shares, with expiry.</summary>
+    ISharedState SharedState { get; }
+
     /// <summary>Whether the database answers and holds every table of the schema; never throws.</summary>
     Task<StorageHealth> CheckHealthAsync();
 

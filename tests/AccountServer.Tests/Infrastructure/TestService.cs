@@ -20,12 +20,14 @@ public sealed class TestService : IAsyncDisposable
 
     private readonly string folder;
     private readonly string? schema;
+    private readonly bool ownsDatabase;
 
-    private TestService(RunningAccountService running, string folder, string? schema, LogCollector logs, bool encrypted)
+    private TestService(RunningAccountService running, string folder, string? schema, LogCollector logs, bool encrypted, bool ownsDatabase)
     {
         Running = running;
         this.folder = folder;
         this.schema = schema;
+        this.ownsDatabase = ownsDatabase;
         Logs = logs;
         Encrypted = encrypted;
         Outbox = new Outbox(running.OutboxFolder);
@@ -71,12 +73,13 @@ public sealed class TestService : IAsyncDisposable
     /// <summary>The database folder; a second service started with the same settings sees the same data.</summary>
     public string Folder => folder;
 
+    /// <param name="besides">Another instance whose database this one shares, as instances behind one address do; that one owns it.</param>
     public static async Task<TestService> StartAsync(
         StoreProvider store, bool encrypted, Action<AccountSettings>? adjust = null, string? reuseFolder = null,
-        Action<IServiceCollection>? services = null)
+        Action<IServiceCollection>? services = null, TestService? besides = null)
     {
-        var folder = reuseFolder ?? Directory.CreateTempSubdirectory("account-tests-").FullName;
-        var schema = store == StoreProvider.PostgreSql ? PostgresServer.NewSchema() : null;
+        var folder = besides?.folder ?? reuseFolder ?? Directory.CreateTempSubdirectory("account-tests-").FullName;
+        var schema = besides is not null ? besides.schema : store == StoreProvider.PostgreSql ? PostgresServer.NewSchema() : null;
         var logs = new LogCollector();
         var running = await AccountServiceHost.StartAsync(new AccountServiceOptions
         {
@@ -92,7 +95,7 @@ public sealed class TestService : IAsyncDisposable
                 logging.AddProvider(logs);
             },
         });
-        return new TestService(running, folder, schema, logs, encrypted);
+        return new TestService(running, folder, schema, logs, encrypted, ownsDatabase: besides is null);
     }
 
     /// <summary>A new run of the game; <paramref name="fromAddress"/> picks the loopback address it connects from.</summary>
@@ -112,6 +115,7 @@ public sealed class TestService : IAsyncDisposable
         Http.Dispose();
         foreach (var http in fromAddresses.Values) http.Dispose();
         await Running.StopAsync();
+        if (!ownsDatabase) return;
         if (schema is not null) await PostgresServer.DropSchemaAsync(schema);
         try
         {

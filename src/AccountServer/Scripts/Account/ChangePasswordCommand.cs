@@ -16,13 +16,13 @@ public sealed class ChangePasswordCommand(
         var current = request.Text(FormFieldNames.Password);
         var next = rules.Password(FormFieldNames.Data, request.Text(FormFieldNames.Data));
         // The session proves a sign-in from this device, so only this address's counts apply.
-        using var attempt = throttle.Begin(account.Name, request.ClientIp, trusted: true);
+        await using var attempt = await throttle.BeginAsync(account.Name, request.ClientIp, trusted: true);
         if (!await hasher.VerifyAsync(current, account.PasswordHash))
         {
             attempt.Failed();
             return AccountReply.Code(ReplyCodes.PasswordIncorrect);
         }
-        attempt.Succeeded();
+        await attempt.SucceededAsync();
         await credentials.ReplacePasswordAsync(account.Id, next, keepSession: request.SessionId);
         return AccountReply.Success();
     }

@@ -22,7 +22,7 @@ public sealed class RequestResetKeyCommand(
         var name = request.Text(FormFieldNames.Id);
         var email = request.Text(FormFieldNames.Email).Trim();
         hash.Require(request, name);
-        limiter.Take(request.ClientIp);
+        await limiter.TakeAsync(request.ClientIp);
         var account = await store.Accounts.FindByNameAsync(name);
         await bans.EnsureNotBannedAsync(request, account, name);
         if (account is null || account.Email.Length == 0 || !account.Email.Equals(email, StringComparison.OrdinalIgnoreCase))

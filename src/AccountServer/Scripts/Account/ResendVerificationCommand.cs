@@ -21,7 +21,7 @@ public sealed class ResendVerificationCommand(
     {
         await RequireHashAsync(request);
         var email = request.Text(FormFieldNames.Email).Trim();
-        limiter.Take(request.ClientIp);
+        await limiter.TakeAsync(request.ClientIp);
         // 202 reads as "sent" here, so a banned address gets a plain refusal.
         await bans.EnsureNotBannedAsync(request, null, "", status: StatusCodes.Status403Forbidden);
         var waiting = (await store.Accounts.FindByEmailAsync(email)).Where(account => !account.Verified).ToList();

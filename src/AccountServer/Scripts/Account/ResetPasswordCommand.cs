@@ -26,7 +26,7 @@ public sealed class ResetPasswordCommand(
 
         var account = await store.Accounts.FindByNameAsync(name);
         await bans.EnsureNotBannedAsync(request, account, name);
-        using var attempt = throttle.Begin(name, request.ClientIp, trusted: false);
+        await using var attempt = await throttle.BeginAsync(name, request.ClientIp, trusted: false);
         var keyMatches = account is not null && key.Trim().Length > 0
             && await tokens.ConsumeAsync(key, TokenPurpose.PasswordReset, account.Id);
         if (!keyMatches)
@@ -34,7 +34,7 @@ public sealed class ResetPasswordCommand(
             attempt.Failed();
             return AccountReply.Code(ReplyCodes.UserAndEmailNotFound);
         }
-        attempt.Succeeded();
+        await attempt.SucceededAsync();
         await credentials.ReplacePasswordAsync(account!.Id, password, keepSession: null);
         return AccountReply.Success();
     }

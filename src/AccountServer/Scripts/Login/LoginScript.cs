@@ -47,7 +47,7 @@ public sealed class LoginScript(
         var byToken = account is not null && await tokens.IsRememberMeAsync(password, account.Id);
         if (provider == SignInProviders.Google && !byToken)
         {
-            if (!google.IsCompleted(sessionId, name))
+            if (!await google.IsCompletedAsync(sessionId, name))
             {
                 return AccountReply.Text("This Google sign-in was not completed with the account service; sign in with Google again.",
                     StatusCodes.Status403Forbidden);
@@ -58,14 +58,14 @@ public sealed class LoginScript(
         }
         else
         {
-            using var attempt = throttle.Begin(name, request.ClientIp, byToken || await IsKnownAddressAsync(account, request));
+            await using var attempt = await throttle.BeginAsync(name, request.ClientIp, byToken || await IsKnownAddressAsync(account, request));
             if (account is null || (!byToken && !await hasher.VerifyAsync(password, account.PasswordHash)))
             {
                 if (account is null) await hasher.SpendDecoyCheckAsync(password);
                 attempt.Failed();
                 return AccountReply.Text("Wrong user name or password.", StatusCodes.Status401Unauthorized);
             }
-            attempt.Succeeded();
+            await attempt.SucceededAsync();
         }
         if (!account.Verified) return AccountReply.Code(ReplyCodes.NotActive) with { Encryptable = true };
 
@@ -76,7 +76,7 @@ public sealed class LoginScript(
         }
         await store.Accounts.SetIpAsync(account.Id, request.ClientIp);
         await store.Accounts.RememberSignInAddressAsync(account.Id, request.ClientIp, now, now - settings.Security.KnownAddressLifetime);
-        if (provider == SignInProviders.Google) google.Forget(sessionId);
+        if (provider == SignInProviders.Google) await google.ForgetAsync(sessionId);
         var remember = !wantsRemember ? null : byToken ? password : await tokens.IssueRememberMeAsync(account.Id);
         var coins = await store.Coins.GetAsync(account.Id);
         var reply = SignInReply.Build(account with { Ip = request.ClientIp }, coins, remember);

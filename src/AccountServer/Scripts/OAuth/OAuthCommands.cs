@@ -9,7 +9,7 @@ namespace AccountServer.Scripts.OAuth;
 public sealed class BeginCommand(GoogleAuthorizations authorizations, GoogleProvider google, ILogger<BeginCommand> log)
     : OAuthCommand(CommandCodes.OAuth.Begin)
 {
-    public override Task<AccountReply> RunAsync(AccountRequest request)
+    public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var sessionId = request.RequireSessionId();
         var state = State(request);
@@ -18,23 +18,22 @@ public sealed class BeginCommand(GoogleAuthorizations authorizations, GoogleProv
         {
             log.LogWarning("A player asked for the Google sign-in, but Account:Google:ClientId and ClientSecret are not set");
         }
-        else if (!authorizations.Begin(sessionId, state))
+        else if (!await authorizations.BeginAsync(sessionId, state))
         {
-            return Task.FromResult(AccountReply.Text("This sign-in request is in use already; start the sign-in again.",
-                StatusCodes.Status409Conflict));
+            return AccountReply.Text("This sign-in request is in use already; start the sign-in again.", StatusCodes.Status409Conflict);
         }
-        return Task.FromResult(AccountReply.Success(JsonSerializer.Serialize(start)));
+        return AccountReply.Success(JsonSerializer.Serialize(start));
     }
 }
 
 /// <summary>The code the redirect page stored under the session's state: "not found" until the browser came back.</summary>
 public sealed class CodeByStateCommand(GoogleAuthorizations authorizations) : OAuthCommand(CommandCodes.OAuth.CodeByState)
 {
-    public override Task<AccountReply> RunAsync(AccountRequest request)
+    public override async Task<AccountReply> RunAsync(AccountRequest request)
     {
         var state = State(request);
-        var check = authorizations.TakeCode(request.RequireSessionId(), state);
-        return Task.FromResult(check.Outcome switch
+        var check = await authorizations.TakeCodeAsync(request.RequireSessionId(), state);
+        return check.Outcome switch
         {
             CodeCheckOutcome.Waiting => AccountReply.Text(OAuthReplies.NotFound),
             CodeCheckOutcome.Code => AccountReply.Text(string.Join(OAuthReplies.Separator, ReplyMarkers.Success, state, check.Code)),
@@ -42,7 +41,7 @@ public sealed class CodeByStateCommand(GoogleAuthorizations authorizations) : OA
             CodeCheckOutcome.Used => AccountReply.Text("This sign-in was used already; start the sign-in again.", StatusCodes.Status410Gone),
             CodeCheckOutcome.Expired => AccountReply.Text("This sign-in has expired; start the sign-in again.", StatusCodes.Status410Gone),
             _ => AccountReply.Text("This sign-in is not known; start the sign-in again.", StatusCodes.Status404NotFound),
-        });
+        };
     }
 }
 
@@ -57,7 +56,7 @@ public sealed class TokenRequestCommand(GoogleAuthorizations authorizations, Goo
     {
         var sessionId = request.RequireSessionId();
         var state = State(request);
-        if (!authorizations.StartExchange(sessionId, state, request.Text(FormFieldNames.Code)))
+        if (!await authorizations.StartExchangeAsync(sessionId, state, request.Text(FormFieldNames.Code)))
         {
             return AccountReply.Text("This code was not handed to this session; start the sign-in again.", StatusCodes.Status403Forbidden);
         }
@@ -75,7 +74,7 @@ public sealed class TokenRequestCommand(GoogleAuthorizations authorizations, Goo
             log.LogWarning("Google sent no profile for a token it issued");
             return AccountReply.Text("Google sent no profile for this sign-in; start it again.", StatusCodes.Status502BadGateway);
         }
-        authorizations.Complete(sessionId, identity.Id);
+        await authorizations.CompleteAsync(sessionId, identity.Id);
         return AccountReply.Text(token.Body);
     }
 

@@ -49,12 +49,12 @@ public sealed class RegisterScript(
         var fromProvider = !request.Has(FormFieldNames.Email);
         var email = AccountRules.Email(request.OptionalText(FormFieldNames.Email) ?? "");
         hash.Require(request, sentName + password);
-        if (fromProvider) RequireCompletedAuthorization(request, sentName);
+        if (fromProvider) await RequireCompletedAuthorizationAsync(request, sentName);
         await bans.EnsureNotBannedAsync(request, null, name, reportedIp: request.OptionalText(FormFieldNames.ReportedIp) ?? "");
         if (!fromProvider) ReportConfigurationDifference(request);
         if (email is null || (email.Length == 0 && settings.RequireEmailVerification && !fromProvider))
             return AccountReply.Code(ReplyCodes.InvalidEmail);
-        limiter.Take(request.ClientIp);
+        await limiter.TakeAsync(request.ClientIp);
 
         var verified = fromProvider || !settings.RequireEmailVerification;
         // The provider vouches for the identity; the password the client sends is derived from the public id.
@@ -71,9 +71,9 @@ public sealed class RegisterScript(
         };
     }
 
-    private void RequireCompletedAuthorization(AccountRequest request, string sentName)
+    private async Task RequireCompletedAuthorizationAsync(AccountRequest request, string sentName)
     {
-        if (request.SessionId is { } sessionId && google.IsCompleted(sessionId, sentName)) return;
+        if (request.SessionId is { } sessionId && await google.IsCompletedAsync(sessionId, sentName)) return;
         throw AccountRequest.Refuse("An account of an outside sign-in is made only after that sign-in completed with the account service.",
             StatusCodes.Status403Forbidden);
     }

@@ -25,7 +25,7 @@ public sealed class SecurityScript(SessionKeyStore keys, CostlyRequestLimiter li
         {
             throw AccountRequest.Refuse($"Field '{FormFieldNames.KeyExchangeSessionId}' must be a whole number.");
         }
-        if (keys.Find(sessionId) is null) limiter.Take(request.ClientIp);
+        if (await keys.FindAsync(sessionId) is null) await limiter.TakeAsync(request.ClientIp);
         var pair = await keys.GetOrCreateAsync(sessionId);
         return AccountReply.Success(pair.PublicKeyXml);
     }

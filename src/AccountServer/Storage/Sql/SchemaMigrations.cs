@@ -158,5 +158,15 @@ internal static class SchemaMigrations
                 reported BIGINT NOT NULL)
             """,
         ],
+        [
+            // What every instance of the service must see about sessions in flight, each value with its expiry.
+            """
+            CREATE TABLE shared_state (
+                state_key TEXT PRIMARY KEY,
+                value TEXT NOT NULL,
+                expires_utc BIGINT NOT NULL)
+            """,
+            "CREATE INDEX shared_state_expiry ON shared_state (expires_utc)",
+        ],
     ];
 }

@@ -16,6 +16,7 @@ internal abstract class SqlAccountStore : IAccountStore
         Bans = new SqlBans(database);
         Tickets = new SqlTickets(database);
         StaffLog = new SqlStaffLog(database);
+        SharedState = new SqlSharedState(database);
     }
 
     public IAccounts Accounts { get; }
@@ -33,6 +34,8 @@ internal abstract class SqlAccountStore : IAccountStore
     public ITickets Tickets { get; }
 
     public IStaffLog StaffLog { get; }
+
+    public ISharedState SharedState { get; }
 
     public Task<StorageHealth> CheckHealthAsync() => SchemaHealth.CheckAsync(database);
 
