@@ -43,10 +43,12 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
         Assert.Equal(key, session.Store.RSAPublicKey);
     }
 
+    // The service keeps the session's key in its database: a restart or a key pushed out of its memory loses nothing.
     [Theory]
-    [InlineData("restart")]
-    [InlineData("eviction")]
-    public void After_the_service_lost_the_key_a_request_exchanges_again_and_goes_through(string loss)
+    [InlineData("restart", false)]
+    [InlineData("eviction", false)]
+    [InlineData("deletion and restart", true)]
+    public void A_request_after_the_service_dropped_the_key_from_memory_goes_through_rekeyed_only_if_the_database_lost_it_too(string loss, bool rekeyed)
     {
         var folder = Directory.CreateTempSubdirectory("account-rekey-").FullName;
         var service = LiveServices.Start(folder, encryption: true, adjust: settings => settings.Security.MaxKeyPairs = 2);
@@ -54,8 +56,12 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
         {
             using var session = new LiveSession(service);
             var oldKey = session.Store.RSAPublicKey;
-            if (loss == "restart") session.Service = service = Restart(service, folder);
-            else EvictWithTwoMoreExchanges(service);
+            if (loss == "eviction") EvictWithTwoMoreExchanges(service);
+            else
+            {
+                if (rekeyed) service.ForgetKey(LiveSession.SessionId);
+                session.Service = service = Restart(service, folder);
+            }
             Assert.Null(service.PublicKey(LiveSession.SessionId));
             var answered = false;
 
@@ -64,7 +70,7 @@ public sealed class KeyExchangeServiceTests(LiveServices services) : IClassFixtu
 
             Assert.True(answered, string.Join("\n", session.LogLines.Select(line => line.Text)));
             Assert.Equal(95, session.User.Coins[0]);
-            Assert.NotEqual(oldKey, session.Store.RSAPublicKey);
+            Assert.Equal(rekeyed, oldKey != session.Store.RSAPublicKey);
             Assert.Equal(service.PublicKey(LiveSession.SessionId), session.Store.RSAPublicKey);
         }
         finally

@@ -48,6 +48,15 @@ public static class ServiceSide
         return created.Id;
     }
 
+    /// <summary>Deletes the session's key pair from the service's database, as its expiry would.</summary>
+    public static void ForgetKey(this RunningAccountService service, long sessionId)
+    {
+        var key = "key-pair:" + sessionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var shared = service.Store().SharedState;
+        var stored = shared.GetAsync(key, DateTimeOffset.UtcNow).GetAwaiter().GetResult();
+        Assert.True(stored != null && shared.RemoveAsync(key, stored).GetAwaiter().GetResult());
+    }
+
     public static string? PublicKey(this RunningAccountService service, long sessionId) =>
         service.Services.GetRequiredService<SessionKeyStore>().Find(sessionId)?.PublicKeyXml;
 
