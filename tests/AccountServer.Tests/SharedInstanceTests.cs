@@ -69,4 +69,21 @@ public sealed class SharedInstanceTests
         Assert.Equal(Limit, replies.Count(reply => reply.Status != HttpStatusCode.TooManyRequests));
         Assert.Equal(Limit, hashers.Sum(hasher => hasher.Checks) - checksBefore);
     }
+
+    [Theory, OnPostgresBehindNginx(EncryptionModes.On)]
+    public async Task Through_nginx_a_session_s_requests_may_reach_either_instance(StoreProvider store, bool encrypted)
+    {
+        await using var first = await TestService.StartAsync(store, encrypted);
+        await using var second = await TestService.StartAsync(store, encrypted, besides: first);
+        using var nginx = new ThrowAwayNginx([new Uri(first.Running.BaseUrl).Port, new Uri(second.Running.BaseUrl).Port]);
+        using var proxy = new HttpClient { BaseAddress = nginx.BaseAddress };
+        var p = await first.NewPlayerAsync();
+        var client = new TestClient(first, through: proxy);
+
+        // nginx takes turns, so the key exchange and the sign-ins whose encrypted fields use its key land on both instances.
+        var replies = new List<Reply>();
+        for (var i = 0; i < 4; i++) replies.Add(await client.SignInAsync(p.Name, p.Password));
+
+        Assert.All(replies, reply => Assert.True(reply.IsSuccess, reply.ToString()));
+    }
 }

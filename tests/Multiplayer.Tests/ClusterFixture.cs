@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Multiplayer.Protocol;
 using RoomServer;
 using TestSupport;
@@ -16,7 +13,7 @@ internal sealed class ClusterFixture : IDisposable
     public const int ExpirySeconds = 2;
 
     private readonly List<RoomServer.RoomServer> _servers = [];
-    private readonly List<Process> _processes = [];
+    private readonly List<RoomServerProcess> _processes = [];
 
     public ClusterFixture(int servers)
     {
@@ -38,21 +35,12 @@ internal sealed class ClusterFixture : IDisposable
         return server;
     }
 
-    /// <summary>A room server in a process of its own, so that the test can kill it; answers its port once it listens.</summary>
-    public (Process Process, int Port) StartServerProcess()
+    /// <summary>A room server in a process of its own, so that the test can kill it.</summary>
+    public RoomServerProcess StartServerProcess()
     {
-        var port = FreeUdpPort();
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] options = ["--port", port.ToString(), "--bind", "127.0.0.1", "--redis", Redis.Address, "--server-expiry", ExpirySeconds.ToString()];
-        foreach (var arg in ProgramCommand.Arguments(typeof(ClusterFixture).Assembly, "RoomServer").Concat(options)) start.ArgumentList.Add(arg);
-        var process = Process.Start(start)!;
+        var process = new RoomServerProcess(typeof(ClusterFixture).Assembly, Redis.Address, ExpirySeconds);
         _processes.Add(process);
-        var listening = new ManualResetEventSlim();
-        process.OutputDataReceived += (_, line) => { if (line.Data?.Contains("listening on udp://") == true) listening.Set(); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        Assert.True(listening.Wait(TimeSpan.FromSeconds(20)), "The room server process never said it was listening.");
-        return (process, port);
+        return process;
     }
 
     public TestPeer Peer(string nickName, RoomServer.RoomServer server) => Net.Peer(nickName, server.Port);
@@ -80,20 +68,8 @@ internal sealed class ClusterFixture : IDisposable
     public void Dispose()
     {
         Net.Dispose();
-        foreach (var process in _processes)
-        {
-            if (!process.HasExited) process.Kill();
-            process.WaitForExit(5000);
-            process.Dispose();
-        }
+        foreach (var process in _processes) process.Dispose();
         foreach (var server in _servers) server.Dispose();
         Redis.Dispose();
-    }
-
-    private static int FreeUdpPort()
-    {
-        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 }

@@ -124,8 +124,8 @@ public class ClusterTests
     public void A_killed_server_s_rooms_leave_the_lobby_its_players_hear_why_and_other_rooms_play_on()
     {
         using var cluster = new ClusterFixture(servers: 1);
-        var (doomed, doomedPort) = cluster.StartServerProcess();
-        cluster.Net.ConnectLocal("local", doomedPort);
+        var doomed = cluster.StartServerProcess();
+        cluster.Net.ConnectLocal("local", doomed.Port);
         cluster.Net.CreateLocalRoom("doomed");
         var shooter = cluster.Peer("shooter", cluster[0]);
         shooter.Create("alive");

@@ -7,9 +7,10 @@ namespace AccountServer.Tests.Infrastructure;
 /// One run of a game client: its own session identifier, the server key once exchanged, and the envelope and
 /// ciphers exactly as the game sends them.
 /// </summary>
-public sealed class TestClient(TestService service, string? fromAddress = null, long? sessionId = null)
+/// <param name="through">Another way to the service than its own address (a proxy in front of it).</param>
+public sealed class TestClient(TestService service, string? fromAddress = null, long? sessionId = null, HttpClient? through = null)
 {
-    private readonly HttpClient http = service.HttpFrom(fromAddress);
+    private readonly HttpClient http = through ?? service.HttpFrom(fromAddress);
     private string publicKey = "";
 
     public long SessionId { get; } = sessionId ?? RandomNumberGenerator.GetInt32(1, int.MaxValue) * (long)int.MaxValue;
