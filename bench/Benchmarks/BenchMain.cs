@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Benchmarks.Cluster;
 using Benchmarks.Match;
 using Benchmarks.Navigation;
 using Benchmarks.Scenes;
@@ -16,6 +17,8 @@ public static class BenchMain
             return MapRenderDriver.Run();
         if (args is [NavigationDriver.Switch])
             return NavigationDriver.Run();
+        if (args is [SwarmDriver.Switch, ..])
+            return SwarmDriver.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
         return 0;
     }
