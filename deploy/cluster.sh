@@ -93,7 +93,8 @@ start_accounts() {
     start_process "account-$i" dotnet "$state/bin/accounts/AccountServer.dll" \
       --urls "http://127.0.0.1:$port" \
       --Account:Database:Provider=PostgreSql "--Account:Database:ConnectionString=$database" "--Account:Database:Schema=$schema" \
-      --Account:PublicBaseUrl="http://127.0.0.1:$public_port/" --Account:Mail:OutboxFolder="$state/outbox"
+      --Account:PublicBaseUrl="http://127.0.0.1:$public_port/" --Account:Mail:OutboxFolder="$state/outbox" \
+      --Account:Proxy:KnownProxies:0=127.0.0.1
     # One at a time: the first creates or migrates the schema.
     wait_for "account instance $i" 60 answers "http://127.0.0.1:$port/zt_Init.php"
   done
