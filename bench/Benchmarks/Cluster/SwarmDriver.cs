@@ -42,7 +42,7 @@ public static class SwarmDriver
         var seconds = Option(args, "--seconds", 60);
         var kill = args.Contains("--kill");
         using var redis = new ThrowAwayRedis();
-        var servers = Enumerable.Range(0, serverCount).Select(_ => new RoomServerProcess(redis.Address, ExpirySeconds)).ToList();
+        var servers = Enumerable.Range(0, serverCount).Select(_ => new RoomServerProcess(typeof(SwarmDriver).Assembly, redis.Address, ExpirySeconds)).ToList();
         // A few heartbeats, so every server has read the others before the first room is placed.
         Thread.Sleep(TimeSpan.FromSeconds(1));
         try
