@@ -14,11 +14,12 @@ public class PropertyAndMasterTests
         host.Send(new SetPropertiesRequest(0, new NetTable { { "rTs1", 5 }, { "old", null } }));
         guest.Send(new SetPropertiesRequest(2, new NetTable { { "Kills", 1 } }));
 
+        // The two senders' changes may reach the server in either order.
         foreach (var client in new[] { host, guest })
         {
-            var changed = client.Expect<PropertiesChangedMessage>();
+            var changed = client.Expect<PropertiesChangedMessage>(m => m.TargetActor == 0);
             Assert.Equal((1, 0, 5), (changed.SenderActor, changed.TargetActor, changed.Changed["rTs1"]));
-            var own = client.Expect<PropertiesChangedMessage>();
+            var own = client.Expect<PropertiesChangedMessage>(m => m.TargetActor == 2);
             Assert.Equal((2, 2, 1), (own.SenderActor, own.TargetActor, own.Changed["Kills"]));
         }
     }
