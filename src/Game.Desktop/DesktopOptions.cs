@@ -14,7 +14,7 @@ public sealed partial class DesktopOptions
           --account-url URL    use the account service at URL instead of starting one on this computer
           --account-port N     TCP port of the account service started on this computer (default 5081);
                                when another copy of the game serves it, that copy's service is used,
-                               when another program holds it, a free one (with a warning)
+                               when another program holds it, a free one (with a warning); 0 for any free one
           --room-server H:P    use the room service at host H, UDP port P instead of starting one
           --room-port N        UDP port of the room service started on this computer (default 5056),
                                shared with another copy of the game like --account-port
@@ -147,8 +147,8 @@ public sealed partial class DesktopOptions
 
     private static string? ReadPort(string option, string value, Action<int> take)
     {
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
-            return option + " needs a port number from 1 to 65535.";
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > 65535)
+            return option + " needs a port number from 0 to 65535 (0 for any free one).";
         take(port);
         return null;
     }

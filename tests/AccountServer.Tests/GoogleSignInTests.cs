@@ -86,7 +86,7 @@ public sealed class GoogleSignInTests
     public async Task A_state_belongs_to_its_session_serves_one_browser_return_and_expires()
     {
         using var google = new StandInGoogle { BrowserUser = StandInGoogle.NewProfile() };
-        var clock = new ManualTimeProvider();
+        var clock = Engine.ManualClock.StartingNow();
         await using var service = await TestService.StartAsync(StoreProvider.Sqlite, false, settings => settings.UseStandIn(google),
             services: services => services.AddSingleton<TimeProvider>(clock));
         var client = service.NewClient();

@@ -10,9 +10,9 @@ public sealed class MatchHostTests
 {
     private const string HostKey = "host-key-for-tests";
 
-    private static async Task<(TestService Service, ManualTimeProvider Clock)> StartAsync(StoreProvider store, bool encrypted, string hostKey = HostKey)
+    private static async Task<(TestService Service, Engine.ManualClock Clock)> StartAsync(StoreProvider store, bool encrypted, string hostKey = HostKey)
     {
-        var clock = new ManualTimeProvider();
+        var clock = Engine.ManualClock.StartingNow();
         var service = await TestService.StartAsync(store, encrypted, settings => settings.MatchHost.Key = hostKey,
             services: s => s.AddSingleton<TimeProvider>(clock));
         return (service, clock);

@@ -13,9 +13,9 @@ public sealed class MatchResultTests
     // Ten minutes, 12 kills with 3 head shots (12 × 50 + 3 × 25 = 675), a win (+100) and 600 s × 3: 2575 experience, 2 coins.
     private static readonly MatchFigures TenMinutes = new("room-a/1000", 600, 12, 4, 3, 675, true, 2);
 
-    private static async Task<(TestService Service, ManualTimeProvider Clock)> StartAsync(StoreProvider store, bool encrypted)
+    private static async Task<(TestService Service, Engine.ManualClock Clock)> StartAsync(StoreProvider store, bool encrypted)
     {
-        var clock = new ManualTimeProvider();
+        var clock = Engine.ManualClock.StartingNow();
         var service = await TestService.StartAsync(store, encrypted, services: s => s.AddSingleton<TimeProvider>(clock));
         return (service, clock);
     }

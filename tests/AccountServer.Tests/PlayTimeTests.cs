@@ -9,7 +9,7 @@ public sealed class PlayTimeTests
     [Theory, OnSqlite, OnPostgres]
     public async Task A_report_adds_at_most_the_minutes_since_the_previous_one(StoreProvider store, bool encrypted)
     {
-        var clock = new ManualTimeProvider();
+        var clock = Engine.ManualClock.StartingNow();
         await using var service = await TestService.StartAsync(store, encrypted, services: s => s.AddSingleton<TimeProvider>(clock));
         var p = await service.NewPlayerAsync();
 
@@ -25,7 +25,7 @@ public sealed class PlayTimeTests
     [Theory, OnSqlite(EncryptionModes.Off), OnPostgres(EncryptionModes.Off)]
     public async Task Reports_sent_at_once_count_the_time_between_them_once(StoreProvider store, bool encrypted)
     {
-        var clock = new ManualTimeProvider();
+        var clock = Engine.ManualClock.StartingNow();
         await using var service = await TestService.StartAsync(store, encrypted, services: s => s.AddSingleton<TimeProvider>(clock));
         var p = await service.NewPlayerAsync();
         clock.Advance(TimeSpan.FromMinutes(10));

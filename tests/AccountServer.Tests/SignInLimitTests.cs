@@ -22,7 +22,7 @@ public sealed class SignInLimitTests
         // The clock stands still, so no delay can pass during the burst and let more guesses through.
         await using var service = await TestService.StartAsync(store, false, services: services =>
         {
-            services.AddSingleton<TimeProvider>(new ManualTimeProvider());
+            services.AddSingleton<TimeProvider>(Engine.ManualClock.StartingNow());
             services.AddSingleton<IPasswordHasher>(provider => hasher = new CountingHasher(new PasswordHasher(
                 provider.GetRequiredService<SecuritySettings>(), provider.GetRequiredService<CpuWorkGate>())));
         });
@@ -44,7 +44,7 @@ public sealed class SignInLimitTests
     [Theory, OnSqlite(EncryptionModes.Off), OnPostgres(EncryptionModes.Off)]
     public async Task Guessing_from_elsewhere_slows_the_guesser_but_never_the_owners_own_devices(StoreProvider store, bool encrypted)
     {
-        var clock = new ManualTimeProvider();
+        var clock = Engine.ManualClock.StartingNow();
         await using var service = await TestService.StartAsync(store, encrypted,
             services: services => services.AddSingleton<TimeProvider>(clock));
         var home = service.NewClient(TestService.NewAddress());

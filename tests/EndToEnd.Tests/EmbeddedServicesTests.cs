@@ -12,11 +12,10 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     public void Without_options_both_services_start_on_loopback_and_the_account_base_path_is_filled()
     {
         Assert.True(Config.UsesEmbeddedService);
-        var options = OptionsWithFreePorts();
-        using var services = GameServices.Start(options, DataFolder, "4.5.6");
+        using var services = GameServices.Start(OptionsWithAnyPorts(), DataFolder, "4.5.6");
 
         Assert.True(services.AccountServiceEmbedded && services.RoomServiceEmbedded);
-        Assert.Equal($"http://127.0.0.1:{options.AccountPort}/", Config.PhpHostPath);
+        Assert.Equal($"http://127.0.0.1:{PortOf(services.AccountUrl)}/", Config.PhpHostPath);
         Assert.Equal(Config.GetPhpFolder, services.AccountUrl);
         Assert.Equal("127.0.0.1|4.5.6", Get(services.AccountUrl + "zt_Init.php"));
         Assert.True(File.Exists(Path.Combine(DataFolder, EmbeddedAccountService.DatabaseFileName)));
@@ -44,9 +43,9 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     [Fact]
     public void A_taken_account_port_falls_back_to_a_free_one_and_says_the_mailed_links_last_only_this_run()
     {
-        var options = OptionsWithFreePorts();
-        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, options.AccountPort);
+        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         holder.Start();
+        var options = OptionsWithPorts(((System.Net.IPEndPoint)holder.LocalEndpoint).Port, 0);
         var warnings = new List<string>();
         void Collect(LogLevel level, string text)
         {
@@ -72,31 +71,28 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     [Fact]
     public void A_second_start_on_the_same_ports_uses_the_services_already_running_there()
     {
-        var options = OptionsWithFreePorts();
-        using var first = GameServices.Start(options, DataFolder, "4.5.6");
+        using var first = GameServices.Start(OptionsWithAnyPorts(), DataFolder, "4.5.6");
         Config.PhpHostPath = "";
 
-        using var second = GameServices.Start(options, DataFolder, "4.5.6");
+        using var second = GameServices.Start(OptionsWithPorts(PortOf(first.AccountUrl), first.RoomServer!.Port), DataFolder, "4.5.6");
 
         Assert.False(second.AccountServiceEmbedded || second.RoomServiceEmbedded);
         Assert.Equal((first.AccountUrl, first.RoomServer), (second.AccountUrl, second.RoomServer));
-        Assert.Equal($"http://127.0.0.1:{options.AccountPort}/", second.AccountUrl);
-        Assert.Equal(options.RoomPort, second.RoomServer!.Port);
     }
 
     [Fact]
     public void Another_version_of_the_game_or_another_program_on_the_ports_is_not_taken_for_a_running_copy()
     {
-        var options = OptionsWithFreePorts();
-        using (var older = GameServices.Start(options, DataFolder, "4.5.5"))
+        using (var older = GameServices.Start(OptionsWithAnyPorts(), DataFolder, "4.5.5"))
         {
             Config.PhpHostPath = "";
-            using var services = GameServices.Start(options, DataFolder, "4.5.6");
+            using var services = GameServices.Start(OptionsWithPorts(PortOf(older.AccountUrl), older.RoomServer!.Port), DataFolder, "4.5.6");
             Assert.True(services.AccountServiceEmbedded);
             Assert.NotEqual(older.AccountUrl, services.AccountUrl);
             Config.PhpHostPath = "";
         }
-        using var holder = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, options.RoomPort));
+        using var holder = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var options = OptionsWithPorts(0, ((System.Net.IPEndPoint)holder.Client.LocalEndPoint!).Port);
         var warnings = new List<string>();
         void Collect(LogLevel level, string text)
         {
@@ -130,7 +126,7 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
         Log.Written += Collect;
         try
         {
-            using var services = GameServices.Start(OptionsWithFreePorts("--room-server", address), DataFolder, "4.5.6");
+            using var services = GameServices.Start(OptionsWithAnyPorts("--room-server", address), DataFolder, "4.5.6");
 
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (!warnings.Any(w => w.Contains("--room-server")) && DateTime.UtcNow < deadline)

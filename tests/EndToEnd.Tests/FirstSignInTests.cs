@@ -17,9 +17,8 @@ public sealed class FirstSignInTests : ShippedGameTest
     [Fact]
     public void A_new_player_registers_reads_the_mail_in_the_outbox_verifies_after_a_restart_signs_in_and_sees_the_summary()
     {
-        var options = OptionsWithFreePorts();
         var version = Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!.GameVersion;
-        var services = GameServices.Start(options, DataFolder, version);
+        var services = GameServices.Start(OptionsWithAnyPorts(), DataFolder, version);
         GameSetup.HandOver(services.Setup);
         Config.checkInternetConnection = false;
         LoginSceneView view = null!;
@@ -43,7 +42,8 @@ public sealed class FirstSignInTests : ShippedGameTest
         var link = new Outbox(services.Setup.OutboxFolder).LatestVerificationLink("newcomer@example.com");
         services.Dispose();
         Config.PhpHostPath = "";
-        using var restarted = GameServices.Start(options, DataFolder, version);
+        // The mailed link names the first run's port, so the restart asks for that one.
+        using var restarted = GameServices.Start(OptionsWithPorts(PortOf(services.AccountUrl), 0), DataFolder, version);
         Assert.Contains("Your account is active", EmbeddedServicesTests.Get(link));
         view.Registered.SignInButton.OnClick.Invoke();
         WaitFor(() => UiWindow(view) == LoginWindows.SignIn);

@@ -26,9 +26,14 @@ public abstract class ShippedGameTest : IDisposable
 
     protected zt_NimboProDataBase Config { get; }
 
-    /// <summary>The desktop program's options with the embedded services on ports free right now.</summary>
-    protected static DesktopOptions OptionsWithFreePorts(params string[] more) =>
-        DesktopOptions.Parse(["--account-port", Text(FreePort.Tcp()), "--room-port", Text(TestSupport.FreePorts.Udp()), .. more], out _)!;
+    /// <summary>The desktop program's options with the embedded services on ports the system picks as they bind.</summary>
+    protected static DesktopOptions OptionsWithAnyPorts(params string[] more) => OptionsWithPorts(0, 0, more);
+
+    protected static DesktopOptions OptionsWithPorts(int accountPort, int roomPort, params string[] more) =>
+        DesktopOptions.Parse(["--account-port", Text(accountPort), "--room-port", Text(roomPort), .. more], out _)!;
+
+    /// <summary>The port an account service bound, read from its address.</summary>
+    protected static int PortOf(string accountUrl) => new Uri(accountUrl).Port;
 
     private static string Text(int port) => port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

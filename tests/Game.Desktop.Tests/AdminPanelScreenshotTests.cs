@@ -147,13 +147,13 @@ public sealed class AdminPanelScreenshotTests : IAsyncLifetime
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
-        while (!done())
+        Eventually.True(() =>
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("The staff scene did not get its data.");
             var now = clock.Elapsed;
             EngineLoop.Frame((float)(now - last).TotalSeconds);
             last = now;
-        }
+            return done();
+        }, "the staff scene's data", TimeSpan.FromSeconds(30), pollMilliseconds: 0);
     }
 
     // A few frames first, so layouts and fades settle before the picture.

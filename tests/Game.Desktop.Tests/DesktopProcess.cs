@@ -46,13 +46,12 @@ public sealed class DesktopProcess : IDisposable
 
     // Ports of the test's own unless it names them: on the usual ones, a program started by another test (or from
     // another checkout) would be taken for a running copy of the game and its services used.
+    // Port 0: the program takes whatever port is free as it binds.
     private static string[] OwnServicePorts(string[] args) =>
     [
-        .. args.Contains("--account-port") ? [] : new[] { "--account-port", Text(FreePorts.Tcp()) },
-        .. args.Contains("--room-port") ? [] : new[] { "--room-port", Text(FreePorts.Udp()) },
+        .. args.Contains("--account-port") ? [] : new[] { "--account-port", "0" },
+        .. args.Contains("--room-port") ? [] : new[] { "--room-port", "0" },
     ];
-
-    private static string Text(int port) => port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public string Output
     {
@@ -63,16 +62,17 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Waits until the output holds <paramref name="text"/>; false when the program ended or the time ran out first.</summary>
-    public bool WaitForOutput(string text, TimeSpan timeout)
+    /// <summary>The first match of <paramref name="pattern"/> in the output, once it shows; fails the test when it never does.</summary>
+    public System.Text.RegularExpressions.Match WaitForMatch(string pattern, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        while (!Output.Contains(text, StringComparison.Ordinal))
-        {
-            if (process.HasExited || DateTime.UtcNow > deadline) return false;
-            Thread.Sleep(50);
-        }
-        return true;
+        System.Text.RegularExpressions.Match? found = null;
+        Eventually.True(() => (found = System.Text.RegularExpressions.Regex.Match(Output, pattern, System.Text.RegularExpressions.RegexOptions.Multiline)).Success,
+            "output matching " + pattern, timeout, () => Output, giveUp: () => process.HasExited);
+        return found!;
     }
+
+    public bool WaitForOutput(string text, TimeSpan timeout) =>
+        Eventually.Holds(() => Output.Contains(text, StringComparison.Ordinal), timeout, giveUp: () => process.HasExited);
 
     /// <summary>The exit code once the program ended by itself; -1 (and the program killed) when it took too long.</summary>
     public int WaitForExit(TimeSpan timeout)
@@ -86,9 +86,14 @@ public sealed class DesktopProcess : IDisposable
         return -1;
     }
 
+    // Waits for the kill to take, so the next test never meets this program's window or ports.
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
         process.Dispose();
     }
 

@@ -21,9 +21,7 @@ public sealed class QuickClickTests
         pointer.QuickClick(Title, (int)place.X + 160, (int)place.Y + 120);
         // Both events wait together in the window's queue, however late a busy machine delivers them, and the
         // frame that takes them shows the button held; the frames after it show it released.
-        var waited = Stopwatch.StartNew();
-        while (!Frame(window, input))
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The click never reached the window.");
+        Eventually.True(() => Frame(window, input), "the click in the window", TimeSpan.FromSeconds(30));
 
         Assert.DoesNotContain(true, Frames(window, input, 4));
     }

@@ -23,16 +23,17 @@ public sealed class TwoWindowMatchTests : IDisposable
     }
 
     // The README's example as a player types it: the same command in two windows, no service named. The ports are
-    // the test's own but the same for both, as the usual ones would be.
+    // the test's own (the first window's, picked as it binds) but the same for both, as the usual ones would be.
     [WindowFact]
     public void The_same_command_in_two_windows_meets_in_one_room_on_the_first_windows_services()
     {
-        string[] command = ["--scene", "MainMenu", "--room", "duel", "--mode", "TDM",
-            "--account-port", Text(FreePorts.Tcp()), "--room-port", Text(FreePorts.Udp())];
+        string[] command = ["--scene", "MainMenu", "--room", "duel", "--mode", "TDM"];
 
-        using var first = new DesktopProcess(PlayerFolder("duel", "Anna"), ownDisplay: true, command);
+        using var first = new DesktopProcess(PlayerFolder("duel", "Anna"), ownDisplay: true, [.. command, "--account-port", "0", "--room-port", "0"]);
+        var account = first.WaitForMatch(@"^Account service: http://127\.0\.0\.1:(\d+)/", TimeSpan.FromMinutes(1)).Groups[1].Value;
+        var rooms = first.WaitForMatch(@"^Room service: udp://127\.0\.0\.1:(\d+)", TimeSpan.FromMinutes(1)).Groups[1].Value;
         Assert.True(first.WaitForOutput("Game Mode: TDM", TimeSpan.FromMinutes(1)), first.Output);
-        using var second = new DesktopProcess(PlayerFolder("duel", "Bert"), ownDisplay: true, command);
+        using var second = new DesktopProcess(PlayerFolder("duel", "Bert"), ownDisplay: true, [.. command, "--account-port", account, "--room-port", rooms]);
 
         Assert.True(second.WaitForOutput("Game sync by master", TimeSpan.FromMinutes(1)), second.Output);
         Assert.True(first.WaitForOutput("Player connected: Bert", TimeSpan.FromMinutes(1)), first.Output);

@@ -28,7 +28,7 @@ internal static class MatchStatus
             $"finished={Flag(finish?.IsShown == true)} winner={(finish?.IsShown == true ? finish.Winner.Replace(' ', '_') : "-")} " +
             $"won={(finish == null || finish.Winner.Length == 0 ? "-" : finish.Winner.Replace(' ', '_'))} summary={Flag(summary?.IsShown == true)} " +
             $"spawned={Flag(manager?.LocalPlayer != null)} begun={Flag(RoundStart.Begun)} spawns={RoundStart.Spawns} counting={Flag(countdown?.IsCounting == true)} count={countdown?.Count ?? 0} " +
-            $"players={NetClient.CurrentRoom?.PlayerCount ?? 0} leader={leader.Replace(' ', '_')} waiting={Waiting()}");
+            $"players={NetClient.CurrentRoom?.PlayerCount ?? 0} leader={leader.Replace(' ', '_')} waiting={Waiting()} mark={Marker.LastSeen}");
     }
 
     private static string Waiting()

@@ -18,7 +18,7 @@ namespace MatchClient;
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
 /// "hit NICK DAMAGE", "shoot NICK", "keep NICK", "shoot-kept", "place X Z", "strafe X1 X2 Z SPEED",
-/// "forge COMMAND TEAM", "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// "forge COMMAND TEAM", "mark N", "quit") and writes its match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -38,6 +38,7 @@ public static class Program
             zt_EventHandler.onLocalPlayerHitEnemy += Shooting.CountMark;
             zt_EventHandler.onLocalPlayerFire += Shooting.CountRound;
             if (options.DropVerdicts) zt_EventHandler.onLocalPlayerSpawn += Commands.DropVerdicts;
+            Marker.Listen();
             Join(host, options);
             return Play(host, options);
         }
@@ -76,6 +77,7 @@ public static class Program
             var seconds = (float)Math.Min((now - last).TotalSeconds, 0.1);
             Commands.Step(seconds);
             host.Step(seconds);
+            Marker.Tick(seconds);
             last = now;
             RoundStart.Watch();
             var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe();
@@ -118,6 +120,9 @@ public static class Program
                 return true;
             case ["forge", var flagCommand, var team]:
                 Commands.Forge(int.Parse(flagCommand, CultureInfo.InvariantCulture), Enum.Parse<Team>(team));
+                return true;
+            case ["mark", var number]:
+                Marker.Plan(int.Parse(number, CultureInfo.InvariantCulture));
                 return true;
             case ["quit"]:
                 return false;

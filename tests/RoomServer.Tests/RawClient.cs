@@ -83,17 +83,13 @@ internal sealed class RawClient : ClientPeerListener, IDisposable
         lock (_received) return _received.ToArray();
     }
 
-    public bool WaitUntil(Func<bool> condition)
+    public bool WaitUntil(Func<bool> condition) => Eventually.Holds(() =>
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            _settled.Wait(5);
-            _settled.Reset();
-        }
-        return true;
-    }
+        if (condition()) return true;
+        _settled.Wait(5);
+        _settled.Reset();
+        return false;
+    }, Patience, pollMilliseconds: 0);
 
     public void Dispose()
     {

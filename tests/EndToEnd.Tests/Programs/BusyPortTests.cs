@@ -41,10 +41,10 @@ public sealed class BusyPortTests : IDisposable
     [Fact]
     public void The_room_service_takes_its_port_from_an_environment_variable_when_no_flag_names_one()
     {
-        var port = FreePort.Tcp();
-        using var run = ProgramRun.Start("RoomServer", ["--bind", "127.0.0.1"],
-            new Dictionary<string, string> { ["RoomServer__Port"] = port.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        // Port 0 lets the system pick as the service binds; without the variable it would take its default.
+        using var run = ProgramRun.Start("RoomServer", ["--bind", "127.0.0.1"], new Dictionary<string, string> { ["RoomServer__Port"] = "0" });
 
-        run.WaitForLine($@"listening on udp://127\.0\.0\.1:{port}\.");
+        var port = run.WaitForLine(@"listening on udp://127\.0\.0\.1:(\d+)\.").Groups[1].Value;
+        Assert.NotEqual("5055", port);
     }
 }

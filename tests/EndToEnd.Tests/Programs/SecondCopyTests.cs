@@ -13,16 +13,14 @@ public sealed class SecondCopyTests : IDisposable
     [DisplayFact]
     public void A_second_copy_gets_its_own_log_and_uses_the_first_copys_services()
     {
-        var account = FreePort.Tcp().ToString(CultureInfo.InvariantCulture);
-        var rooms = TestSupport.FreePorts.Udp().ToString(CultureInfo.InvariantCulture);
-        string[] args = ["--account-port", account, "--room-port", rooms];
-        using var first = ProgramRun.Start("Game.Desktop", args, Environment());
+        // Ports of the test's own, picked by the first copy as it binds; the second asks for the same ones.
+        using var first = ProgramRun.Start("Game.Desktop", ["--account-port", "0", "--room-port", "0"], Environment());
         var firstLog = first.WaitForLine(@"^Log file: (.+)$").Groups[1].Value;
-        first.WaitForLine($"^Account service: http://127\\.0\\.0\\.1:{account}/");
-        first.WaitForLine($"^Room service: udp://127\\.0\\.0\\.1:{rooms}$");
+        var account = first.WaitForLine(@"^Account service: http://127\.0\.0\.1:(\d+)/").Groups[1].Value;
+        var rooms = first.WaitForLine(@"^Room service: udp://127\.0\.0\.1:(\d+)$").Groups[1].Value;
         first.WaitForLine(System.Text.RegularExpressions.Regex.Escape(DesktopMain.QuitHint));
 
-        using var second = ProgramRun.Start("Game.Desktop", args, Environment());
+        using var second = ProgramRun.Start("Game.Desktop", ["--account-port", account, "--room-port", rooms], Environment());
         var secondLog = second.WaitForLine(@"^Log file: (.+)$").Groups[1].Value;
         second.WaitForLine($"Another copy of the game serves accounts on http://127\\.0\\.0\\.1:{account}/");
         second.WaitForLine($"^Account service: http://127\\.0\\.0\\.1:{account}/");

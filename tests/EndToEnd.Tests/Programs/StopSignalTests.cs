@@ -29,7 +29,7 @@ public sealed class StopSignalTests : IDisposable
     public void The_desktop_program_closes_its_window_and_services_on_a_stop_signal(int signal, string name)
     {
         // Ports of its own: on the usual ones it would use the services of any other copy of the game running here.
-        string[] ports = ["--account-port", Text(FreePort.Tcp()), "--room-port", Text(FreePorts.Udp())];
+        string[] ports = ["--account-port", "0", "--room-port", "0"];
         using var run = ProgramRun.Start("Game.Desktop", ports, DesktopEnvironment());
         var accountPort = int.Parse(run.WaitForLine(@"^Account service: http://127\.0\.0\.1:(\d+)/").Groups[1].Value);
         var roomPort = int.Parse(run.WaitForLine(@"^Room service: udp://127\.0\.0\.1:(\d+)").Groups[1].Value);
@@ -89,5 +89,4 @@ public sealed class StopSignalTests : IDisposable
 
     private static string Regex(string text) => System.Text.RegularExpressions.Regex.Escape(text);
 
-    private static string Text(int port) => port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -54,11 +54,8 @@ public sealed class AccountTestContext : IDisposable
     public void WaitFor(Func<bool> condition, string what, float frameSeconds = HeadlessHost.DefaultFrameSeconds) =>
         Assert.True(Host.RunUntil(condition, timeoutSeconds: 10f, frameSeconds), "Timed out waiting for " + what);
 
-    /// <summary>
-    /// Runs very short frames for a moment of wall-clock time, so replies can land without game time
-    /// (and the timers that run on it) moving on; for checks that something does not happen.
-    /// </summary>
-    public void Settle() => Host.RunUntil(() => false, timeoutSeconds: 0.3f, frameSeconds: TinyFrame);
+    /// <summary>For checks that something does not happen: a marker round trip to the server (see <see cref="HttpMarker"/>).</summary>
+    public void Settle() => HttpMarker.RoundTrip(Host, Server.BaseUrl);
 
     public const float TinyFrame = 0.0001f;
 

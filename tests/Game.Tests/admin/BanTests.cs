@@ -1,3 +1,4 @@
+using Game.Tests.Account;
 using Engine;
 using Game.Tests.AccountUi;
 using KVAR.Account;
@@ -119,6 +120,6 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
         Assert.False(zt_DataBase.IsUserLogged);
     }
 
-    // Lets replies arrive while game time stands nearly still.
-    private static void Settle(LoginScene scene) => scene.Host.RunUntil(() => false, timeoutSeconds: 0.5f, frameSeconds: 0.0001f);
+    // Lets the replies to what was sent land while game time stands nearly still.
+    private static void Settle(LoginScene scene) => HttpMarker.RoundTrip(scene.Host, scene.Config.PhpHostPath);
 }

@@ -37,12 +37,11 @@ public sealed class OnlineBotTests : IDisposable
         var bert = room.Client("Bert", "Team2", options);
         foreach (var client in room.Clients) client.WaitFor(c => Lined(c, 1) && c["botteams"] == "Team1", "Anna's team's bot alone");
         // Bert stands in the open a few steps in front of the bot's spawn, put back there whenever the match moves him.
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!KilledByTheBot(anna) && DateTime.UtcNow < deadline)
+        Eventually.Holds(() =>
         {
             if (bert["spawned"] == "1" && bert["stands"] != "-15,4") bert.Send("place -15 4");
-            Thread.Sleep(200);
-        }
+            return KilledByTheBot(anna);
+        }, TimeSpan.FromSeconds(60), pollMilliseconds: 200);
         foreach (var client in room.Clients) client.WaitFor(KilledByTheBot, "the bot's kill of Bert");
         Assert.Contains("Bert", bert["feed"], StringComparison.Ordinal);
         Assert.Contains("BOT", bert["feed"], StringComparison.Ordinal);

@@ -24,7 +24,7 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         AllInTheRound(3);
 
         anna.Send($"place {AlphaFlagX} 0");
-        Thread.Sleep(1500);
+        AllPastMarker(anna, 1);
         Assert.All(room.Clients, c => Assert.Equal("InHome", c["f1"]));
 
         anna.Send($"place {BravoFlagX} 0");
@@ -35,8 +35,8 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         AllWaitFor(c => c["f1"] == "PickUp" && c["f1c"] == "Bert", "Bert carrying the Alpha flag");
         bert.WaitFor(c => c["feed"].Contains("Obtained_at_the_Alpha_flag", StringComparison.Ordinal), "his pick-up line");
         anna.Send($"place {AlphaFlagX + 3} {Behind}");
-        Thread.Sleep(1500);
-        Assert.Equal(("PickUp", "0"), (anna["f2"], anna["t1"]));
+        AllPastMarker(anna, 2);
+        Assert.All(room.Clients, c => Assert.Equal(("PickUp", "0"), (c["f2"], c["t1"])));
         // Only the one who took a flag reads that he did.
         Assert.Equal((false, false, false),
             (anna.HasShownIn("feed", "Alpha_flag"), bert.HasShownIn("feed", "Bravo_flag"), cleo.HasShownIn("feed", "Obtained_at")));
@@ -54,8 +54,8 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
         anna.Send($"place {BravoFlagX} 0");
         AllWaitFor(c => c["f2"] == "PickUp" && c["f2c"] == "Anna", "the second pick-up");
         anna.Send($"place {AlphaFlagX + 3.2f} {Behind}");
-        Thread.Sleep(1500);
-        Assert.Equal(("PickUp", "1"), (anna["f2"], anna["t1"]));
+        AllPastMarker(anna, 3);
+        Assert.All(room.Clients, c => Assert.Equal(("PickUp", "1"), (c["f2"], c["t1"])));
         anna.Send($"place {AlphaFlagX + 3} {Behind}");
         AllWaitFor(c => c["t1"] == "2", "the second capture");
 
@@ -166,6 +166,13 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
     private void AllInTheRound(int players) =>
         AllWaitFor(c => c["clock"] == "Started" && c["begun"] == "1" && c["spawned"] == "1" && c.Number("players") == players && c["ctf"] == "1",
             $"{players} players in the round");
+
+    // Whatever the sender's last command set off reaches every client before his marker does (see the client's "mark").
+    private void AllPastMarker(MatchClientProcess sender, int number)
+    {
+        sender.Send($"mark {number}");
+        AllWaitFor(c => c.Number("mark") == number, $"{sender.Nick}'s marker {number}");
+    }
 
     private static bool Logged(MatchClientProcess client, string text) => client.Errors().Any(e => e.Contains(text, StringComparison.Ordinal));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Multiplayer;
@@ -35,10 +36,12 @@ public sealed class CaptureTheFlagScreenshotTests
         // The score panel with a capture to show.
         RoomScores.Add(Team.Team2, 1);
         // Bert goes round the fountain to the Alpha flag, takes it and stops in Anna's view with it.
-        foreach (var hop in (string[])["place -10 19.5", "place -10 -18.5", "place 0 -18.5"])
+        foreach (var (x, z) in ((float, float)[])[(-10, 19.5f), (-10, -18.5f), (0, -18.5f)])
         {
-            bert.Send(hop);
-            Thread.Sleep(800);
+            bert.Send(string.Create(CultureInfo.InvariantCulture, $"place {x} {z}"));
+            // The client reports where it stands in whole metres.
+            var stands = string.Create(CultureInfo.InvariantCulture, $"{x:F0},{z:F0}");
+            LongUntil(context, () => bert["stands"] == stands, "Bert at " + stands);
             context.Host.StepFrames(40);
         }
         LongUntil(context, () => mode.Team1Flag!.carriyingPlayer != null, "Bert's pick-up");

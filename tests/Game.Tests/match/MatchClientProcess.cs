@@ -75,16 +75,9 @@ public sealed class MatchClientProcess : IDisposable
     }
 
     /// <summary>Waits (generously: the machine is busy) until the client's state satisfies the condition.</summary>
-    public void WaitFor(Func<MatchClientProcess, bool> condition, string what, int seconds = 40)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition(this))
-        {
-            if (process.HasExited || DateTime.UtcNow > deadline)
-                Assert.Fail($"{Nick} never reached {what}; last state: {Describe()}; errors: {string.Join(" | ", Errors())}");
-            Thread.Sleep(20);
-        }
-    }
+    public void WaitFor(Func<MatchClientProcess, bool> condition, string what, int seconds = 40) =>
+        Eventually.True(() => condition(this), $"{Nick}: {what}", TimeSpan.FromSeconds(seconds),
+            () => $"{Describe()}; errors: {string.Join(" | ", Errors())}", giveUp: () => process.HasExited);
 
     public string Describe()
     {

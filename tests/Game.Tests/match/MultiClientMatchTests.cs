@@ -67,7 +67,8 @@ public sealed class MultiClientMatchTests : IDisposable
     {
         var master = Client("Anna", "Team1");
         master.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c.Number("left") > 0, "the running clock");
-        Thread.Sleep(1500);
+        var left = master.Number("left");
+        master.WaitFor(c => c.Number("left") <= left - 2, "two seconds of the round gone");
 
         var late = Client("Lena", "Team2");
         late.WaitFor(c => c["clock"] == "Started" && c["init"] == "1" && c["begun"] == "1" && c.Number("left") > 0, "the late joiner's clock");

@@ -213,16 +213,7 @@ public sealed class MultiClientShotTests : IDisposable
 
     private static int Number(string health) => int.TryParse(health, out var number) ? number : int.MaxValue;
 
-    private static bool Changes(Func<bool> condition, double seconds = 2)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Thread.Sleep(20);
-        }
-        return true;
-    }
+    private static bool Changes(Func<bool> condition, double seconds = 2) => Eventually.Holds(condition, TimeSpan.FromSeconds(seconds));
 
     private MatchClientProcess Client(string nick, string team, params string[] extra)
     {

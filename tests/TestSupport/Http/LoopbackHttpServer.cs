@@ -8,7 +8,8 @@ namespace TestSupport;
 /// <summary>
 /// A minimal HTTP/1.1 server on a free loopback port that records every request and answers each connection once,
 /// then closes it. The answer is 200 with an empty body until a test sets another; an empty raw reply says nothing,
-/// so the client runs into its time-out.
+/// so the client runs into its time-out. A request for <see cref="MarkerPath"/> is the test's own marker: it is
+/// answered 200 once every connection accepted before it has been read, and left out of <see cref="Received"/>.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
@@ -23,7 +24,11 @@ public sealed class LoopbackHttpServer : IDisposable
         public string? Field(string name) => Form.FirstOrDefault(field => field.Key == name).Value;
     }
 
+    /// <summary>The path of a test's marker request: its answer says every earlier request has been recorded.</summary>
+    public const string MarkerPath = "/test-marker";
+
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private int unread;
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentQueue<Request> received = new();
     private volatile Func<Request, byte[]> reply;
@@ -43,9 +48,9 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>The server's root, ending in "/".</summary>
     public string BaseUrl => Url();
 
-    public IReadOnlyList<Request> Received => [.. received];
+    public IReadOnlyList<Request> Received => [.. received.Where(request => request.Path != MarkerPath)];
 
-    public Request? LastRequest => received.LastOrDefault();
+    public Request? LastRequest => Received.LastOrDefault();
 
     public string Url(string path = "/") => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
 
@@ -88,6 +93,7 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 return;
             }
+            Interlocked.Increment(ref unread);
             _ = Task.Run(() => Serve(client));
         }
     }
@@ -97,12 +103,26 @@ public sealed class LoopbackHttpServer : IDisposable
         using (client)
         {
             var stream = client.GetStream();
-            var request = await HttpRequestReader.Read(stream);
-            received.Enqueue(request);
-            byte[] answer = reply(request);
+            LoopbackHttpServer.Request request;
+            try
+            {
+                request = await HttpRequestReader.Read(stream);
+                received.Enqueue(request);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref unread);
+            }
+            byte[] answer = request.Path == MarkerPath ? await MarkerAnswer() : reply(request);
             if (answer.Length > 0) await stream.WriteAsync(answer, stop.Token);
             else await StallUntilStopped();
         }
+    }
+
+    private async Task<byte[]> MarkerAnswer()
+    {
+        while (Volatile.Read(ref unread) > 0 && !stop.IsCancellationRequested) await Task.Delay(1);
+        return Reply(200, "");
     }
 
     private async Task StallUntilStopped()

@@ -62,17 +62,11 @@ public class TestPeer : IDisposable
     }
 
     /// <summary>Polls until the condition holds: the messages come on the link's thread, at the network's pace.</summary>
-    public bool WaitUntil(Func<bool> condition)
+    public bool WaitUntil(Func<bool> condition) => Eventually.Holds(() =>
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Thread.Sleep(2);
-            Drain();
-        }
-        return true;
-    }
+        Drain();
+        return condition();
+    }, Patience, pollMilliseconds: 2);
 
     public void Dispose()
     {

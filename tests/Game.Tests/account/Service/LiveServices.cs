@@ -17,7 +17,7 @@ public sealed class LiveServices : IDisposable
     private readonly Dictionary<bool, RunningAccountService> _started = [];
 
     /// <summary>The clock of both services: a test moves it as far as the match it plays lasts.</summary>
-    public ManualTimeProvider Clock { get; } = new();
+    public Engine.ManualClock Clock { get; } = Engine.ManualClock.StartingNow();
 
     public RunningAccountService For(bool encryption)
     {

@@ -25,7 +25,7 @@ public sealed partial class LiveSession : IDisposable
     {
     }
 
-    public LiveSession(RunningAccountService service, ManualTimeProvider? serviceClock = null)
+    public LiveSession(RunningAccountService service, Engine.ManualClock? serviceClock = null)
     {
         ServiceClock = serviceClock;
         Service = service;
@@ -59,7 +59,7 @@ public sealed partial class LiveSession : IDisposable
     public RunningAccountService Service { get; set; }
 
     /// <summary>The service's clock, when the test moves it by hand.</summary>
-    public ManualTimeProvider? ServiceClock { get; }
+    public Engine.ManualClock? ServiceClock { get; }
 
     public HeadlessHost Host { get; }
 
@@ -92,8 +92,8 @@ public sealed partial class LiveSession : IDisposable
     public void WaitFor(Func<bool> condition, string what) =>
         Assert.True(Host.RunUntil(condition, timeoutSeconds: 15f), "Timed out waiting for " + what);
 
-    /// <summary>Runs tiny frames for a moment of wall-clock time, so a reply that should change nothing could land.</summary>
-    public void Settle() => Host.RunUntil(() => false, timeoutSeconds: 0.3f, frameSeconds: 0.0001f);
+    /// <summary>For checks that a reply changes nothing: a marker round trip to the service (see <see cref="HttpMarker"/>).</summary>
+    public void Settle() => HttpMarker.RoundTrip(Host, Config.PhpHostPath);
 
     public string ExchangeKey()
     {
