@@ -121,7 +121,8 @@ public sealed class LoginScene : IDisposable
     }
 
     /// <summary>Registers through the form, opens the mailed link and signs in: the summary is shown after.</summary>
-    public NewPlayer RegisterVerifyAndSignIn(bool remember = false)
+    /// <summary>Registers a new player, opens the mailed link, and comes back to the sign-in window.</summary>
+    public NewPlayer RegisterAndVerify()
     {
         var player = NewPlayer.Unique();
         Register(player.Name, player.Nick, player.Email);
@@ -129,6 +130,12 @@ public sealed class LoginScene : IDisposable
         Assert.Equal(System.Net.HttpStatusCode.OK, AccountServiceFixture.Open(service.LatestVerificationLink(player.Email)));
         Click(View.Registered.SignInButton);
         WaitForWindow(LoginWindows.SignIn);
+        return player;
+    }
+
+    public NewPlayer RegisterVerifyAndSignIn(bool remember = false)
+    {
+        var player = RegisterAndVerify();
         SignIn(player.Name, Password, remember);
         WaitForWindow(LoginWindows.AccountSummary);
         return player;

@@ -147,12 +147,7 @@ public sealed class SignInTests(AccountServiceFixture service) : IClassFixture<A
         using var scene = new LoginScene(service, config => config.afterLoginBehave = zt_NimboProDataBase.AfterLoginBehave.LoadNextScene,
             withNextScene: true);
         scene.WaitForWindow(LoginWindows.SignIn);
-        var player = NewPlayer.Unique();
-        scene.Register(player.Name, player.Nick, player.Email);
-        scene.WaitForWindow(LoginWindows.RegistrationDone);
-        AccountServiceFixture.Open(service.LatestVerificationLink(player.Email));
-        scene.Controller.ChangePanel(LoginWindows.SignIn);
-        scene.WaitForWindow(LoginWindows.SignIn);
+        var player = scene.RegisterAndVerify();
 
         scene.SignIn(player.Name, LoginScene.Password);
         scene.WaitFor(() => scene.InNextScene, "the next scene");

@@ -43,12 +43,7 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
     {
         using var scene = new LoginScene(service);
         scene.WaitForWindow(LoginWindows.SignIn);
-        var player = NewPlayer.Unique();
-        scene.Register(player.Name, player.Nick, player.Email);
-        scene.WaitForWindow(LoginWindows.RegistrationDone);
-        AccountServiceFixture.Open(service.LatestVerificationLink(player.Email));
-        scene.Controller.ChangePanel(LoginWindows.SignIn);
-        scene.WaitForWindow(LoginWindows.SignIn);
+        var player = scene.RegisterAndVerify();
         bans.Add(service.Ban(name: player.Name, accountId: service.AccountId(player.Name)));
 
         scene.SignIn(player.Name, LoginScene.Password, remember: true);
@@ -75,12 +70,7 @@ public sealed class BanTests(AccountServiceFixture service) : IClassFixture<Acco
             if (account == "unreadable") config.PhpHostPath = proxy.BaseUrl;
         });
         scene.WaitForWindow(LoginWindows.SignIn);
-        var player = NewPlayer.Unique();
-        scene.Register(player.Name, player.Nick, player.Email);
-        scene.WaitForWindow(LoginWindows.RegistrationDone);
-        AccountServiceFixture.Open(service.LatestVerificationLink(player.Email));
-        scene.Controller.ChangePanel(LoginWindows.SignIn);
-        scene.WaitForWindow(LoginWindows.SignIn);
+        var player = scene.RegisterAndVerify();
         if (account == "banned") bans.Add(service.Ban(name: player.Name, accountId: service.AccountId(player.Name)));
 
         var shown = new List<string>();
