@@ -38,8 +38,8 @@ public sealed class ServiceOptionsTests
     [InlineData("--room-server", "rooms.example.com:70000", "--room-server needs HOST:PORT")]
     [InlineData("--room-server", ":5055", "--room-server needs HOST:PORT")]
     [InlineData("--room-server", null, "--room-server needs a value")]
-    [InlineData("--room-port", "0", "--room-port needs a port number from 1 to 65535")]
-    [InlineData("--account-port", "65536", "--account-port needs a port number from 1 to 65535")]
+    [InlineData("--room-port", "-1", "--room-port needs a port number from 0 to 65535")]
+    [InlineData("--account-port", "65536", "--account-port needs a port number from 0 to 65535")]
     public void Wrong_service_addresses_are_refused_with_a_reason(string option, string? value, string reason)
     {
         string[] args = value == null ? [option] : [option, value];
