@@ -50,7 +50,7 @@ public sealed class SharedInstanceTests
         // The clocks stand still, so no delay can pass during the burst and let more guesses through.
         void Counted(IServiceCollection services)
         {
-            services.AddSingleton<TimeProvider>(new ManualTimeProvider());
+            services.AddSingleton<TimeProvider>(Engine.ManualClock.StartingNow());
             services.AddSingleton<IPasswordHasher>(provider =>
             {
                 var hasher = new CountingHasher(new PasswordHasher(provider.GetRequiredService<SecuritySettings>(), provider.GetRequiredService<CpuWorkGate>()));
