@@ -10,6 +10,8 @@ using KVAR.Players.Contracts;
 using KVAR.Players.Health;
 using KVAR.Players.Network;
 using KVAR.Players.Template;
+using KVAR.Weapons.Contracts;
+using KVAR.Weapons.Firing;
 
 namespace KVAR.Bots;
 
@@ -38,6 +40,7 @@ public class zt_AIBot : zt_Behaviour
     private zt_AIShooterAttack? shooter;
     private BotMotor? motor;
     private BotAim? aim;
+    private BotSideArms? sideArms;
     private readonly BotSenses senses = new();
     private Random random = new();
     private KVARPlayer? target;
@@ -83,6 +86,7 @@ public class zt_AIBot : zt_Behaviour
         glancePhase = random.NextSingle() * MathF.Tau;
         motor = new BotMotor(references.characterController);
         shooter?.Equip(zt_BotLoadout.Pick(random));
+        if (GetComponent<zt_ShotReplication>() is { } replication) sideArms = new BotSideArms(replication, ThrownData);
         lastHealth = health?.GetHealth() ?? 100;
     }
 
@@ -135,6 +139,8 @@ public class zt_AIBot : zt_Behaviour
         {
             target = null;
             aim!.Lose();
+            // An enemy who just ducked out of sight is where a grenade pays.
+            sideArms?.TryThrow(Eye, lastSeenAt);
             motor!.GoTo(lastSeenAt);
             Enter(Mind.Search);
         }
@@ -232,9 +238,17 @@ public class zt_AIBot : zt_Behaviour
             TakeCover();
             return;
         }
-        if (aim.Ready && motor!.YawError(toTarget) < AimTolerance) FireBurst(deltaTime);
+        if (sideArms?.TryStab(Eye, toTarget) == true) shooter.IsFiring = false;
+        else if (aim.Ready && motor!.YawError(toTarget) < AimTolerance) FireBurst(deltaTime);
         else shooter.IsFiring = false;
     }
+
+    // What this bot's grenades carry: who threw them, so their blast names him.
+    private BulletData ThrownData() => new()
+    {
+        Position = Eye, ActorViewID = NetworkView?.ViewId ?? 0,
+        KVARActor = zt_GameManager.Instance?.GetKVARPlayer(BotName) ?? new KVARPlayer { Name = BotName, Team = BotTeam, isRealPlayer = false, ActorView = NetworkView },
+    };
 
     // Side to side at random intervals, closing in or backing off towards a comfortable distance.
     private void StrafeAround(Vector3 toTarget, float deltaTime)

@@ -4,7 +4,7 @@ using KVAR.Weapons.Contracts;
 namespace KVAR.Bots;
 
 /// <summary>
-/// The weapons bots carry: the catalogue's active guns that fire rounds (no grenades, knives or launchers),
+/// The gun bots carry: one of the catalogue's active guns that fire rounds (grenades and the knife come beside it),
 /// rifles more often than the rest, as players pick them; and the distance each is best fought at.
 /// </summary>
 public static class zt_BotLoadout

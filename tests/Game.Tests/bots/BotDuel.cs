@@ -46,11 +46,14 @@ public sealed class BotDuel : IDisposable
     public void AddCover() => Block(new Vector3(0, PlatformHeight + 1.1f, 1.2f), new Vector3(3f, 2.2f, 0.4f));
 
     /// <summary>Seconds the player lives, moved to <paramref name="placeAt"/>(seconds) every frame; at most <paramref name="limit"/>.</summary>
-    public float SecondsAlive(Func<float, float> placeAt, float limit)
+    public float SecondsAlive(Func<float, float> placeAt, float limit) => SecondsUntil(placeAt, () => false, limit);
+
+    /// <summary>Seconds until <paramref name="done"/> holds or the player dies, moved to <paramref name="placeAt"/>(seconds) every frame; at most <paramref name="limit"/>.</summary>
+    public float SecondsUntil(Func<float, float> placeAt, Func<bool> done, float limit)
     {
         float seconds = 0f;
         // The body is looked up every frame: the match may replace it (a second spawn right after the first).
-        while (seconds < limit && zt_KVAR.LocalPlayer.IsAlive && Manager.LocalPlayer is { } body)
+        while (seconds < limit && !done() && zt_KVAR.LocalPlayer.IsAlive && Manager.LocalPlayer is { } body)
         {
             ((zt_PlayerReferences)Manager.LocalPlayerReferences!).firstPersonController!.Enabled = false;
             body.Transform.Position = new Vector3(placeAt(seconds), PlatformHeight, 0);

@@ -80,10 +80,11 @@ public sealed class MultiClientShotTests : IDisposable
 
         anna.WaitFor(c => c.Number("judged") == 10, "every round judged");
         bert.WaitFor(c => c.Number("marks") >= 9, "at least nine rounds credited", seconds: 20);
-        var health = Health(anna, "Cleo");
         foreach (var client in clients) client.WaitFor(c => Health(c, "Cleo") == Health(anna, "Cleo"), $"Cleo's health alike everywhere");
+        var health = Health(anna, "Cleo");
         Assert.InRange(bert.Number("marks"), 9, 10);
-        Assert.InRange(Number(health), 100 - 10 * 2 * LightRound, 100 - 9 * LightRound / 2);
+        // Nine rounds at the least, each on the hit box that counts least (half a round) at the least.
+        Assert.InRange(Number(health), 0, 100 - 9 * (LightRound / 2));
     }
 
     [Fact]

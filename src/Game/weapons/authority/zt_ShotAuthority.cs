@@ -16,6 +16,9 @@ namespace KVAR.Weapons.Authority;
 /// <summary>What the authority made of one shot: why it was refused, or how many bodies it hurt.</summary>
 public readonly record struct ShotJudgement(string? Refusal, int Victims);
 
+/// <summary>What a shot's pellets did to one body: their damage summed, and the bone that counted most.</summary>
+public readonly record struct ShotWound(zt_HitBoxHistory Body, int Damage, HumanBone Bone, float Multiplier);
+
 /// <summary>
 /// The room's one judge of shots: the master client, or a match host without a window that holds the room as its
 /// master. <see cref="Judge"/> needs no local player, camera or window: the shooter is the body behind the network
@@ -36,7 +39,7 @@ public static class zt_ShotAuthority
     private const float ArrivalSlack = 0.25f;
 
     private static readonly ShotGate Gate = new();
-    private static readonly List<(zt_HitBoxHistory Body, int Damage, HumanBone Bone, float Multiplier)> Wounds = [];
+    private static readonly List<ShotWound> Found = [];
 
     // What the shooters used belongs to the room and the run it was counted in.
     static zt_ShotAuthority()
@@ -68,11 +71,9 @@ public static class zt_ShotAuthority
             Log.Warning($"Shot of {NameOf(shooter)} ({weapon?.Name ?? "weapon " + shot.GunID}) refused: {refusal}.");
             return new ShotJudgement(refusal, 0);
         }
-        Wound(shooter, shot, weapon!, kit);
-        int victims = Wounds.Count;
-        foreach (var wound in Wounds) Deliver(shooter, shot, wound.Body, wound.Damage, wound.Bone);
-        Wounds.Clear();
-        return new ShotJudgement(null, victims);
+        var wounds = Wounds(shooter, shot);
+        foreach (var wound in wounds) Deliver(shooter, shot, wound.Body, wound.Damage, wound.Bone);
+        return new ShotJudgement(null, wounds.Count);
     }
 
     /// <summary>A throw or a launched round of <paramref name="shooter"/>: whether it may fly (its blast is judged where it explodes).</summary>
@@ -107,9 +108,15 @@ public static class zt_ShotAuthority
         return Vector3.Distance(origin, body.NewestPosition) <= allowed;
     }
 
-    // Every pellet's nearest hit on a rewound body, summed per body.
-    private static void Wound(NetworkView shooter, ShotReport shot, zt_GunInfo weapon, zt_WeaponKit kit)
+    /// <summary>
+    /// The wounds a shot deals, without its checks or verdicts: every pellet's nearest hit on a body rewound to the
+    /// shooter's picture, summed per body. The list is reused by the next call.
+    /// </summary>
+    public static IReadOnlyList<ShotWound> Wounds(NetworkView shooter, ShotReport shot)
     {
+        Found.Clear();
+        if (zt_GameData.Instance?.GetWeapon(shot.GunID) is not { } weapon) return Found;
+        zt_WeaponKit kit = zt_WeaponKits.For(shot.GunID);
         bool stab = kit.Type == GunType.Knife;
         float range = weapon.Range > 0 ? weapon.Range : DefaultRange;
         float radius = stab ? StabRadius : 0f;
@@ -124,8 +131,9 @@ public static class zt_ShotAuthority
             if (ShotRewind.Cast(shooter, shot.Origin, direction, reach, judged, now, radius) is not { } hit) continue;
             HitBoxInfo box = hit.Box.hitBoxInfo;
             float falloff = stab ? 1f : kit.FalloffAt(hit.Distance, range);
-            AddWound(hit.Body, (int)MathF.Floor(weapon.Damage * falloff * box.DamageMultiplier), box.Bone, box.DamageMultiplier);
+            AddWound(new ShotWound(hit.Body, (int)MathF.Floor(weapon.Damage * falloff * box.DamageMultiplier), box.Bone, box.DamageMultiplier));
         }
+        return Found;
     }
 
     private static float LevelDistance(Vector3 origin, Vector3 direction, float range, float radius, Transform shooterRoot) =>
@@ -137,17 +145,17 @@ public static class zt_ShotAuthority
         collider is not CharacterController && !collider.GameObject.CompareTag(zt_HitBox.BodyPartTag) && collider.Transform.Root != shooterRoot;
 
     // The verdict names the bone that counted most.
-    private static void AddWound(zt_HitBoxHistory body, int damage, HumanBone bone, float multiplier)
+    private static void AddWound(ShotWound wound)
     {
-        if (damage <= 0) return;
-        int at = Wounds.FindIndex(w => w.Body == body);
+        if (wound.Damage <= 0) return;
+        int at = Found.FindIndex(w => w.Body == wound.Body);
         if (at < 0)
         {
-            Wounds.Add((body, damage, bone, multiplier));
+            Found.Add(wound);
             return;
         }
-        var wound = Wounds[at];
-        Wounds[at] = multiplier > wound.Multiplier ? (body, wound.Damage + damage, bone, multiplier) : wound with { Damage = wound.Damage + damage };
+        ShotWound kept = Found[at];
+        Found[at] = wound.Multiplier > kept.Multiplier ? wound with { Damage = kept.Damage + wound.Damage } : kept with { Damage = kept.Damage + wound.Damage };
     }
 
     private static void Deliver(NetworkView shooter, ShotReport shot, zt_HitBoxHistory body, int damage, HumanBone bone)
