@@ -9,6 +9,7 @@ using Engine;
 using Multiplayer;
 using Multiplayer.Protocol;
 using KVAR.Bots;
+using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Players.Body;
 using KVAR.Players.Damage;
@@ -40,9 +41,12 @@ public class ShotAuthorityBenchmark
     {
         zt_AIMananger.RandomSeed = 16;
         bench = new MatchBench();
+        // Nobody dies while the histories fill, so every body stays in the room.
+        zt_GameData.Instance!.SpawnProtectedTime = 3600;
         bench.PlayOffline(GameMode.TDM, "Warehouse", setup => setup with { WithBots = true, MaxPlayers = Bodies });
-        bench.Host.StepFrames(120, FrameSeconds);
-        if (zt_HitBoxHistory.All.Count != Bodies) throw new InvalidOperationException($"The room has {zt_HitBoxHistory.All.Count} bodies, not {Bodies}.");
+        if (!bench.Host.RunUntil(() => zt_HitBoxHistory.All.Count == Bodies, 60))
+            throw new InvalidOperationException($"The room has {zt_HitBoxHistory.All.Count} bodies, not {Bodies}.");
+        bench.Host.StepFrames(75, FrameSeconds);
         AimEveryBodyAtTheNext();
     }
 

@@ -20,7 +20,7 @@ namespace Benchmarks.Weapons;
 
 /// <summary>
 /// One client of a 16-player match where everybody holds the trigger of an automatic rifle: the local player's
-/// gun fires and the 15 others' shots arrive at their weapon's rate and are checked and replayed with bullets,
+/// gun fires and the 15 others' shots arrive at their weapon's rate and are replayed with bullets,
 /// impacts and decals. Measures one frame of game logic (headless: drawing counted, not done) and prints the
 /// shot traffic one client sends and receives per second.
 /// </summary>

@@ -139,6 +139,30 @@ public sealed class MultiClientShotTests : IDisposable
     }
 
     [Fact]
+    public void When_the_master_leaves_the_new_master_judges_the_very_next_shot()
+    {
+        var anna = Client("Anna", "Team1", "--required", "3", "--no-regeneration");
+        anna.WaitFor(c => c["master"] == "1", "her room");
+        var bert = Client("Bert", "Team2", "--required", "3", "--no-regeneration");
+        var cleo = Client("Cleo", "Team1", "--required", "3", "--no-regeneration");
+        InTheRound(["Anna", "Bert", "Cleo"]);
+        Place(bert, 4, -1.5);
+        Place(cleo, 4, 1.5);
+        foreach (var client in clients) client.WaitFor(c => !c["protected"].Contains("Cleo"), "Cleo's spawn protection over");
+        FireOnce(bert, "Cleo", 1);
+        foreach (var client in clients) client.WaitFor(c => Number(Health(c, "Cleo")) < 100, "the wound Anna judged");
+        var wounded = Number(Health(bert, "Cleo"));
+
+        anna.Quit();
+        clients.Remove(anna);
+        foreach (var client in clients) client.WaitFor(c => c.Number("players") == 2, "Anna gone");
+        var judge = clients.Single(c => c["master"] == "1");
+        FireOnce(bert, "Cleo", 2);
+        judge.WaitFor(c => c.Number("judged") == 1, "the next shot judged by the new master");
+        foreach (var client in clients) client.WaitFor(c => Health(c, "Cleo") == "dead" || Number(Health(c, "Cleo")) < wounded, "the second wound");
+    }
+
+    [Fact]
     public void Without_friendly_fire_a_teammates_rounds_do_nothing_while_an_enemys_hurt()
     {
         var (anna, bert, cleo) = Teams();
