@@ -22,6 +22,8 @@ public class zt_HitBoxHistory : zt_Behaviour
     private static readonly List<zt_HitBoxHistory> Bodies = [];
 
     private readonly List<Entry> entries = [];
+    // The pose arrays of entries let go, for the next ones: a body this client moves records every frame.
+    private readonly Stack<HitBoxPose[]> spare = new();
     private int oldest;
     private zt_HitBoxManager? hitBoxes;
     private NetworkMotion? motion;
@@ -95,6 +97,7 @@ public class zt_HitBoxHistory : zt_Behaviour
         while (Count > 2 && entries[oldest].Time < time - KeptSeconds) oldest++;
         if (oldest > 64 && oldest * 2 > entries.Count)
         {
+            for (int i = 0; i < oldest; i++) spare.Push(entries[i].Boxes);
             entries.RemoveRange(0, oldest);
             oldest = 0;
         }
@@ -104,7 +107,7 @@ public class zt_HitBoxHistory : zt_Behaviour
     private HitBoxPose[] CaptureBoxes()
     {
         var boxes = Boxes;
-        var poses = new HitBoxPose[boxes.Count];
+        var poses = spare.TryPop(out var reused) && reused.Length == boxes.Count ? reused : new HitBoxPose[boxes.Count];
         Quaternion back = Quaternion.Conjugate(Transform.Rotation);
         for (int i = 0; i < boxes.Count; i++)
         {

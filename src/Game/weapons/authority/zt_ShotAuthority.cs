@@ -40,6 +40,9 @@ public static class zt_ShotAuthority
 
     private static readonly ShotGate Gate = new();
     private static readonly List<ShotWound> Found = [];
+    private static readonly Predicate<Collider> IsLevel = StopsAtLevel;
+    // The shooter of the level cast running now; casts run on the main thread one at a time.
+    private static Transform? castingFor;
 
     // What the shooters used belongs to the room and the run it was counted in.
     static zt_ShotAuthority()
@@ -136,13 +139,22 @@ public static class zt_ShotAuthority
         return Found;
     }
 
-    private static float LevelDistance(Vector3 origin, Vector3 direction, float range, float radius, Transform shooterRoot) =>
-        Physics.Cast(origin, radius, direction, out RaycastHit hit, range, Physics.DefaultRaycastLayers,
-            collider => IsLevel(collider, shooterRoot)) ? hit.Distance : range;
+    private static float LevelDistance(Vector3 origin, Vector3 direction, float range, float radius, Transform shooterRoot)
+    {
+        castingFor = shooterRoot;
+        try
+        {
+            return Physics.Cast(origin, radius, direction, out RaycastHit hit, range, Physics.DefaultRaycastLayers, IsLevel) ? hit.Distance : range;
+        }
+        finally
+        {
+            castingFor = null;
+        }
+    }
 
     // Bodies are judged from their history; their live colliders and the shooter's own stay out of the level.
-    private static bool IsLevel(Collider collider, Transform shooterRoot) =>
-        collider is not CharacterController && !collider.GameObject.CompareTag(zt_HitBox.BodyPartTag) && collider.Transform.Root != shooterRoot;
+    private static bool StopsAtLevel(Collider collider) =>
+        collider is not CharacterController && !collider.GameObject.CompareTag(zt_HitBox.BodyPartTag) && collider.Transform.Root != castingFor;
 
     // The verdict names the bone that counted most.
     private static void AddWound(ShotWound wound)
