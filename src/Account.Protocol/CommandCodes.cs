@@ -29,6 +29,9 @@ public static class CommandCodes
         /// (<see cref="MatchTicketLines"/>); the round's result names it in <see cref="FormFieldNames.Ticket"/>.
         /// </summary>
         public const int IssueMatchTicket = 10;
+
+        /// <summary>The signed-in player's own account in the lines of the sign-in reply; the name envelope and <c>id</c>.</summary>
+        public const int ReadAccount = 11;
     }
 
     /// <summary>Script "zt_Account", field <c>type</c>.</summary>

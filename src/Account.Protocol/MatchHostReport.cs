@@ -1,13 +1,11 @@
 namespace Account.Protocol;
 
 /// <summary>
-/// The match host's script "zt_MatchHost" (field <c>type</c>, fields in the clear): a trusted host opens a match
+/// The match host's script <see cref="ScriptNames.MatchHost"/> (field <c>type</c>, fields in the clear): a trusted host opens a match
 /// by its key when the round starts and reports every player's figures once when it ends.
 /// </summary>
 public static class MatchHostReport
 {
-    public const string Script = "zt_MatchHost";
-
     /// <summary>Fields <see cref="FormFieldNames.Key"/> (the host key) and <see cref="FormFieldNames.Match"/>.</summary>
     public const int OpenMatch = 1;
 

@@ -38,6 +38,7 @@ public static class ScriptCatalog
         services.AddCommand<UpdateValueCommand>();
         services.AddCommand<SaveMatchResultCommand>();
         services.AddCommand<IssueMatchTicketCommand>();
+        services.AddCommand<ReadAccountCommand>();
 
         services.AddScript<MatchHostScript>();
         services.AddSingleton<HostKeyGuard>();

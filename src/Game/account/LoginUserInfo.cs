@@ -79,6 +79,17 @@ public class LoginUserInfo
 
     public bool HaveModerationRights() => Role.Role?.HasModerationRights == true;
 
+    /// <summary>Takes what the service decides from a fresh read of the account: its role, coins, statistics and play time.</summary>
+    public void TakeServiceFigures(LoginUserInfo fresh)
+    {
+        Role = fresh.Role;
+        Coins = fresh.Coins;
+        Kills = fresh.Kills;
+        Deaths = fresh.Deaths;
+        Score = fresh.Score;
+        PlayTime = fresh.PlayTime;
+    }
+
     public bool HaveAClan() => false;
 
     public string GetStatusPrefix() =>

@@ -14,10 +14,6 @@ namespace KVAR.Account;
 public class zt_DataBase : zt_NimboProBase
 {
     private const string SaveNeedsSignInWarning = "To save data user have to be log-in.";
-    // 202 answers both "this account is banned" (ban check) and "done" (deletion).
-    private const int AcceptedStatus = 202;
-    private const int ConflictStatus = 409;
-    private const int NotAllowedStatus = 405;
     private const int ShortestSavedPlayMinutes = 2;
 
     public LoginUserInfo? LocalUser;
@@ -212,7 +208,7 @@ public class zt_DataBase : zt_NimboProBase
         new zt_NimboWebRequest(host).POST(zt_NimboProDataBase.GetURL(zt_NimboProDataBase.URLType.DataBase), form, result =>
         {
             if (!result.isError) callback?.Invoke(result.resultState == NimboResult.Status.Success);
-            else if (result.HTTPCode == ConflictStatus) callback?.Invoke(false);
+            else if (result.HTTPCode == ReplyStatus.Conflict) callback?.Invoke(false);
             else result.PrintError();
         });
     }
@@ -233,7 +229,7 @@ public class zt_DataBase : zt_NimboProBase
                 result.PrintError();
                 CancelInvoke(nameof(BanComprobation));
             }
-            else if (result.HTTPCode == AcceptedStatus)
+            else if (result.HTTPCode == ReplyStatus.Banned)
             {
                 Log.Line("You're banned");
                 zt_DataBaseUtils.LoadLevel(0);
@@ -386,10 +382,10 @@ public class zt_DataBase : zt_NimboProBase
         {
             callback?.Invoke(false);
             result.PrintError();
-            if (result.HTTPCode == NotAllowedStatus)
+            if (result.HTTPCode == ReplyStatus.NotAllowed)
                 Log.Warning("Account parameters doesn't match, players can only delete the account they are currently login.");
         }
-        else if (result.HTTPCode == AcceptedStatus) callback?.Invoke(true);
+        else if (result.HTTPCode == ReplyStatus.Done) callback?.Invoke(true);
         else
         {
             Log.Warning("Unexpected response: " + result.Text);

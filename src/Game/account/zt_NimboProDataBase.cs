@@ -65,20 +65,20 @@ public class zt_NimboProDataBase
     public AfterLoginBehave afterLoginBehave = AfterLoginBehave.ShowAccountResume;
     public RememberMeBehave rememberMeBehave = RememberMeBehave.RememberSession;
     public List<NimboAccountRole> roles = [];
-    public string LoginPhp = "zt_Login";
-    public string RegisterPhp = "zt_Register";
-    public string DataBasePhp = "zt_DataBase";
-    public string AdminPhp = "zt_Admin";
-    public string AccountPhp = "zt_Account";
-    public string RankingPhp = "zt_Ranking";
-    public string InitPhp = "zt_Init";
-    public string BanListPhp = "zt_BanList";
-    public string SupportPhp = "zt_Support";
-    public string DataBaseCreator = "zt_DatabaseCreator";
-    public string ClanPhp = "zt_Clan";
-    public string ShopPhp = "zt_Shop";
-    public string SecurityPhp = "zt_Security";
-    public string OAuthPhp = "zt_OAuth";
+    public string LoginPhp = ScriptNames.Login;
+    public string RegisterPhp = ScriptNames.Register;
+    public string DataBasePhp = ScriptNames.DataBase;
+    public string AdminPhp = ScriptNames.Admin;
+    public string AccountPhp = ScriptNames.Account;
+    public string RankingPhp = ScriptNames.Ranking;
+    public string InitPhp = ScriptNames.Init;
+    public string BanListPhp = ScriptNames.BanList;
+    public string SupportPhp = ScriptNames.Support;
+    public string DataBaseCreator = ScriptNames.DatabaseCreator;
+    public string ClanPhp = ScriptNames.Clan;
+    public string ShopPhp = ScriptNames.Shop;
+    public string SecurityPhp = ScriptNames.Security;
+    public string OAuthPhp = ScriptNames.OAuth;
     public bool FullLogs;
     public List<string> UserNameFilters =
     [

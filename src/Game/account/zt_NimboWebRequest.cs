@@ -12,8 +12,6 @@ namespace KVAR.Account;
 /// </summary>
 public class zt_NimboWebRequest
 {
-    private const int BadRequestStatus = 400;
-    private const int ConflictStatus = 409;
 
     public readonly Behaviour instanceReference;
 
@@ -66,10 +64,10 @@ public class zt_NimboWebRequest
 
     private static bool IsKeyLost(NimboResult result) =>
         zt_NimboProDataBase.Instance?.PeerToPeerEncryption == true
-        && result.HTTPCode == BadRequestStatus && result.RawText == ReplyMarkers.NoKeyExchange;
+        && result.HTTPCode == ReplyStatus.BadRequest && result.RawText == ReplyMarkers.NoKeyExchange;
 
     private static bool IsSessionTaken(NimboResult result, RequestForm form) =>
-        result.HTTPCode == ConflictStatus && result.RawText == ReplyMarkers.SessionTaken
+        result.HTTPCode == ReplyStatus.Conflict && result.RawText == ReplyMarkers.SessionTaken
         && form.GetValue(FormFieldNames.SessionId) != null;
 
     private static IDictionary<string, string>? NonEmpty(IDictionary<string, string>? headers) =>

@@ -11,7 +11,6 @@ namespace KVAR.AccountUi;
 /// </summary>
 public class zt_BanSystem : zt_NimboProBase
 {
-    private const int BannedStatus = 202;
     private const string CheckingText = "Checking client status with server...";
 
     public GameObject? BannedUI;
@@ -83,7 +82,7 @@ public class zt_BanSystem : zt_NimboProBase
     /// </summary>
     public bool ShowIfBanned(NimboResult result)
     {
-        if (result.isError || result.HTTPCode != BannedStatus) return false;
+        if (result.isError || result.HTTPCode != ReplyStatus.Banned) return false;
         IsBanned(result, out var ban);
         ShowBan(ban);
         DataBase?.SignOut();
@@ -99,7 +98,7 @@ public class zt_BanSystem : zt_NimboProBase
             result.PrintError();
             return false;
         }
-        if (result.HTTPCode != BannedStatus)
+        if (result.HTTPCode != ReplyStatus.Banned)
         {
             if (result.Text.Length > 0) result.Print(false);
             return false;

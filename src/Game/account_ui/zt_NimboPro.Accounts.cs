@@ -7,8 +7,6 @@ namespace KVAR.AccountUi;
 
 public partial class zt_NimboPro
 {
-    private const int TooManyAttemptsStatus = 429;
-    private const int ForbiddenStatus = 403;
 
     /// <summary>Registers a new account.</summary>
     public void SinUp(string user, string nick, string pass, string email)
@@ -157,7 +155,7 @@ public partial class zt_NimboPro
         SetLogText(result.HTTPCode switch
         {
             0 => "Can't reach the account service, please try again.",
-            TooManyAttemptsStatus or ForbiddenStatus when result.Text.Length > 0 => result.Text,
+            ReplyStatus.TooManyAttempts or ReplyStatus.Forbidden when result.Text.Length > 0 => result.Text,
             _ => $"The account service refused the request ({result.HTTPCode}), please try again.",
         });
 

@@ -12,7 +12,6 @@ public partial class zt_NimboPro
     private const string CheckingAccountText = "Checking your account...";
     private const string BannedText = "This account can't sign in: it is banned.";
     private const string AccountCheckUnreadableText = "The account check could not be completed. Please try again later.";
-    private const int WrongCredentialsStatus = 401;
     private const int CountedAttemptsFrom = 4;
 
     // Set while a remembered session signs in: its failure opens the sign-in window instead of counting an attempt.
@@ -113,7 +112,7 @@ public partial class zt_NimboPro
         var signedIn = false;
         if (result.isError)
         {
-            if (result.HTTPCode != WrongCredentialsStatus)
+            if (result.HTTPCode != ReplyStatus.WrongCredentials)
             {
                 result.PrintError();
                 ShowTransportFailure(result);
@@ -154,7 +153,7 @@ public partial class zt_NimboPro
                 EndFailedRestore(result);
             }
         }
-        else if (result.HTTPCode == WrongCredentialsStatus && !restoringSession)
+        else if (result.HTTPCode == ReplyStatus.WrongCredentials && !restoringSession)
         {
             Log.Line("Account doesn't exists");
             if (!string.IsNullOrEmpty(credentials.NickName))
@@ -337,7 +336,7 @@ public partial class zt_NimboPro
     {
         if (!restoringSession) return;
         restoringSession = false;
-        if (result.HTTPCode == WrongCredentialsStatus)
+        if (result.HTTPCode == ReplyStatus.WrongCredentials)
         {
             Log.Line("The remembered session has expired; please sign in again.");
             NimboSettings?.DeleteRememberCredentials();

@@ -15,9 +15,6 @@ public class zt_NoVerifiedAccountWindow : zt_NimboProBase
     public const string ResendTimeKey = "com.login.resenttime";
 
     private const string SentText = "Verification email sent!";
-    private const int SentStatus = 202;
-    private const int NoAccountStatus = 204;
-    private const int NotSentStatus = 206;
 
     public int allowResendEach = 60;
     public Button? reSendButton;
@@ -77,17 +74,17 @@ public class zt_NoVerifiedAccountWindow : zt_NimboProBase
         }
         switch (result.HTTPCode)
         {
-            case SentStatus:
+            case ReplyStatus.Done:
                 MarkSent();
                 if (NimboSettings?.FullLogs == true)
                     Engine.Log.Line(string.Format(CultureInfo.InvariantCulture, "Resent result: ({0}) ", result.HTTPCode) + result.Text);
                 break;
-            case NoAccountStatus:
+            case ReplyStatus.NoContent:
                 // The player is told the same either way, so the window does not reveal which addresses have accounts.
                 MarkSent();
                 Engine.Log.Line("No account with this email has been found, no confirmation email has been sent.");
                 break;
-            case NotSentStatus:
+            case ReplyStatus.NotSent:
                 Engine.Log.Warning("Email couldn't be sent, check your server email settings: " + result.Text);
                 break;
             default:

@@ -6,12 +6,24 @@ using KVAR.Core.Settings;
 
 namespace KVAR.AccountUi;
 
-/// <summary>The account summary shown after sign-in: the named texts, staff-only objects and the change-password entry.</summary>
+/// <summary>
+/// The account summary shown after sign-in: the named texts, staff-only objects and the change-password entry,
+/// shown again whenever the account record is refreshed.
+/// </summary>
 public class zt_SuccedLoginWindow : Behaviour
 {
     public List<TextParm> Texts = [];
     public List<GameObject> adminObjects = [];
     public GameObject? changePass;
+
+    // Each time the summary opens it reads the account again, so a role given meanwhile shows its staff tools.
+    protected override void OnEnable()
+    {
+        zt_DataBase.OnUpdateData += ShowUserInfo;
+        AccountRefresh.Send();
+    }
+
+    protected override void OnDisable() => zt_DataBase.OnUpdateData -= ShowUserInfo;
 
     public void ShowUserInfo(LoginUserInfo account)
     {

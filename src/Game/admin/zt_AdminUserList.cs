@@ -10,7 +10,6 @@ namespace KVAR.Admin;
 /// <summary>Every account of the service, a page at a time; a row's view button shows the account in the panel.</summary>
 public class zt_AdminUserList : zt_NimboProBase
 {
-    private const int NoContent = 204;
 
     public int usersPerPage = 10;
     public UIListHandler listHandler = new() { PoolList = false };
@@ -45,7 +44,7 @@ public class zt_AdminUserList : zt_NimboProBase
             result.PrintError();
             return;
         }
-        if (result.HTTPCode == NoContent)
+        if (result.HTTPCode == ReplyStatus.NoContent)
         {
             Log.Line("No users found");
             return;

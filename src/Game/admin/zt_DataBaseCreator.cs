@@ -17,7 +17,6 @@ public class zt_DataBaseCreator : zt_NimboProBase
     /// <summary>The address of a fresh configuration, which points at no service of this deployment.</summary>
     public const string ExampleURL = "https://example.com/accounts/";
 
-    private const int Accepted = 202;
 
     public UIListHandler listHandler = new() { PoolList = false };
     public Color positiveColor = new(0.35f, 0.85f, 0.45f);
@@ -50,7 +49,7 @@ public class zt_DataBaseCreator : zt_NimboProBase
         zt_AdminWindowManager.SetLoading(false);
         var result = request.Result!;
         if (result.Outcome != HttpOutcome.Success) Failed(result);
-        else if ((int)result.StatusCode == Accepted)
+        else if ((int)result.StatusCode == ReplyStatus.Done)
         {
             response = NimboJson.TryRead<ServerResponse>(result.Text ?? "");
             ShowResults();

@@ -36,7 +36,11 @@ public static class MatchResultRequest
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Score, Math.Max(0, figures.Score));
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Won, figures.Won ? WireValues.On : WireValues.Off);
         zt_DataBaseUtils.AddSecureField(form, FormFieldNames.Coins, match.Coins);
-        store.WebRequest.POST(store.DataBaseURL, form, result => done?.Invoke(Apply(store, result)));
+        store.WebRequest.POST(store.DataBaseURL, form, result =>
+        {
+            var credited = Apply(store, result);
+            done?.Invoke(credited);
+        });
     }
 
     private static bool Apply(zt_DataBase store, NimboResult result)

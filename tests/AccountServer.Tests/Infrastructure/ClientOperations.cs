@@ -36,6 +36,10 @@ public static class ClientOperations
         c.PostAsync("zt_DataBase", c.SidField, S("hash", TestClient.Hash(name)), S("name", name), S("id", id),
             S("typ", CommandCodes.DataBase.UpdateAssocValues), S("key", keys), S("values", values));
 
+    /// <summary>The signed-in player's own account as it stands now.</summary>
+    public static Task<Reply> ReadAccountAsync(this TestClient c, long id, string name) =>
+        c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.ReadAccount)]);
+
     /// <summary>The ticket of a round that starts now.</summary>
     public static Task<Reply> MatchTicketAsync(this TestClient c, long id, string name) =>
         c.PostAsync("zt_DataBase", [.. c.NameEnvelope(name), S("id", id), S("typ", CommandCodes.DataBase.IssueMatchTicket)]);
@@ -56,11 +60,11 @@ public static class ClientOperations
 
     /// <summary>A match host takes the match <paramref name="match"/>.</summary>
     public static Task<Reply> OpenHostedMatchAsync(this TestClient c, string hostKey, string match) =>
-        c.PostAsync(MatchHostReport.Script, C("type", TestClient.Text(MatchHostReport.OpenMatch)), C("key", hostKey), C("match", match));
+        c.PostAsync(ScriptNames.MatchHost, C("type", TestClient.Text(MatchHostReport.OpenMatch)), C("key", hostKey), C("match", match));
 
     /// <summary>A match host's report: <paramref name="players"/> is the JSON array of every player's figures.</summary>
     public static Task<Reply> ReportHostedMatchAsync(this TestClient c, string hostKey, string match, string players) =>
-        c.PostAsync(MatchHostReport.Script, C("type", TestClient.Text(MatchHostReport.ReportMatch)), C("key", hostKey), C("match", match),
+        c.PostAsync(ScriptNames.MatchHost, C("type", TestClient.Text(MatchHostReport.ReportMatch)), C("key", hostKey), C("match", match),
             C("data", players));
 
     public static Task<Reply> UpdateCoinsAsync(this TestClient c, long id, string name, long amount, int coinId, int op) =>

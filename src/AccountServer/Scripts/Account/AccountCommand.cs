@@ -1,3 +1,4 @@
+using Account.Protocol;
 namespace AccountServer.Scripts.Account;
 
 /// <summary>

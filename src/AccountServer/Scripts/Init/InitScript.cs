@@ -1,3 +1,4 @@
+using Account.Protocol;
 using AccountServer.Requests;
 using AccountServer.Settings;
 

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KVAR.Account;
 using KVAR.Core.Events;
 using KVAR.Core.Settings;
 using KVAR.Network;
 
 namespace KVAR.Lobby.Coins;
 
-/// <summary>Shows the local player's balance of one coin kind, and follows every change of the coins.</summary>
+/// <summary>Shows the local player's balance of one coin kind (the account's when signed in), and follows every change of the coins.</summary>
 public class zt_KVARCoinUI : Behaviour
 {
     public int coin;
@@ -34,10 +35,16 @@ public class zt_KVARCoinUI : Behaviour
         OnCoinUpdate();
     }
 
+    // A signed-in player's coins are the account's, as the service last answered them; a guest's are the device's.
+    private int Balance(KVARCoin kind) =>
+        zt_DataBase.IsUserLogged && zt_DataBase.LocalLoggedUser is { } user && coin >= 0 && coin < user.Coins.Count
+            ? user.Coins[coin]
+            : kind.GetCoins(zt_RoomNetwork.NickName);
+
     public void OnCoinUpdate()
     {
         if (zt_KVAR.Coins.GetCoinData(coin) is not { } kind) return;
-        var balance = kind.GetCoins(zt_RoomNetwork.NickName).ToString(CultureInfo.InvariantCulture);
+        var balance = Balance(kind).ToString(CultureInfo.InvariantCulture);
         if (coinText != null) coinText.Text = balance;
         if (coinTextUGUI != null) coinTextUGUI.Text = balance;
         if (coinIconImg != null && kind.CoinIcon is { Length: > 0 } icon)

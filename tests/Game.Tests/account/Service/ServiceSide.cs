@@ -25,6 +25,10 @@ public static class ServiceSide
     public static bool IsBound(this RunningAccountService service, long sessionId) =>
         service.Store().Sessions.FindAsync(sessionId, DateTimeOffset.UtcNow).GetAwaiter().GetResult() != null;
 
+    /// <summary>Gives the account a role in storage, as a deployment names its staff.</summary>
+    public static void SetRole(this RunningAccountService service, long accountId, int role) =>
+        service.Store().Accounts.SetStatusAsync(accountId, role).GetAwaiter().GetResult();
+
     /// <summary>Ends a session the way its expiry would.</summary>
     public static void EndSession(this RunningAccountService service, long sessionId) =>
         service.Store().Sessions.EndAsync(sessionId).GetAwaiter().GetResult();

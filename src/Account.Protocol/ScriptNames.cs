@@ -1,6 +1,6 @@
-namespace AccountServer.Scripts;
+namespace Account.Protocol;
 
-/// <summary>The script names the client configuration uses by default.</summary>
+/// <summary>The scripts' names: the service serves each at its name, and the client configuration uses them by default.</summary>
 public static class ScriptNames
 {
     public const string Init = "zt_Init";
@@ -16,4 +16,11 @@ public static class ScriptNames
     public const string Support = "zt_Support";
     public const string DatabaseCreator = "zt_DatabaseCreator";
     public const string OAuth = "zt_OAuth";
+
+    /// <summary>Configured by the client, served by no script.</summary>
+    public const string Clan = "zt_Clan";
+    public const string Shop = "zt_Shop";
+
+    /// <summary>The match host's script (<see cref="MatchHostReport"/>).</summary>
+    public const string MatchHost = "zt_MatchHost";
 }
