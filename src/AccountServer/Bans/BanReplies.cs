@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Account.Protocol;
 using AccountServer.Storage;
 
 namespace AccountServer.Bans;
@@ -10,10 +11,10 @@ public static class BanReplies
     /// <summary>The client's ban record: every member a string.</summary>
     public static string Json(BanRecord ban) => JsonSerializer.Serialize(new Dictionary<string, string>
     {
-        ["id"] = ban.Id.ToString(CultureInfo.InvariantCulture),
-        ["name"] = ban.Name,
-        ["reason"] = ban.Reason,
-        ["ip"] = ban.Ip,
-        ["by"] = ban.Author,
+        [BanRecordMembers.Id] = ban.Id.ToString(CultureInfo.InvariantCulture),
+        [BanRecordMembers.Name] = ban.Name,
+        [BanRecordMembers.Reason] = ban.Reason,
+        [BanRecordMembers.Ip] = ban.Ip,
+        [BanRecordMembers.By] = ban.Author,
     });
 }

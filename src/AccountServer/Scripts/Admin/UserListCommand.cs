@@ -32,17 +32,22 @@ public sealed class UserListCommand(IAccountStore store, RequestHash hash, Staff
         var accounts = await store.Accounts.ListAsync((page - 1L) * perPage, perPage);
         var users = new List<Dictionary<string, object>>();
         foreach (var account in accounts) users.Add(await RowAsync(account));
-        return AccountReply.Success(JsonSerializer.Serialize(new { users, total = statistics.Players }));
+        return AccountReply.Success(JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            [UserListMembers.Users] = users, [UserListMembers.Total] = statistics.Players,
+        }));
     }
 
     // The members of the panel's user record; the password hash and tokens never leave the service.
     private async Task<Dictionary<string, object>> RowAsync(AccountRecord a) => new()
     {
-        ["id"] = a.Id, ["name"] = a.Name, ["nick"] = a.Nick, ["kills"] = a.Kills, ["deaths"] = a.Deaths, ["score"] = a.Score,
-        ["coins"] = SignInReply.CoinsText(await store.Coins.GetAsync(a.Id)),
-        ["purchases"] = string.Join('-', await store.Coins.PurchaseIdsAsync(a.Id)),
-        ["meta"] = a.Meta, ["playtime"] = a.PlayTime, ["email"] = a.Email, ["active"] = a.Verified ? 1 : 0, ["ip"] = a.Ip,
-        ["friends"] = a.Friends, ["status"] = await targets.ShownRoleAsync(a), ["verify"] = a.Verified ? "1" : "0",
-        ["user_date"] = SignInReply.UserDate(a.Created),
+        [UserListMembers.Id] = a.Id, [UserListMembers.Name] = a.Name, [UserListMembers.Nick] = a.Nick,
+        [UserListMembers.Kills] = a.Kills, [UserListMembers.Deaths] = a.Deaths, [UserListMembers.Score] = a.Score,
+        [UserListMembers.Coins] = SignInReply.CoinsText(await store.Coins.GetAsync(a.Id)),
+        [UserListMembers.Purchases] = string.Join('-', await store.Coins.PurchaseIdsAsync(a.Id)),
+        [UserListMembers.Meta] = a.Meta, [UserListMembers.PlayTime] = a.PlayTime, [UserListMembers.Email] = a.Email,
+        [UserListMembers.Active] = a.Verified ? 1 : 0, [UserListMembers.Ip] = a.Ip, [UserListMembers.Friends] = a.Friends,
+        [UserListMembers.Status] = await targets.ShownRoleAsync(a), [UserListMembers.Verify] = a.Verified ? "1" : "0",
+        [UserListMembers.UserDate] = SignInReply.UserDate(a.Created),
     };
 }

@@ -1,0 +1,120 @@
+using Account.Protocol;
+using AccountServer.Requests;
+using AccountServer.Security;
+using AccountServer.Settings;
+using AccountServer.Tests.Infrastructure;
+using CsCheck;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Primitives;
+
+namespace AccountServer.Tests.Fuzzing;
+
+/// <summary>
+/// The service's field decoding against random and mutated input: a value comes back exactly as the client's codec
+/// sent it, and anything else is refused with a 400 (a <see cref="RequestRefusedException"/>), never another exception.
+/// </summary>
+public sealed class FieldDecodingProperties
+{
+    private const long SessionId = 4_611_686_018_427_387_904;
+    private static readonly AccountSettings Settings = new() { Encryption = true, SecretKey = TestService.Secret };
+    private static readonly string FieldKey = LongFieldCipher.DeriveKeyText(TestService.Secret);
+
+    // Whole characters only (a lone surrogate is no text either side could send), the wire's separators among them.
+    private static readonly Gen<string> Texts = Gen.OneOf(
+        Gen.Char['\u0020', '\uD7FF'].Array[0, 300].Select(chars => new string(chars)),
+        Gen.OneOf("a", "|", "=", "&", "%", "+", " ", "\n", "\0", "é", "€", "😀", "seae#").Array[0, 80].Select(string.Concat));
+
+    private static (FieldDecoder Decoder, string PublicKey) Decoder()
+    {
+        var security = new SecuritySettings();
+        var keys = new SessionKeyStore(security, new CpuWorkGate(security), TimeProvider.System);
+        var pair = keys.GetOrCreateAsync(SessionId).GetAwaiter().GetResult();
+        return (new FieldDecoder(Settings, keys), pair.PublicKeyXml);
+    }
+
+    [Fact]
+    public void A_value_the_client_encodes_decodes_to_exactly_itself()
+    {
+        var (decoder, publicKey) = Decoder();
+        Texts.Sample(text =>
+        {
+            var encoded = SecureFieldCodec.Encode(text, publicKey, FieldKey);
+            Assert.Equal(text, decoder.Decode("data", encoded, SessionId));
+        }, iter: 300);
+    }
+
+    [Fact]
+    public void Random_and_mutated_ciphertexts_are_refused_and_nothing_else_is_thrown()
+    {
+        var (decoder, publicKey) = Decoder();
+        var valid = SecureFieldCodec.Encode("secret value", publicKey, FieldKey);
+        var longValid = SecureFieldCodec.Encode(new string('x', 400), publicKey, FieldKey);
+        var mutated = Gen.Select(Gen.OneOf(Gen.Const(valid), Gen.Const(longValid)), Gen.Int[0, 2000], Gen.Char['!', '~'])
+            .Select((text, at, with) => text.Remove(at % text.Length, 1).Insert(at % text.Length, with.ToString()));
+        Gen.OneOf(mutated, Texts, Texts.Select(text => SecureFieldCodec.LongFieldPrefix + text)).Sample(encoded =>
+        {
+            try
+            {
+                decoder.Decode("data", encoded, SessionId);
+                decoder.DecodeIfEncrypted("data", encoded, SessionId);
+            }
+            catch (RequestRefusedException refused)
+            {
+                Assert.Equal(StatusCodes.Status400BadRequest, refused.Status);
+            }
+        }, iter: 2000);
+    }
+
+    [Fact]
+    public void Every_typed_accessor_of_a_random_form_answers_or_refuses_with_a_text()
+    {
+        var (decoder, _) = Decoder();
+        Gen.Select(Texts, Texts, Gen.Bool).Sample((sid, value, secure) =>
+        {
+            var form = new FormCollection(new Dictionary<string, StringValues>
+            {
+                [FormFieldNames.SessionId] = sid,
+                ["data"] = value,
+                ["twice"] = new StringValues([value, sid]),
+            });
+            RefusedOrAnswered(() => Accessors(new AccountRequest(new DefaultHttpContext(), form, decoder,
+                secure ? FieldEncoding.Secure : FieldEncoding.Clear, maxFieldLength: 100)));
+        }, iter: 2000);
+    }
+
+    private static void Accessors(AccountRequest request)
+    {
+        foreach (var read in new Action[]
+        {
+            () => request.Text("data"), () => request.ClearText("data"), () => request.TextInEitherForm("data"),
+            () => request.Int("data"), () => request.Long("data"), () => request.AllTexts("twice"),
+            () => request.OptionalText("missing"), () => request.RequireSessionId(),
+        })
+        {
+            RefusedOrAnswered(read);
+        }
+    }
+
+    private static void RefusedOrAnswered(Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (RequestRefusedException refused)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(refused.Message));
+            Assert.True(refused.Status is >= 400 and < 500, refused.ToString());
+        }
+    }
+
+    [Fact]
+    public void A_reply_encrypted_for_a_session_decrypts_to_exactly_itself()
+    {
+        Gen.Select(Texts, Gen.Long).Sample((text, session) =>
+        {
+            var key = ReplyCipher.KeyText(session);
+            Assert.Equal(text, ReplyCipher.Decrypt(ReplyCipher.Encrypt(text, key), key));
+        }, iter: 500);
+    }
+}
