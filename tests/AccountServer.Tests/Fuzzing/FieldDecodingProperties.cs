@@ -1,10 +1,10 @@
 using Account.Protocol;
 using AccountServer.Requests;
 using AccountServer.Security;
-using AccountServer.Settings;
 using AccountServer.Tests.Infrastructure;
 using CsCheck;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Primitives;
 
 namespace AccountServer.Tests.Fuzzing;
@@ -16,7 +16,6 @@ namespace AccountServer.Tests.Fuzzing;
 public sealed class FieldDecodingProperties
 {
     private const long SessionId = 4_611_686_018_427_387_904;
-    private static readonly AccountSettings Settings = new() { Encryption = true, SecretKey = TestService.Secret };
     private static readonly string FieldKey = LongFieldCipher.DeriveKeyText(TestService.Secret);
 
     // Whole characters only (a lone surrogate is no text either side could send), the wire's separators among them.
@@ -24,18 +23,19 @@ public sealed class FieldDecodingProperties
         Gen.Char['\u0020', '\uD7FF'].Array[0, 300].Select(chars => new string(chars)),
         Gen.OneOf("a", "|", "=", "&", "%", "+", " ", "\n", "\0", "é", "€", "😀", "seae#").Array[0, 80].Select(string.Concat));
 
-    private static (FieldDecoder Decoder, string PublicKey) Decoder()
+    // The service's own decoder and a key exchanged for the session, as a running service has them.
+    private static async Task<(TestService Service, FieldDecoder Decoder, string PublicKey)> DecoderAsync()
     {
-        var security = new SecuritySettings();
-        var keys = new SessionKeyStore(security, new CpuWorkGate(security), TimeProvider.System);
-        var pair = keys.GetOrCreateAsync(SessionId).GetAwaiter().GetResult();
-        return (new FieldDecoder(Settings, keys), pair.PublicKeyXml);
+        var service = await TestService.StartAsync(StoreProvider.Sqlite, encrypted: true);
+        var pair = await service.Running.Services.GetRequiredService<SessionKeyStore>().GetOrCreateAsync(SessionId);
+        return (service, service.Running.Services.GetRequiredService<FieldDecoder>(), pair.PublicKeyXml);
     }
 
     [Fact]
-    public void A_value_the_client_encodes_decodes_to_exactly_itself()
+    public async Task A_value_the_client_encodes_decodes_to_exactly_itself()
     {
-        var (decoder, publicKey) = Decoder();
+        var (service, decoder, publicKey) = await DecoderAsync();
+        await using var _ = service;
         Texts.Sample(text =>
         {
             var encoded = SecureFieldCodec.Encode(text, publicKey, FieldKey);
@@ -44,9 +44,10 @@ public sealed class FieldDecodingProperties
     }
 
     [Fact]
-    public void Random_and_mutated_ciphertexts_are_refused_and_nothing_else_is_thrown()
+    public async Task Random_and_mutated_ciphertexts_are_refused_and_nothing_else_is_thrown()
     {
-        var (decoder, publicKey) = Decoder();
+        var (service, decoder, publicKey) = await DecoderAsync();
+        await using var _ = service;
         var valid = SecureFieldCodec.Encode("secret value", publicKey, FieldKey);
         var longValid = SecureFieldCodec.Encode(new string('x', 400), publicKey, FieldKey);
         var mutated = Gen.Select(Gen.OneOf(Gen.Const(valid), Gen.Const(longValid)), Gen.Int[0, 2000], Gen.Char['!', '~'])
@@ -66,9 +67,10 @@ public sealed class FieldDecodingProperties
     }
 
     [Fact]
-    public void Every_typed_accessor_of_a_random_form_answers_or_refuses_with_a_text()
+    public async Task Every_typed_accessor_of_a_random_form_answers_or_refuses_with_a_text()
     {
-        var (decoder, _) = Decoder();
+        var (service, decoder, _) = await DecoderAsync();
+        await using var __ = service;
         Gen.Select(Texts, Texts, Gen.Bool).Sample((sid, value, secure) =>
         {
             var form = new FormCollection(new Dictionary<string, StringValues>
