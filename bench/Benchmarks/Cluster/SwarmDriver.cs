@@ -136,7 +136,11 @@ public static class SwarmDriver
     }
 
     private static void Row(string what, SwarmFigures figures) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"  {what}: {figures.Delivered:N0} of {figures.Expected:N0} updates delivered ({figures.DeliveredShare:P2}), p50 {figures.Percentile(0.5):F1} ms, p99 {figures.Percentile(0.99):F1} ms"));
+        $"  {what}: {figures.Delivered:N0} of {figures.Expected:N0} updates delivered ({figures.DeliveredShare:P2}), p50 {Milliseconds(figures.Percentile(0.5))}, p99 {Milliseconds(figures.Percentile(0.99))}"));
+
+    private static string Milliseconds(double value) => double.IsPositiveInfinity(value)
+        ? string.Create(CultureInfo.InvariantCulture, $"over {SwarmFigures.Buckets / 10} ms")
+        : string.Create(CultureInfo.InvariantCulture, $"{value:F1} ms");
 
     private static void Pump(SwarmPlayer[] players, int first)
     {

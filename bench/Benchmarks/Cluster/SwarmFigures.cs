@@ -6,7 +6,7 @@ namespace Benchmarks.Cluster;
 /// </summary>
 public sealed class SwarmFigures
 {
-    private const int Buckets = 2000;
+    public const int Buckets = 2000;
 
     private readonly long[] _latency = new long[Buckets + 1];
 
@@ -29,17 +29,20 @@ public sealed class SwarmFigures
         for (var i = 0; i <= Buckets; i++) _latency[i] += other._latency[i];
     }
 
-    /// <summary>The latency below which <paramref name="share"/> of the deliveries arrived, in milliseconds.</summary>
+    /// <summary>
+    /// The latency below which <paramref name="share"/> of the deliveries arrived, in milliseconds; infinity when
+    /// that is beyond the last bucket (<see cref="Buckets"/> tenths of a millisecond).
+    /// </summary>
     public double Percentile(double share)
     {
         var wanted = (long)Math.Ceiling(Delivered * share);
         long seen = 0;
-        for (var i = 0; i <= Buckets; i++)
+        for (var i = 0; i < Buckets; i++)
         {
             seen += _latency[i];
             if (seen >= wanted && wanted > 0) return (i + 1) / 10.0;
         }
-        return double.NaN;
+        return wanted > 0 ? double.PositiveInfinity : double.NaN;
     }
 
     public double DeliveredShare => Expected == 0 ? double.NaN : (double)Delivered / Expected;
