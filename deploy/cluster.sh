@@ -123,15 +123,21 @@ up() {
   build
   if [ -z "${CLUSTER_DATABASE:-}" ]; then bash "$root/.ci/postgres.sh" >"$state/logs/postgres.log" 2>&1 \
     || fail "PostgreSQL could not be started; see $state/logs/postgres.log (or set CLUSTER_DATABASE)."; fi
-  trap 'echo "cluster: start failed; stopping what started" >&2; down >/dev/null 2>&1' ERR
+  # Any failure from here on (a refused start, a piece that does not come up) stops what had started.
+  trap stop_after_failure EXIT
   start_redis
   start_rooms
   start_accounts
   start_nginx
-  trap - ERR
+  trap - EXIT
   say "up. Account service: http://127.0.0.1:$public_port/ (nginx over ${account_ports[*]})"
   say "room servers: $(printf '127.0.0.1:%s ' "${room_ports[@]}")(Redis 127.0.0.1:$redis_port); logs in $state/logs"
   say "play: dotnet run --project src/Game.Desktop -- --account-url http://127.0.0.1:$public_port/ --room-server 127.0.0.1:${room_ports[0]}"
+}
+
+stop_after_failure() {
+  echo "cluster: start failed; stopping what started" >&2
+  down >/dev/null 2>&1
 }
 
 stop_pid_file() { # file
