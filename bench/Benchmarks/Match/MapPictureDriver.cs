@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using KVAR.Scenes;
+using Raylib_cs;
+
+namespace Benchmarks.Match;
+
+/// <summary>
+/// Saves a picture of each map from a player's height (needs a display), half the window's size, for the README:
+/// <c>dotnet run -c Release --project bench/Benchmarks -- --map-pictures docs/looks</c>.
+/// </summary>
+public static class MapPictureDriver
+{
+    public const string Switch = "--map-pictures";
+
+    public static int Run(string folder)
+    {
+        Log.ConsoleEnabled = false;
+        EngineLoop.Reset();
+        Directory.CreateDirectory(folder);
+        var options = new RaylibWindowOptions { Title = "map pictures", Width = 1280, Height = 720, VSync = false };
+        using var window = new RaylibRenderer(options);
+        EngineLoop.Renderer = window;
+        foreach (var map in GameScenes.Maps)
+        {
+            SceneManager.Register("Picture " + map.SceneName, 3000 + Array.IndexOf(GameScenes.Maps, map), _ => Stage(map));
+            SceneManager.LoadScene("Picture " + map.SceneName);
+            for (var i = 0; i < 3; i++) EngineLoop.Frame(1 / 60f);
+            Save(window, Path.Combine(folder, map.SceneName.ToLowerInvariant() + ".png"));
+        }
+        EngineLoop.Reset();
+        return 0;
+    }
+
+    private static void Stage(GameMap map)
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Mathx.LookRotation(map.SunDirection);
+        var light = sun.AddComponent<Light>();
+        light.Color = map.SunColor;
+        light.Ambient = map.Ambient;
+        var (position, target) = Spot(map);
+        var camera = new GameObject("Camera");
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(target);
+        var lens = camera.AddComponent<Camera>();
+        lens.ClearColor = map.Sky;
+        lens.FieldOfView = 70;
+        var level = new LevelBuilder(map.SceneName);
+        map.Build(level);
+        level.Finish();
+        new GameObject("Capture").AddComponent<Capture>();
+    }
+
+    private static (Vector3 Position, Vector3 Target) Spot(GameMap map) => map.SceneName == "Warehouse"
+        ? (new Vector3(-16.5f, 1.7f, -2), new Vector3(0, 1.6f, 3))
+        : (new Vector3(-8, 1.7f, -19), new Vector3(0, 1.5f, 0));
+
+    private static string? pending;
+
+    private static void Save(RaylibRenderer window, string path)
+    {
+        pending = path;
+        EngineLoop.Frame(1 / 60f);
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageResize(ref image, window.Width / 2, window.Height / 2);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    private sealed class Capture : Behaviour, IDrawable2D
+    {
+        public int DrawOrder => int.MaxValue;
+
+        public void Draw2D(IRenderer renderer)
+        {
+            if (pending == null) return;
+            renderer.SaveScreenshot(pending);
+            pending = null;
+        }
+    }
+}
