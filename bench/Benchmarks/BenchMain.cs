@@ -15,8 +15,8 @@ public static class BenchMain
             return SceneRenderDriver.Run();
         if (args is [MapRenderDriver.Switch])
             return MapRenderDriver.Run();
-        if (args is [MapPictureDriver.Switch, var folder])
-            return MapPictureDriver.Run(folder);
+        if (args is [MapPictureDriver.Switch, var folder, ..var rest])
+            return MapPictureDriver.Run(folder, rest is [var quality] ? Enum.Parse<Engine.RenderQuality>(quality, ignoreCase: true) : Engine.RenderQuality.High);
         if (args is [NavigationDriver.Switch])
             return NavigationDriver.Run();
         if (args is [SwarmDriver.Switch, ..])

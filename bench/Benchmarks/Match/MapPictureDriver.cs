@@ -13,12 +13,12 @@ public static class MapPictureDriver
 {
     public const string Switch = "--map-pictures";
 
-    public static int Run(string folder)
+    public static int Run(string folder, RenderQuality quality = RenderQuality.High)
     {
         Log.ConsoleEnabled = false;
         EngineLoop.Reset();
         Directory.CreateDirectory(folder);
-        var options = new RaylibWindowOptions { Title = "map pictures", Width = 1280, Height = 720, VSync = false };
+        var options = new RaylibWindowOptions { Title = "map pictures", Width = 1280, Height = 720, VSync = false, Quality = quality };
         using var window = new RaylibRenderer(options);
         EngineLoop.Renderer = window;
         foreach (var map in GameScenes.Maps)
@@ -26,7 +26,7 @@ public static class MapPictureDriver
             SceneManager.Register("Picture " + map.SceneName, 3000 + Array.IndexOf(GameScenes.Maps, map), _ => Stage(map));
             SceneManager.LoadScene("Picture " + map.SceneName);
             for (var i = 0; i < 3; i++) EngineLoop.Frame(1 / 60f);
-            Save(window, Path.Combine(folder, map.SceneName.ToLowerInvariant() + ".png"));
+            Save(window, Path.Combine(folder, $"{map.SceneName.ToLowerInvariant()}-{quality.ToString().ToLowerInvariant()}.png"));
         }
         EngineLoop.Reset();
         return 0;
@@ -46,6 +46,9 @@ public static class MapPictureDriver
         var lens = camera.AddComponent<Camera>();
         lens.ClearColor = map.Sky;
         lens.FieldOfView = 70;
+        lens.Far = 400;
+        var sky = sun.AddComponent<Sky>();
+        sky.Horizon = map.Sky;
         var level = new LevelBuilder(map.SceneName);
         map.Build(level);
         level.Finish();

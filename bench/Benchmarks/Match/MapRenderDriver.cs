@@ -27,7 +27,7 @@ public static class MapRenderDriver
             SceneManager.Register("Empty " + map.SceneName, 1000 + Array.IndexOf(maps, map), _ => Stage(map, withLevel: false));
             SceneManager.Register("Level " + map.SceneName, 2000 + Array.IndexOf(maps, map), _ => Stage(map, withLevel: true));
         }
-        var options = new RaylibWindowOptions { Title = "map render", VSync = false };
+        var options = new RaylibWindowOptions { Title = "map render", VSync = false, Quality = Enum.Parse<RenderQuality>(Environment.GetEnvironmentVariable("QUALITY") ?? "Medium") };
         using var window = new RaylibRenderer(options);
         EngineLoop.Renderer = window;
         var worst = 0.0;

@@ -21,6 +21,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>The colour channels scaled, the alpha kept.</summary>
+    public static Color operator *(Color color, float k) => new(color.R * k, color.G * k, color.B * k, color.A);
+
     public static Color Lerp(Color from, Color to, float t)
     {
         t = Mathx.Clamp01(t);

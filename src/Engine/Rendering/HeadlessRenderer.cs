@@ -18,6 +18,7 @@ public sealed class HeadlessRenderer : IRenderer
     private int callsThisFrame;
     private int calls3DThisFrame;
     private int depthClearsThisFrame;
+    private int skiesThisFrame;
 
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -50,6 +51,7 @@ public sealed class HeadlessRenderer : IRenderer
         textsThisFrame.Clear();
         viewsThisFrame.Clear();
         depthClearsThisFrame = 0;
+        skiesThisFrame = 0;
         clips.Clear();
     }
 
@@ -60,6 +62,7 @@ public sealed class HeadlessRenderer : IRenderer
         TextsDrawn = textsThisFrame.ToArray();
         Views = viewsThisFrame.ToArray();
         DepthClears = depthClearsThisFrame;
+        SkiesDrawn = skiesThisFrame;
         FramesRendered++;
     }
 
@@ -70,8 +73,27 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     public void End3D() { }
+    public void EndScene() { }
     public void ClearDepth() => depthClearsThisFrame++;
     public void SetLight(Vector3 direction, Color color, Color ambient) { }
+
+    public RenderQuality Quality { get; set; } = RenderQuality.Medium;
+
+    /// <summary>The sky and air last set.</summary>
+    public Atmosphere Atmosphere { get; private set; }
+
+    /// <summary>The point lights last set, nearest the camera first.</summary>
+    public IReadOnlyList<PointLightData> PointLights { get; private set; } = [];
+
+    public IReadOnlyList<ShadowCaster> ShadowCasters { get; private set; } = [];
+
+    /// <summary>Sky domes drawn in the last finished frame.</summary>
+    public int SkiesDrawn { get; private set; }
+
+    public void SetAtmosphere(Atmosphere atmosphere) => Atmosphere = atmosphere;
+    public void SetPointLights(ReadOnlySpan<PointLightData> lights) => PointLights = lights.ToArray();
+    public void SetShadowCasters(IReadOnlyList<ShadowCaster> casters) => ShadowCasters = casters.ToArray();
+    public void DrawSky() => skiesThisFrame++;
 
     public void DrawBox(Matrix4x4 world, Color color) => Count3D();
     public void DrawSphere(Vector3 center, float radius, Color color) => Count3D();

@@ -20,11 +20,29 @@ public interface IRenderer
     void Begin3D(CameraView view);
     void End3D();
 
+    /// <summary>The 3D passes of this frame are done: what follows is the 2D interface.</summary>
+    void EndScene();
+
     /// <summary>Forgets the depth of what has been drawn, so the next 3D pass draws over it.</summary>
     void ClearDepth();
 
     /// <summary>Sets the directional light for lit 3D shapes: direction the light travels, its colour and the ambient colour.</summary>
     void SetLight(Vector3 direction, Color color, Color ambient);
+
+    /// <summary>Sky, fog and hemispheric ambient light for the 3D passes that follow.</summary>
+    void SetAtmosphere(Atmosphere atmosphere);
+
+    /// <summary>The point lights of this frame, nearest first; a renderer uses as many as it can.</summary>
+    void SetPointLights(ReadOnlySpan<PointLightData> lights);
+
+    /// <summary>What casts the sun's shadow this frame; a renderer redraws its shadow map only when this changes.</summary>
+    void SetShadowCasters(IReadOnlyList<ShadowCaster> casters);
+
+    /// <summary>How much a frame may cost: shadows, texture size and screen effects follow it.</summary>
+    RenderQuality Quality { get; set; }
+
+    /// <summary>The sky dome behind everything of this pass, in the colours of the atmosphere.</summary>
+    void DrawSky();
 
     /// <summary>A unit cube centred on the origin, transformed by the matrix.</summary>
     void DrawBox(Matrix4x4 world, Color color);

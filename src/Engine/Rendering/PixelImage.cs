@@ -22,6 +22,18 @@ public sealed class PixelImage
         rgba = new byte[width * height * Channels];
     }
 
+    /// <summary>A picture over pixels given as four bytes each, row after row from the top; the array is taken, not copied.</summary>
+    public PixelImage(int width, int height, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * Channels)
+            throw new ArgumentException($"A {width} by {height} picture needs {width * height * Channels} bytes, not {rgba.Length}.", nameof(rgba));
+        Width = width;
+        Height = height;
+        this.rgba = rgba;
+    }
+
     public int Width { get; }
     public int Height { get; }
 

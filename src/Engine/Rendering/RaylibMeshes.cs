@@ -3,26 +3,45 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Unit meshes with real normals, drawn with the lit shader in any colour and transform.</summary>
+/// <summary>
+/// Unit meshes with real normals, drawn with the world shader in any colour and transform, and static meshes with
+/// their surface materials' textures and the occlusion baked into their vertices when they are first drawn.
+/// </summary>
 internal sealed unsafe class RaylibMeshes : IDisposable
 {
     private readonly Mesh cube;
     private readonly Mesh sphere;
     private readonly Mesh cylinder;
     private readonly List<StaticMesh> staticMeshes = [];
+    private readonly MaterialTextures textures;
     private Material material;
     private Material levelMaterial;
 
-    /// <param name="levelShader">The shader for static meshes, which are lit per vertex.</param>
-    public RaylibMeshes(Shader shader, Shader levelShader)
+    public RaylibMeshes(Shader shader, MaterialTextures textures)
     {
+        this.textures = textures;
         cube = Raylib.GenMeshCube(1, 1, 1);
         sphere = Raylib.GenMeshSphere(1, 16, 24);
         cylinder = Raylib.GenMeshCylinder(1, 1, 24);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         levelMaterial = Raylib.LoadMaterialDefault();
-        levelMaterial.Shader = levelShader;
+        UseShader(shader);
+    }
+
+    /// <summary>Anisotropic filtering for material textures loaded from now on.</summary>
+    public bool Anisotropic { get; set; }
+
+    public void UseShader(Shader shader)
+    {
+        material.Shader = shader;
+        levelMaterial.Shader = shader;
+    }
+
+    /// <summary>The sun's depth picture every lit mesh reads its shadows from (an empty texture for none).</summary>
+    public void UseShadowMap(Texture2D depth)
+    {
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
+        levelMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
     }
 
     public void DrawCube(Matrix4x4 world, Color color) => Draw(cube, world, color);
@@ -47,16 +66,33 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     /// <summary>Uploads the mesh on its first draw; returns the draw calls made.</summary>
     public int DrawStatic(StaticMesh mesh, Matrix4x4 world)
     {
-        if (mesh.Native is not Mesh[] uploaded)
-        {
-            uploaded = mesh.Parts.Select(StaticMeshUpload.Upload).ToArray();
-            mesh.Native = uploaded;
-            staticMeshes.Add(mesh);
-        }
+        var uploaded = Uploaded(mesh);
         levelMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(Color.White);
         var placed = RaylibSpace.ToRaylib(world);
-        foreach (var part in uploaded) Raylib.DrawMesh(part, levelMaterial, placed);
+        for (var i = 0; i < uploaded.Length; i++)
+        {
+            levelMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mesh.Parts[i].Material, Anisotropic);
+            Raylib.DrawMesh(uploaded[i], levelMaterial, placed);
+        }
         return uploaded.Length;
+    }
+
+    /// <summary>The mesh's geometry alone with another material: the shadow map's depth.</summary>
+    public void DrawStaticWith(StaticMesh mesh, Matrix4x4 world, Material with)
+    {
+        var placed = RaylibSpace.ToRaylib(world);
+        foreach (var part in Uploaded(mesh)) Raylib.DrawMesh(part, with, placed);
+    }
+
+    private Mesh[] Uploaded(StaticMesh mesh)
+    {
+        if (mesh.Native is Mesh[] uploaded)
+            return uploaded;
+        var occlusion = AmbientOcclusionBake.Bake(mesh);
+        uploaded = mesh.Parts.Select((part, i) => StaticMeshUpload.Upload(part, occlusion[i])).ToArray();
+        mesh.Native = uploaded;
+        staticMeshes.Add(mesh);
+        return uploaded;
     }
 
     public void Dispose()
@@ -87,6 +123,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     private void Draw(Mesh mesh, Matrix4x4 world, Color color)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = MaterialTextures.WhiteTexture();
         Raylib.DrawMesh(mesh, material, RaylibSpace.ToRaylib(world));
     }
 }

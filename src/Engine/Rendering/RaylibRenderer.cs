@@ -4,18 +4,31 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// Draws into a native window through raylib: lit meshes for 3D shapes, raylib's 2D primitives, text in
-/// the shipped fonts. Opening it opens the window; disposing closes it.
+/// Draws into a native window through raylib: lit meshes for 3D shapes under the sun, its shadow map and the sky,
+/// raylib's 2D primitives, text in the shipped fonts. Opening it opens the window; disposing closes it.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly LitShader shader;
-    private readonly LitShader levelShader;
+    private readonly MaterialTextures materials;
     private readonly RaylibMeshes meshes;
+    private readonly ShadowMap shadows;
+    private readonly SkyDome sky;
+    private readonly SceneTarget scene = new();
+    private bool offscreen;
+    private WorldShader shader;
+    private RenderQuality quality = RenderQuality.Medium;
+    private Atmosphere atmosphere;
+    private Vector3 sunDirection = Light.DefaultDirection;
+    private Color sunColor = Light.DefaultColor;
+    private IReadOnlyList<ShadowCaster> shadowCasters = [];
+    private bool shadowsCurrent;
     private readonly RaylibFonts fonts;
     private readonly Stack<RectF> clips = new();
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+    private static readonly CloudRecipe CloudRecipe = new();
     private Color clearColor;
+    private Vector3 eye;
+    private float farPlane = 1000;
     private int callsThisFrame;
     private bool inFrame;
     private bool in3D;
@@ -35,12 +48,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Escape belongs to the game (cancel, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        shader = new LitShader();
-        levelShader = new LitShader(perVertex: true);
-        meshes = new RaylibMeshes(shader.Shader, levelShader.Shader);
+        materials = new MaterialTextures(options.MaterialCache ?? MaterialCache.ForUser());
+        shader = new WorldShader(QualityProfile.Of(quality).ShadowTaps);
+        meshes = new RaylibMeshes(shader.Shader, materials);
+        shadows = new ShadowMap();
+        sky = new SkyDome();
         fonts = new RaylibFonts(options.FontFolder);
         Screen.Display = new RaylibDisplay();
+        Quality = options.Quality;
         SetLight(Light.DefaultDirection, Light.DefaultColor, Light.DefaultAmbient);
+    }
+
+    /// <summary>Time spent painting or reading material pictures since the window opened.</summary>
+    public TimeSpan MaterialPreparationTime => materials.PreparationTime;
+
+    public RenderQuality Quality
+    {
+        get => quality;
+        set
+        {
+            var profile = QualityProfile.Of(value);
+            if (value != quality)
+            {
+                shader.Dispose();
+                shader = new WorldShader(profile.ShadowTaps);
+                meshes.UseShader(shader.Shader);
+            }
+            quality = value;
+            materials.Size = profile.TextureSize;
+            meshes.Anisotropic = value == RenderQuality.High;
+            shadowsCurrent = false;
+        }
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -62,6 +100,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color clear)
     {
         clearColor = clear;
+        atmosphere = Atmosphere.Plain(clear, Light.DefaultAmbient);
+        shadowsCurrent = false;
         callsThisFrame = 0;
         clips.Clear();
         Raylib.BeginDrawing();
@@ -73,6 +113,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (in3D)
             End3D();
+        EndScene();
         if (clips.Count > 0)
             Raylib.EndScissorMode();
         clips.Clear();
@@ -89,11 +130,53 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RaylibSpace.ToRaylib(view.Up),
             view.FieldOfView,
             CameraProjection.Perspective);
+        UpdateShadows();
+        BeginScene();
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        shader.SetView(view.Position, clearColor);
-        levelShader.SetView(view.Position, clearColor);
+        shader.SetView(view.Position, atmosphere.Horizon, atmosphere.FogDensity);
         Raylib.BeginMode3D(camera);
         in3D = true;
+        farPlane = view.Far;
+        eye = view.Position;
+    }
+
+    public void EndScene() => scene.Present(Width, Height);
+
+    // The first 3D pass of a frame below full scale starts the scaled picture.
+    private void BeginScene()
+    {
+        var scale = QualityProfile.Of(quality).RenderScale;
+        if (offscreen || scene.Active || scale >= 1) return;
+        scene.Begin(Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)), clearColor);
+    }
+
+    // Once a frame, before the first 3D pass: the shadow map is redrawn only when its casters or the sun moved.
+    private void UpdateShadows()
+    {
+        if (shadowsCurrent) return;
+        shadowsCurrent = true;
+        var size = QualityProfile.Of(quality).ShadowMapSize;
+        shadows.Update(shadowCasters, sunDirection, size, (caster, depth) => meshes.DrawStaticWith(caster.Mesh, caster.World, depth));
+        var ready = shadows.Ready;
+        shader.SetShadow(ready ? shadows.ViewProjection : Matrix4x4.Identity, 1f / Math.Max(shadows.Size, 1));
+        meshes.UseShadowMap(ready ? shadows.Depth : MaterialTextures.WhiteTexture());
+    }
+
+    public void SetAtmosphere(Atmosphere atmosphere)
+    {
+        this.atmosphere = atmosphere;
+        shader.SetAmbient(atmosphere.SkyAmbient, atmosphere.GroundAmbient);
+    }
+
+    public void SetPointLights(ReadOnlySpan<PointLightData> lights) => shader.SetPointLights(lights);
+
+    public void SetShadowCasters(IReadOnlyList<ShadowCaster> casters) => shadowCasters = casters;
+
+    public void DrawSky()
+    {
+        callsThisFrame++;
+        var clouds = materials.Get(new SurfaceMaterial(CloudRecipe, atmosphere.CloudSeed), anisotropic: false);
+        sky.Draw(eye, farPlane, atmosphere, sunDirection, sunColor, clouds);
     }
 
     public void End3D()
@@ -113,8 +196,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void SetLight(Vector3 direction, Color color, Color ambient)
     {
-        shader.SetLight(direction, color, ambient);
-        levelShader.SetLight(direction, color, ambient);
+        (sunDirection, sunColor) = (direction, color);
+        shader.SetSun(direction, color);
+        shader.SetAmbient(ambient, ambient * 0.7f);
     }
 
     public void DrawBox(Matrix4x4 world, Color color)
@@ -220,9 +304,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var frameCalls = callsThisFrame;
         try
         {
+            offscreen = true;
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(RaylibSpace.ToRaylib(clear));
             clearColor = clear;
+            atmosphere = atmosphere with { Horizon = clear };
             Begin3D(view);
             draw(this);
             End3D();
@@ -242,6 +328,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         finally
         {
             Raylib.UnloadRenderTexture(target);
+            offscreen = false;
             clearColor = frameClear;
             callsThisFrame = frameCalls;
         }
@@ -307,8 +394,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         fonts.Dispose();
         meshes.Dispose();
+        materials.Dispose();
+        shadows.Dispose();
+        sky.Dispose();
+        scene.Dispose();
         shader.Dispose();
-        levelShader.Dispose();
         Screen.Display = new HeadlessDisplay();
         Raylib.CloseWindow();
     }

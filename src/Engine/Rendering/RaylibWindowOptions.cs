@@ -26,5 +26,11 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public int? BackgroundFramesPerSecond { get; init; } = 5;
 
+    /// <summary>How much a frame may cost at first; the game can change it while running.</summary>
+    public RenderQuality Quality { get; init; } = RenderQuality.Medium;
+
+    /// <summary>Where painted material pictures are kept between runs; the user's cache folder when none.</summary>
+    public MaterialCache? MaterialCache { get; init; }
+
     public string FontFolder { get; init; } = Path.Combine(Assets.Root, "fonts");
 }

@@ -115,6 +115,12 @@ public sealed class ShapeAndRendererTests : IDisposable
         public void End3D() { }
         public void DrawGlow(Vector3 center, float radius, Color color) { }
         public void ClearDepth() { }
+        public void EndScene() { }
+        public RenderQuality Quality { get; set; }
+        public void SetAtmosphere(Atmosphere atmosphere) { }
+        public void SetPointLights(ReadOnlySpan<PointLightData> lights) { }
+        public void SetShadowCasters(IReadOnlyList<ShadowCaster> casters) { }
+        public void DrawSky() { }
         public void SetLight(Vector3 direction, Color color, Color ambient) { }
         public void DrawBox(Matrix4x4 world, Color color) => World = world;
         public void DrawSphere(Vector3 center, float radius, Color color) { }

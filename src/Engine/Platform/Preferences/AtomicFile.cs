@@ -3,7 +3,7 @@ using System.Text;
 namespace Engine;
 
 /// <summary>
-/// Replaces a file all at once: the new text goes to a temporary file beside it, is flushed to disk and then
+/// Replaces a file all at once: the new content goes to a temporary file beside it, is flushed to disk and then
 /// renamed over the old one, so a crash leaves either the old or the new file, never a partial one.
 /// </summary>
 internal static class AtomicFile
@@ -13,7 +13,9 @@ internal static class AtomicFile
     /// <summary>One temporary name per process, so two running copies of the game cannot write into each other's.</summary>
     public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -22,7 +24,7 @@ internal static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Collects boxes (and wedges, for ramps) into one <see cref="StaticMesh"/>. Each box face gets its own vertices so
-/// edges stay sharp under the lit shader, and the lower part of every upright face is darkened a little
-/// (<see cref="GroundShade"/>), a cheap stand-in for the occlusion where walls meet the floor.
+/// Collects boxes (and wedges, for ramps) into one <see cref="StaticMesh"/>, a part per surface material. Each box
+/// face gets its own vertices so edges stay sharp, texture coordinates in metres over the material's tile (v up on
+/// upright faces), and a grid of cells so the occlusion baked into its vertices (darker in corners and at the feet
+/// of walls) has points to sit on. Boxes are kept as occluders for that bake.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -17,27 +18,23 @@ public sealed class MeshBuilder
     ];
 
     private readonly List<MeshPart> parts = [];
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Color> colors = [];
-    private readonly List<ushort> indices = [];
+    private readonly Dictionary<SurfaceMaterial, PartAccumulator> open = [];
+    private readonly List<Matrix4x4> occluders = [];
 
-    /// <summary>Brightness at the foot of upright faces, rising to 1 at <see cref="GroundShadeHeight"/> above it.</summary>
-    public float GroundShade { get; set; } = 0.72f;
+    /// <summary>Height above the foot of tall upright faces where the grid gets a line, so the occlusion there fades over a short rise.</summary>
+    public float FootLineHeight { get; set; } = 0.5f;
 
-    public float GroundShadeHeight { get; set; } = 1.2f;
-
-    /// <summary>Longest side of the cells a face is cut into (0: whole faces), so light worked out per vertex stays even.</summary>
-    public float MaxCellSize { get; set; } = 4f;
+    /// <summary>Longest side of the cells a face is cut into (0: whole faces).</summary>
+    public float MaxCellSize { get; set; } = 2f;
 
     public int BoxCount { get; private set; }
 
     /// <summary>An axis-aligned box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
-    public MeshBuilder AddBox(Vector3 center, Vector3 size, Color color) =>
-        AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Color color, SurfaceMaterial? material = null) =>
+        AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color, material);
 
     /// <summary>A unit cube centred on the origin, moved by <paramref name="world"/>.</summary>
-    public MeshBuilder AddBox(Matrix4x4 world, Color color)
+    public MeshBuilder AddBox(Matrix4x4 world, Color color, SurfaceMaterial? material = null)
     {
         var corners = new Vector3[8];
         for (var i = 0; i < 8; i++)
@@ -47,11 +44,13 @@ public sealed class MeshBuilder
         }
         var footY = corners.Min(c => c.Y);
         var inside = Vector3.Transform(Vector3.Zero, world);
+        var target = Accumulator(material);
         foreach (var normal in FaceNormals)
         {
             var face = FaceCorners(normal);
-            AddQuad(corners[face[0]], corners[face[1]], corners[face[2]], corners[face[3]], inside, color, footY);
+            AddQuad(target, new Quad(corners[face[0]], corners[face[1]], corners[face[2]], corners[face[3]]), inside, color, footY);
         }
+        occluders.Add(world);
         BoxCount++;
         return this;
     }
@@ -60,7 +59,7 @@ public sealed class MeshBuilder
     /// A ramp: a wedge filling the box of <paramref name="size"/> at <paramref name="center"/>, low at its -Z end and
     /// <paramref name="size"/>.Y high at its +Z end, turned by <paramref name="yawDegrees"/> about the vertical.
     /// </summary>
-    public MeshBuilder AddRamp(Vector3 center, Vector3 size, float yawDegrees, Color color)
+    public MeshBuilder AddRamp(Vector3 center, Vector3 size, float yawDegrees, Color color, SurfaceMaterial? material = null)
     {
         var turn = Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f);
         Vector3 At(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * size.X, y * size.Y, z * size.Z), turn);
@@ -72,11 +71,12 @@ public sealed class MeshBuilder
         var topRight = At(0.5f, 0.5f, 0.5f);
         var footY = center.Y - size.Y * 0.5f;
         var inside = (lowLeft + lowRight + backLeft + backRight + topLeft + topRight) / 6f;
-        AddQuad(lowLeft, lowRight, topRight, topLeft, inside, color, footY);
-        AddQuad(backLeft, backRight, topRight, topLeft, inside, color, footY);
-        AddQuad(lowLeft, lowRight, backRight, backLeft, inside, color, footY);
-        AddTriangle(lowLeft, backLeft, topLeft, inside, color, footY);
-        AddTriangle(lowRight, backRight, topRight, inside, color, footY);
+        var target = Accumulator(material);
+        AddQuad(target, new Quad(lowLeft, lowRight, topRight, topLeft), inside, color, footY);
+        AddQuad(target, new Quad(backLeft, backRight, topRight, topLeft), inside, color, footY);
+        AddQuad(target, new Quad(lowLeft, lowRight, backRight, backLeft), inside, color, footY);
+        AddTriangle(target, [lowLeft, backLeft, topLeft], inside, color);
+        AddTriangle(target, [lowRight, backRight, topRight], inside, color);
         BoxCount++;
         return this;
     }
@@ -84,33 +84,49 @@ public sealed class MeshBuilder
     /// <summary>The mesh of everything added so far; the builder can go on collecting for another.</summary>
     public StaticMesh Build()
     {
-        FlushPart();
-        var mesh = new StaticMesh(parts.ToArray());
+        foreach (var accumulator in open.Values) Flush(accumulator);
+        var mesh = new StaticMesh(parts.ToArray(), occluders.ToArray());
         parts.Clear();
+        open.Clear();
+        occluders.Clear();
         BoxCount = 0;
         return mesh;
     }
 
-    // A quad a-b-c-d (a parallelogram: d - a = c - b) as a grid of cells no larger than MaxCellSize, with a grid
-    // line at the top of the foot shade on upright faces, so per-vertex light, haze and shade stay true across it.
-    private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color, float footY)
+    private PartAccumulator Accumulator(SurfaceMaterial? material)
     {
-        var normal = OutwardNormal(a, b, c, inside);
+        material ??= SurfaceMaterial.Plain;
+        if (!open.TryGetValue(material, out var accumulator))
+            open[material] = accumulator = new PartAccumulator(material);
+        return accumulator;
+    }
+
+    // A quad a-b-c-d (a parallelogram: d - a = c - b) as a grid of cells no larger than MaxCellSize, with a grid
+    // line at the foot line on upright faces.
+    private void AddQuad(PartAccumulator target, Quad quad, Vector3 inside, Color color, float footY)
+    {
+        var normal = OutwardNormal(quad.A, quad.B, quad.C, inside);
         if (normal == null) return;
-        var uSplits = Splits(a, b, footY);
-        var vSplits = Splits(a, d, footY);
-        var first = ReserveVertices(uSplits.Count * vSplits.Count);
+        var uSplits = Splits(quad.A, quad.B, footY);
+        var vSplits = Splits(quad.A, quad.D, footY);
+        var mapping = new FaceMapping([quad.A, quad.B, quad.C, quad.D], normal.Value, target.Material.Recipe?.TileMetres ?? Vector2.One);
+        var first = Reserve(target, uSplits.Count * vSplits.Count);
         foreach (var v in vSplits)
+        {
             foreach (var u in uSplits)
-                AddVertex(a + (b - a) * u + (d - a) * v, normal.Value, color, footY);
+            {
+                var position = quad.A + (quad.B - quad.A) * u + (quad.D - quad.A) * v;
+                target.Add(position, normal.Value, color, mapping.TexCoord(position));
+            }
+        }
         var columns = uSplits.Count;
         for (var row = 0; row + 1 < vSplits.Count; row++)
         {
             for (var column = 0; column + 1 < columns; column++)
             {
                 var corner = row * columns + column;
-                AddIndices(first, corner, corner + 1, corner + columns + 1);
-                AddIndices(first, corner, corner + columns + 1, corner + columns);
+                target.AddTriangle(first, corner, corner + 1, corner + columns + 1);
+                target.AddTriangle(first, corner, corner + columns + 1, corner + columns);
             }
         }
     }
@@ -123,22 +139,24 @@ public sealed class MeshBuilder
         var splits = new List<float>(cells + 2);
         for (var i = 0; i <= cells; i++) splits.Add((float)i / cells);
         var rise = to.Y - from.Y;
-        if (MathF.Abs(rise) > 1e-4f && GroundShadeHeight > 0)
+        // Low faces (a crate's side) need no line: their top and bottom vertices are close enough.
+        if (FootLineHeight > 0 && MathF.Abs(rise) > FootLineHeight * 3)
         {
-            var shadeTop = (footY + GroundShadeHeight - from.Y) / rise;
-            if (shadeTop is > 0.01f and < 0.99f) splits.Add(shadeTop);
+            var footLine = (footY + FootLineHeight - from.Y) / rise;
+            if (footLine is > 0.01f and < 0.99f) splits.Add(footLine);
         }
         splits.Sort();
         return splits;
     }
 
-    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color color, float footY)
+    private void AddTriangle(PartAccumulator target, Vector3[] corners, Vector3 inside, Color color)
     {
-        var normal = OutwardNormal(a, b, c, inside);
+        var normal = OutwardNormal(corners[0], corners[1], corners[2], inside);
         if (normal == null) return;
-        var first = ReserveVertices(3);
-        foreach (var corner in (Vector3[])[a, b, c]) AddVertex(corner, normal.Value, color, footY);
-        AddIndices(first, 0, 1, 2);
+        var mapping = new FaceMapping(corners, normal.Value, target.Material.Recipe?.TileMetres ?? Vector2.One);
+        var first = Reserve(target, 3);
+        foreach (var corner in corners) target.Add(corner, normal.Value, color, mapping.TexCoord(corner));
+        target.AddTriangle(first, 0, 1, 2);
     }
 
     // The renderer orients each triangle by its normal, so only the normal's direction (away from the shape) matters.
@@ -150,42 +168,15 @@ public sealed class MeshBuilder
         return Vector3.Dot(normal, a - inside) < 0 ? -normal : normal;
     }
 
-    private void AddVertex(Vector3 position, Vector3 normal, Color color, float footY)
+    private int Reserve(PartAccumulator target, int count)
     {
-        positions.Add(position);
-        normals.Add(normal);
-        colors.Add(Shade(color, position.Y - footY, normal));
+        if (target.VertexCount + count > MaxVerticesPerPart) Flush(target);
+        return target.VertexCount;
     }
 
-    private Color Shade(Color color, float heightAboveFoot, Vector3 normal)
+    private void Flush(PartAccumulator target)
     {
-        if (MathF.Abs(normal.Y) > 0.7f || GroundShadeHeight <= 0) return color;
-        var t = Math.Clamp(heightAboveFoot / GroundShadeHeight, 0, 1);
-        var k = GroundShade + (1 - GroundShade) * t;
-        return new Color(color.R * k, color.G * k, color.B * k, color.A);
-    }
-
-    private int ReserveVertices(int count)
-    {
-        if (positions.Count + count > MaxVerticesPerPart) FlushPart();
-        return positions.Count;
-    }
-
-    private void AddIndices(int first, int i0, int i1, int i2)
-    {
-        indices.Add((ushort)(first + i0));
-        indices.Add((ushort)(first + i1));
-        indices.Add((ushort)(first + i2));
-    }
-
-    private void FlushPart()
-    {
-        if (positions.Count == 0) return;
-        parts.Add(new MeshPart(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray()));
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
+        if (target.ToPart() is { } part) parts.Add(part);
     }
 
     // Corner indices (bit 0 = +x, bit 1 = +y, bit 2 = +z) of each face, in order around it.
@@ -198,4 +189,6 @@ public sealed class MeshBuilder
         { Z: > 0 } => [4, 5, 7, 6],
         _ => [0, 2, 3, 1],
     };
+
+    private readonly record struct Quad(Vector3 A, Vector3 B, Vector3 C, Vector3 D);
 }

@@ -8,9 +8,10 @@ namespace Engine;
 /// </summary>
 public sealed class StaticMesh
 {
-    internal StaticMesh(IReadOnlyList<MeshPart> parts)
+    internal StaticMesh(IReadOnlyList<MeshPart> parts, IReadOnlyList<Matrix4x4> occluders)
     {
         Parts = parts;
+        Occluders = occluders;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var part in parts)
@@ -28,6 +29,9 @@ public sealed class StaticMesh
     /// <summary>Pieces small enough for 16-bit indices; each is one draw call.</summary>
     public IReadOnlyList<MeshPart> Parts { get; }
 
+    /// <summary>The boxes it was built from (unit cubes moved by each matrix), which shade each other's corners.</summary>
+    public IReadOnlyList<Matrix4x4> Occluders { get; }
+
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 
@@ -38,5 +42,13 @@ public sealed class StaticMesh
     internal object? Native { get; set; }
 }
 
-/// <summary>One drawable piece of a <see cref="StaticMesh"/>: triangles over vertices with a normal and a colour each.</summary>
-public sealed record MeshPart(Vector3[] Positions, Vector3[] Normals, Color[] Colors, ushort[] Indices);
+/// <summary>
+/// One drawable piece of a <see cref="StaticMesh"/>: triangles over vertices with a normal, a colour and texture
+/// coordinates each, all drawn with one surface material.
+/// </summary>
+public sealed record MeshPart(Vector3[] Positions, Vector3[] Normals, Color[] Colors, ushort[] Indices)
+{
+    public Vector2[] TexCoords { get; init; } = new Vector2[Positions.Length];
+
+    public SurfaceMaterial Material { get; init; } = SurfaceMaterial.Plain;
+}

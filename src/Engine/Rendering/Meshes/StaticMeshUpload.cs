@@ -3,25 +3,31 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Copies a mesh part into raylib's space (Z mirrored) and onto the GPU, each triangle facing along its normal.</summary>
+/// <summary>
+/// Copies a mesh part into raylib's space (Z mirrored) and onto the GPU, each triangle facing along its normal, with
+/// the baked occlusion of each vertex in its colour's alpha, which the world shader reads as such.
+/// </summary>
 internal static unsafe class StaticMeshUpload
 {
-    public static Mesh Upload(MeshPart part)
+    public static Mesh Upload(MeshPart part, float[] occlusion)
     {
         var mesh = new Mesh(part.Positions.Length, part.Indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
+        mesh.AllocTexCoords();
         mesh.AllocIndices();
         var vertices = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        var texCoords = mesh.TexCoordsAs<Vector2>();
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < part.Positions.Length; i++)
         {
             vertices[i] = RaylibSpace.ToRaylib(part.Positions[i]);
             normals[i] = RaylibSpace.ToRaylib(part.Normals[i]);
-            colors[i] = RaylibSpace.ToRaylib(part.Colors[i]);
+            colors[i] = RaylibSpace.ToRaylib(part.Colors[i] with { A = occlusion[i] });
+            texCoords[i] = part.TexCoords[i];
         }
         for (var t = 0; t < part.Indices.Length; t += 3)
             WriteFacing(vertices, normals, part.Indices, t, indices);

@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>How much the window's renderer spends on a frame: shadows, texture size and screen effects follow it.</summary>
+public enum RenderQuality
+{
+    Low,
+    Medium,
+    High,
+}
+
+/// <summary>What each quality turns on; <see cref="RenderScale"/> is the share of the window's width and height the 3D world is drawn at.</summary>
+internal readonly record struct QualityProfile(int ShadowMapSize, int ShadowTaps, int TextureSize, float RenderScale)
+{
+    public static QualityProfile Of(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Low => new(0, 0, 128, 0.5f),
+        RenderQuality.Medium => new(1024, 1, 256, 0.75f),
+        _ => new(2048, 4, 512, 1f),
+    };
+}
