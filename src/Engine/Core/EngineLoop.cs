@@ -57,6 +57,7 @@ public static partial class EngineLoop
         SceneManager.Reset();
         Prefabs.Reset();
         Time.Reset();
+        FrameTiming.Reset();
         MainThread.Reset();
         QuitRequested = false;
         InFrame = false;

@@ -48,6 +48,7 @@ public sealed class WindowLoop
             pacer.FramesPerSecond = window.InForeground ? ForegroundFramesPerSecond : options.BackgroundFramesPerSecond ?? ForegroundFramesPerSecond;
             var now = clock.GetTimestamp();
             EngineLoop.Frame((float)clock.GetElapsedTime(last, now).TotalSeconds);
+            FrameTiming.Record(clock.GetElapsedTime(now));
             last = now;
             pacer.WaitForNextFrame();
         }
