@@ -47,6 +47,10 @@ public static class MapPictureDriver
         lens.ClearColor = map.Sky;
         lens.FieldOfView = 70;
         lens.Far = 400;
+        camera.AddComponent<PostProcessVolume>().Profile = new PostProcessProfile
+        {
+            Bloom = new PostEffectSetting(), AmbientOcclusion = new PostEffectSetting(), ChromaticAberration = new PostEffectSetting(),
+        };
         var sky = sun.AddComponent<Sky>();
         sky.Horizon = map.Sky;
         var level = new LevelBuilder(map.SceneName);

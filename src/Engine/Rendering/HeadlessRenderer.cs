@@ -95,6 +95,11 @@ public sealed class HeadlessRenderer : IRenderer
     public void SetShadowCasters(IReadOnlyList<ShadowCaster> casters) => ShadowCasters = casters.ToArray();
     public void DrawSky() => skiesThisFrame++;
 
+    /// <summary>The screen effects last asked for.</summary>
+    public PostEffects PostEffects { get; private set; }
+
+    public void SetPostEffects(PostEffects effects) => PostEffects = effects;
+
     public void DrawBox(Matrix4x4 world, Color color) => Count3D();
     public void DrawSphere(Vector3 center, float radius, Color color) => Count3D();
     public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color) => Count3D();

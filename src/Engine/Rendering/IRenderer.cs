@@ -38,6 +38,9 @@ public interface IRenderer
     /// <summary>What casts the sun's shadow this frame; a renderer redraws its shadow map only when this changes.</summary>
     void SetShadowCasters(IReadOnlyList<ShadowCaster> casters);
 
+    /// <summary>The screen effects the main camera asks for this frame; the quality decides which of them are drawn.</summary>
+    void SetPostEffects(PostEffects effects);
+
     /// <summary>How much a frame may cost: shadows, texture size and screen effects follow it.</summary>
     RenderQuality Quality { get; set; }
 

@@ -15,6 +15,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SkyDome sky;
     private readonly SceneTarget scene = new();
     private bool offscreen;
+    private PostEffects postEffects;
+    private Vector3 lastForward;
+    private float motionBlur;
+    private Vector2 clipPlanes = new(0.1f, 1000);
     private WorldShader shader;
     private RenderQuality quality = RenderQuality.Medium;
     private Atmosphere atmosphere;
@@ -131,7 +135,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             view.FieldOfView,
             CameraProjection.Perspective);
         UpdateShadows();
-        BeginScene();
+        BeginScene(view);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetView(view.Position, atmosphere.Horizon, atmosphere.FogDensity);
         Raylib.BeginMode3D(camera);
@@ -140,13 +144,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         eye = view.Position;
     }
 
-    public void EndScene() => scene.Present(Width, Height);
+    public void EndScene() => scene.Present(Width, Height, DrawnEffects, motionBlur, clipPlanes);
 
-    // The first 3D pass of a frame below full scale starts the scaled picture.
-    private void BeginScene()
+    public void SetPostEffects(PostEffects effects) => postEffects = effects;
+
+    private PostEffects DrawnEffects => postEffects & QualityProfile.Of(quality).AllowedEffects;
+
+    // The first 3D pass of a frame starts the off-screen picture when it is scaled or gets screen effects; it also
+    // measures how far the camera turned since the last frame, which is how much motion blur the frame gets.
+    private void BeginScene(CameraView view)
     {
+        if (offscreen || scene.Active) return;
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(lastForward, view.Forward), -1, 1)) * 180 / MathF.PI;
+        motionBlur = Math.Clamp(turned / 6f, 0, 1) * 0.55f;
+        lastForward = view.Forward;
+        clipPlanes = new Vector2(view.Near, view.Far);
         var scale = QualityProfile.Of(quality).RenderScale;
-        if (offscreen || scene.Active || scale >= 1) return;
+        if (scale >= 1 && DrawnEffects == PostEffects.None) return;
         scene.Begin(Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)), clearColor);
     }
 

@@ -30,6 +30,7 @@ internal static class RenderPass
             SetLight(renderer, sky, camera.ClearColor);
             SetPointLights(renderer, camera.Transform.Position);
             SetShadowCasters(renderer);
+            renderer.SetPostEffects(camera.GameObject.GetComponent<PostProcessVolume>() is { IsActiveAndEnabled: true } volume ? volume.Effects : PostEffects.None);
             EnabledBehaviours<IDrawable3D>.CopyTo(Drawables3D);
             Draw3D(renderer, camera, sky != null);
             DrawOverlays(renderer);

@@ -9,12 +9,12 @@ public enum RenderQuality
 }
 
 /// <summary>What each quality turns on; <see cref="RenderScale"/> is the share of the window's width and height the 3D world is drawn at.</summary>
-internal readonly record struct QualityProfile(int ShadowMapSize, int ShadowTaps, int TextureSize, float RenderScale)
+internal readonly record struct QualityProfile(int ShadowMapSize, int ShadowTaps, int TextureSize, float RenderScale, PostEffects AllowedEffects)
 {
     public static QualityProfile Of(RenderQuality quality) => quality switch
     {
-        RenderQuality.Low => new(0, 0, 128, 0.5f),
-        RenderQuality.Medium => new(1024, 1, 256, 0.75f),
-        _ => new(2048, 4, 512, 1f),
+        RenderQuality.Low => new(0, 0, 128, 0.5f, PostEffects.None),
+        RenderQuality.Medium => new(1024, 1, 256, 0.75f, PostEffects.Bloom),
+        _ => new(2048, 4, 512, 1f, PostEffects.Bloom | PostEffects.AmbientOcclusion | PostEffects.ChromaticAberration | PostEffects.MotionBlur),
     };
 }

@@ -121,6 +121,7 @@ public sealed class ShapeAndRendererTests : IDisposable
         public void SetPointLights(ReadOnlySpan<PointLightData> lights) { }
         public void SetShadowCasters(IReadOnlyList<ShadowCaster> casters) { }
         public void DrawSky() { }
+        public void SetPostEffects(PostEffects effects) { }
         public void SetLight(Vector3 direction, Color color, Color ambient) { }
         public void DrawBox(Matrix4x4 world, Color color) => World = world;
         public void DrawSphere(Vector3 center, float radius, Color color) { }
