@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KVAR.Scenes;
+using KVAR.Scenes.Maps;
 using Raylib_cs;
 
 namespace Benchmarks.Match;
