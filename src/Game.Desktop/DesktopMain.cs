@@ -2,6 +2,7 @@ using Engine;
 using Game.Desktop.Services;
 using ProgramLifetime;
 using KVAR.Core.Settings;
+using KVAR.Core.Ui;
 using KVAR.Lobby.Settings;
 using KVAR.Match.Launch;
 using KVAR.Scenes;
@@ -78,6 +79,8 @@ public static class DesktopMain
             // The stored cap, vertical sync and volumes hold from the first frame, not only once the lobby opens.
             zt_FrameRateSettings.ApplyStored();
             zt_SoundSettings.ApplyStored();
+            zt_QualitySettings.ApplyOrMeasure();
+            AddFrameRateCounter();
             var loop = new WindowLoop(window, windowOptions);
             Log.Line(FrameRateLine(loop.ForegroundFramesPerSecond, windowOptions));
             Log.Line(QuitHint);
@@ -89,6 +92,13 @@ public static class DesktopMain
                 return signals.ExitCode();
             return capture == null || capture.Saved == true ? ExitCodes.Success : ReportScreenshotFailure(options);
         }
+    }
+
+    private static void AddFrameRateCounter()
+    {
+        var holder = new GameObject("Frame Rate Counter");
+        EngineObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<zt_FrameRateCounter>();
     }
 
     // The embedded account service reports the version of the game it ships with.

@@ -86,26 +86,4 @@ public sealed class WeaponScreenshotTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
-
-    /// <summary>Saves the next drawn frame; it draws last, so the picture holds the whole frame.</summary>
-    private sealed class FrameCapture : Behaviour, IDrawable2D
-    {
-        private string? pending;
-
-        public int DrawOrder => int.MaxValue;
-
-        public string Save(HeadlessHost host, string path)
-        {
-            pending = path;
-            host.Step();
-            return path;
-        }
-
-        public void Draw2D(IRenderer renderer)
-        {
-            if (pending == null) return;
-            renderer.SaveScreenshot(pending);
-            pending = null;
-        }
-    }
 }

@@ -1,67 +1,122 @@
+using System.Diagnostics;
 using System.Globalization;
-using Benchmarks.Scenes;
+using System.Numerics;
 using Engine;
+using KVAR.Bots;
+using KVAR.Match;
 using KVAR.Scenes;
 using KVAR.Scenes.Maps;
 
 namespace Benchmarks.Match;
 
 /// <summary>
-/// Each map's render cost in a real window (needs a display; under Xvfb this is software rendering), seen from
-/// its map-preview camera, against the empty lit scene (the same light, sky and camera, nothing in view) in the
-/// same run: the ratio of frame times with no cap. Target: a map costs at most 3 times the empty scene. Run with
+/// Each map's render cost in play, in a real window of 1280 by 720 (needs a display; under Xvfb this is software
+/// rendering): a team deathmatch of 16 bots seen through the local player's eyes, at each render quality, against
+/// the empty lit scene (the same light and sky, nothing in view) at that quality in the same run: the ratio of
+/// frame times with no cap. Targets: High at most 3 times the empty scene, Low at most 1.5 times. Then the time
+/// to paint each map's materials into an empty cache and to read them back from it. Run with
 /// <c>dotnet run -c Release --project bench/Benchmarks -- --map-render</c>.
 /// </summary>
 public static class MapRenderDriver
 {
     public const string Switch = "--map-render";
-    public const double Target = 3;
+    private const int Bots = 16;
+    private const float FrameSeconds = 1f / 60f;
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(4);
+    private static readonly Dictionary<RenderQuality, double> Targets = new() { [RenderQuality.Low] = 1.5, [RenderQuality.High] = 3 };
 
     public static int Run()
     {
         Log.ConsoleEnabled = false;
-        EngineLoop.Reset();
-        var maps = GameScenes.Maps;
-        foreach (var map in maps)
-        {
-            SceneManager.Register("Empty " + map.SceneName, 1000 + Array.IndexOf(maps, map), _ => Stage(map, withLevel: false));
-            SceneManager.Register("Level " + map.SceneName, 2000 + Array.IndexOf(maps, map), _ => Stage(map, withLevel: true));
-        }
-        var options = new RaylibWindowOptions { Title = "map render", VSync = false, Quality = Enum.Parse<RenderQuality>(Environment.GetEnvironmentVariable("QUALITY") ?? "Medium") };
-        using var window = new RaylibRenderer(options);
-        EngineLoop.Renderer = window;
-        var worst = 0.0;
-        foreach (var map in maps)
-        {
-            var empty = SceneRenderDriver.Measure(window, options, "Empty " + map.SceneName);
-            var level = SceneRenderDriver.Measure(window, options, "Level " + map.SceneName);
-            var ratio = empty.FramesPerSecond / level.FramesPerSecond;
-            worst = Math.Max(worst, ratio);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.SceneName}: {level.FramesPerSecond:F0} fps vs empty lit scene {empty.FramesPerSecond:F0} fps: costs {ratio:F2} times the empty scene " +
-                $"(target at most {Target:F0}); {level.CpuPerFrame.TotalMilliseconds:F1} ms CPU per frame at 60 fps vs {empty.CpuPerFrame.TotalMilliseconds:F1}"));
-        }
-        EngineLoop.Reset();
-        return worst <= Target ? 0 : 1;
+        var within = true;
+        foreach (var map in GameScenes.Maps)
+            within &= MeasureInPlay(map);
+        foreach (var map in GameScenes.Maps)
+            ReportMaterials(map);
+        return within ? 0 : 1;
     }
 
-    // The map's light, sky and preview camera; with the level in front of it, or nothing.
-    private static void Stage(GameMap map, bool withLevel)
+    private static bool MeasureInPlay(GameMap map)
     {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.LookRotation(map.SunDirection);
-        var light = sun.AddComponent<Light>();
-        light.Color = map.SunColor;
-        light.Ambient = map.Ambient;
+        zt_AIMananger.RandomSeed = 16;
+        using var bench = new MatchBench();
+        var cache = new MaterialCache(Directory.CreateTempSubdirectory("bench-materials-").FullName);
+        using var window = new RaylibRenderer(new RaylibWindowOptions { Title = "map render", VSync = false, MaxFramesPerSecond = 0, MaterialCache = cache });
+        EngineLoop.Renderer = window;
+        var empty = new Dictionary<RenderQuality, double>();
+        SceneManager.Register("Empty " + map.SceneName, 1000, _ => EmptyStage(map));
+        SceneManager.LoadScene("Empty " + map.SceneName);
+        foreach (var quality in Enum.GetValues<RenderQuality>())
+            empty[quality] = MillisecondsPerFrame(window, quality);
+        bench.PlayOffline(GameMode.TDM, map.SceneName, setup => setup with { WithBots = true, MaxPlayers = Bots + 1 });
+        var within = true;
+        foreach (var quality in Enum.GetValues<RenderQuality>())
+        {
+            var inPlay = MillisecondsPerFrame(window, quality);
+            var ratio = inPlay / empty[quality];
+            var target = Targets.TryGetValue(quality, out var most) ? most : double.PositiveInfinity;
+            within &= ratio <= target;
+            var goal = double.IsFinite(target) ? string.Create(CultureInfo.InvariantCulture, $" (target at most {target:F1})") : "";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{map.SceneName} at {quality}: {inPlay:F1} ms a frame in play with {zt_AIMananger.Instance?.Bots.Count} bots vs {empty[quality]:F1} ms for the empty lit scene: costs {ratio:F2} times the empty scene{goal}"));
+        }
+        EngineLoop.Renderer = new HeadlessRenderer();
+        zt_AIMananger.RandomSeed = null;
+        Directory.Delete(cache.Folder, recursive: true);
+        return within;
+    }
+
+    // The map's sun and sky and a camera where a player would stand, with nothing in front of it.
+    private static void EmptyStage(GameMap map)
+    {
+        MapSun.Add(map);
+        var (position, target) = map.Showcase;
         var camera = new GameObject("Camera");
-        camera.Transform.Position = map.PreviewOffset;
-        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
-        var lens = camera.AddComponent<Camera>();
-        lens.ClearColor = map.Sky;
-        lens.FieldOfView = 55;
-        if (!withLevel) return;
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(target);
+        camera.AddComponent<Camera>().ClearColor = map.Sky;
+    }
+
+    private static double MillisecondsPerFrame(RaylibRenderer window, RenderQuality quality)
+    {
+        window.Quality = quality;
+        RunFor(Warmup);
+        var (frames, elapsed) = RunFor(Measured);
+        return elapsed.TotalMilliseconds / frames;
+    }
+
+    private static (int Frames, TimeSpan Elapsed) RunFor(TimeSpan length)
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed < length)
+        {
+            EngineLoop.Frame(FrameSeconds);
+            frames++;
+        }
+        return (frames, clock.Elapsed);
+    }
+
+    // Painting every material of the map into an empty cache, then reading them all back, at each quality's texture size.
+    private static void ReportMaterials(GameMap map)
+    {
+        using var host = new HeadlessHost();
         var level = new LevelBuilder(map.SceneName);
         map.Build(level);
-        level.Finish();
+        var materials = level.Finish().Parts.Select(part => part.Material).Where(m => m.Recipe != null).Distinct().ToArray();
+        foreach (var size in new[] { 128, 256, 512 })
+        {
+            var cache = new MaterialCache(Directory.CreateTempSubdirectory("bench-materials-").FullName);
+            var painting = Stopwatch.StartNew();
+            foreach (var material in materials) cache.Get(material, size);
+            painting.Stop();
+            var reading = Stopwatch.StartNew();
+            foreach (var material in materials) new MaterialCache(cache.Folder).Get(material, size);
+            reading.Stop();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{map.SceneName}: {materials.Length} materials at {size} px painted in {painting.Elapsed.TotalMilliseconds:F0} ms, read from the cache in {reading.Elapsed.TotalMilliseconds:F0} ms"));
+            Directory.Delete(cache.Folder, recursive: true);
+        }
     }
 }

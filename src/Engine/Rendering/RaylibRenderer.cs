@@ -134,7 +134,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RaylibSpace.ToRaylib(view.Up),
             view.FieldOfView,
             CameraProjection.Perspective);
-        UpdateShadows();
+        if (offscreen) WithoutShadows();
+        else UpdateShadows();
         BeginScene(view);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetView(view.Position, atmosphere.Horizon, atmosphere.FogDensity);
@@ -171,9 +172,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shadowsCurrent = true;
         var size = QualityProfile.Of(quality).ShadowMapSize;
         shadows.Update(shadowCasters, sunDirection, size, (caster, depth) => meshes.DrawStaticWith(caster.Mesh, caster.World, depth));
-        var ready = shadows.Ready;
-        shader.SetShadow(ready ? shadows.ViewProjection : Matrix4x4.Identity, 1f / Math.Max(shadows.Size, 1));
-        meshes.UseShadowMap(ready ? shadows.Depth : MaterialTextures.WhiteTexture());
+        if (!shadows.Ready)
+        {
+            WithoutShadows();
+            return;
+        }
+        shader.SetShadow(shadows.ViewProjection, 1f / shadows.Size);
+        meshes.UseShadowMap(shadows.Depth);
+    }
+
+    // A picture drawn off screen has no shadow map of its own (drawing one would leave its render target); the
+    // frame's shadows come back with the next frame's first pass.
+    private void WithoutShadows()
+    {
+        shader.SetShadow(Matrix4x4.Identity, 1);
+        meshes.UseShadowMap(MaterialTextures.WhiteTexture());
+        shadowsCurrent = false;
     }
 
     public void SetAtmosphere(Atmosphere atmosphere)

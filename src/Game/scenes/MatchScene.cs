@@ -11,6 +11,7 @@ using KVAR.Match.Manager;
 using KVAR.Match.Modes;
 using KVAR.Match.Standin;
 using KVAR.Match.Timing;
+using KVAR.Players.Cameras;
 using KVAR.Players.Template;
 using KVAR.Scenes.Maps;
 using KVAR.Weapons.Models;
@@ -37,7 +38,7 @@ public static class MatchScene
             zt_BotTemplate.RegisterAll();
         }
         new GameObject("Update Manager").AddComponent<zt_UpdateManager>();
-        Sun(map);
+        MapSun.Add(map);
         var spawns = new GameObject("Spawn Points").AddComponent<zt_SpawnPointManager>();
         var level = new LevelBuilder(map.SceneName);
         map.Build(level);
@@ -50,15 +51,6 @@ public static class MatchScene
         MatchLogic().CountText = countdownText;
         FlagBaseBuilder.Build(map);
         NetClient.IsMessageQueueRunning = true;
-    }
-
-    private static void Sun(GameMap map)
-    {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.LookRotation(map.SunDirection);
-        var light = sun.AddComponent<Light>();
-        light.Color = map.SunColor;
-        light.Ambient = map.Ambient;
     }
 
     // The camera circles the level's centre; it sits on a pivot so that its slow turn is about the vertical.
@@ -74,6 +66,7 @@ public static class MatchScene
         var camera = lens.AddComponent<Camera>();
         camera.ClearColor = map.Sky;
         camera.FieldOfView = 55;
+        lens.AddComponent<zt_PostProcessEffects>();
         lens.Tag = Camera.MainCameraTag;
     }
 

@@ -11,11 +11,7 @@ public static class LobbyBackdrop
     public static void Build()
     {
         var map = new WarehouseMap();
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.LookRotation(map.SunDirection);
-        var light = sun.AddComponent<Light>();
-        light.Color = map.SunColor;
-        light.Ambient = map.Ambient;
+        MapSun.Add(map);
         var level = new LevelBuilder("Backdrop");
         map.Build(level);
         level.Finish();

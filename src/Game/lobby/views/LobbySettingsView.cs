@@ -4,6 +4,7 @@ using Engine.UI;
 using KVAR.Core.Settings;
 using KVAR.Lobby.Settings;
 using KVAR.Network;
+using KVAR.Core.Ui;
 using KVAR.Players.Look;
 
 namespace KVAR.Lobby.Views;
@@ -24,6 +25,8 @@ public sealed class LobbySettingsView
     public required Slider Sensitivity { get; init; }
     public required Toggle InvertVertical { get; init; }
     public required Toggle ShowPing { get; init; }
+    public required Toggle ShowFps { get; init; }
+    public required zt_SingleSettingsBinding Quality { get; init; }
     public required Slider EffectsVolume { get; init; }
     public required zt_ControlSettings Controls { get; init; }
 
@@ -38,6 +41,7 @@ public sealed class LobbySettingsView
         var resolution = ScreenRow(left, "Resolution", zt_ResolutionSettings.SettingType.Resolution);
         var mode = ScreenRow(left, "Window", zt_ResolutionSettings.SettingType.DisplayMode);
         var apply = LobbyWidgets.Button(left, "APPLY DISPLAY", menu.ApplySettings, ButtonStyle.Primary);
+        var quality = QualityRow(left);
         var cap = FrameRateCapRow(left);
         var vsync = ToggleRow(left, "Vertical sync", zt_FrameRateSettings.VSyncSetting, zt_FrameRateSettings.ApplyStored);
         UIBuilder.Muted(left, "CONTROLS AND SOUND");
@@ -48,11 +52,12 @@ public sealed class LobbySettingsView
         ToggleRow(left, "Invert mouse X", MouseLook.InvertHorizontalKey);
         var invert = ToggleRow(left, "Invert mouse Y", MouseLook.InvertVerticalKey);
         var ping = ToggleRow(left, "Show ping", zt_PingTracker.ShowPingSetting);
+        var fps = ToggleRow(left, "Show FPS", zt_FrameRateCounter.ShowFpsSetting);
         var controls = LobbyControlsView.Build(body);
         return new LobbySettingsView
         {
             Root = panel.GameObject, Menu = menu, Resolution = resolution, DisplayMode = mode, Apply = apply,
-            FrameRateCap = cap, VSync = vsync, Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
+            Quality = quality, FrameRateCap = cap, VSync = vsync, ShowFps = fps, Sensitivity = sensitivity, InvertVertical = invert, ShowPing = ping,
             EffectsVolume = effects, Controls = controls,
         };
     }
@@ -75,6 +80,17 @@ public sealed class LobbySettingsView
         binding.currentOption = zt_FrameRateSettings.StoredCapPosition;
         binding.ApplyCurrentValue(false);
         binding.onValueChanged.AddListener(zt_FrameRateSettings.ChooseCap);
+        return binding;
+    }
+
+    // The quality takes effect as it is chosen: shadows, textures and effects change from the next frame.
+    private static zt_SingleSettingsBinding QualityRow(UIRect parent)
+    {
+        var binding = ChoiceRow(parent, "Quality");
+        binding.optionsNames = zt_QualitySettings.Names;
+        binding.currentOption = (int)zt_QualitySettings.Stored;
+        binding.ApplyCurrentValue(false);
+        binding.onValueChanged.AddListener(zt_QualitySettings.Choose);
         return binding;
     }
 

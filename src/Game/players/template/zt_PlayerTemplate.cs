@@ -124,6 +124,7 @@ public static class zt_PlayerTemplate
         lens.Transform.SetParent(motion.Transform, worldPositionStays: false);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
+        lens.AddComponent<zt_PostProcessEffects>();
         AddCameraEffects(motion, lens, references);
         var weaponView = new GameObject("WeaponCamera");
         weaponView.Transform.SetParent(lens.Transform, worldPositionStays: false);

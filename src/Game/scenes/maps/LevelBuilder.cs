@@ -17,6 +17,7 @@ public sealed class LevelBuilder
     private readonly MeshBuilder mesh = new();
     private readonly GameObject root;
     private readonly GameObject colliders;
+    private SurfaceMaterial material = SurfaceMaterial.Plain;
 
     public LevelBuilder(string name)
     {
@@ -27,10 +28,17 @@ public sealed class LevelBuilder
 
     public GameObject Root => root;
 
+    /// <summary>The surface of the pieces added from now on (their colour tints it).</summary>
+    public LevelBuilder With(SurfaceMaterial surface)
+    {
+        material = surface;
+        return this;
+    }
+
     /// <summary>A solid box from its centre and size.</summary>
     public LevelBuilder Box(Vector3 center, Vector3 size, Color color)
     {
-        mesh.AddBox(center, size, color);
+        mesh.AddBox(center, size, color, material);
         AddCollider(center, size, Quaternion.Identity);
         return this;
     }
@@ -44,7 +52,7 @@ public sealed class LevelBuilder
     {
         var center = new Vector3(x, baseY + size.Y * 0.5f, z);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Mathx.Deg2Rad);
-        mesh.AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color);
+        mesh.AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color, material);
         AddCollider(center, size, turn);
         return this;
     }
@@ -58,7 +66,7 @@ public sealed class LevelBuilder
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Mathx.Deg2Rad);
         var forward = Vector3.Transform(Vector3.UnitZ, turn);
         var center = foot + forward * (run * 0.5f) + Vector3.UnitY * (rise * 0.5f);
-        mesh.AddRamp(center, new Vector3(width, rise, run), yawDegrees, color);
+        mesh.AddRamp(center, new Vector3(width, rise, run), yawDegrees, color, material);
         var slope = MathF.Atan2(rise, run);
         var tilt = turn * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope);
         var surfaceMiddle = foot + forward * (run * 0.5f) + Vector3.UnitY * (rise * 0.5f);
@@ -78,7 +86,7 @@ public sealed class LevelBuilder
             var height = rise * (i + 1) / steps;
             var center = foot + forward * (depth * (i + 0.5f)) + Vector3.UnitY * (height * 0.5f);
             var size = new Vector3(width, height, depth);
-            mesh.AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color);
+            mesh.AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color, material);
             AddCollider(center, size, turn);
         }
         return this;
@@ -94,10 +102,10 @@ public sealed class LevelBuilder
         var right = Vector3.Transform(Vector3.UnitX, turn);
         foreach (var side in (float[])[-0.3f, 0.3f])
             mesh.AddBox(Matrix4x4.CreateScale(0.08f, height, 0.08f) * Matrix4x4.CreateFromQuaternion(turn)
-                        * Matrix4x4.CreateTranslation(foot + right * side + Vector3.UnitY * (height * 0.5f)), color);
+                        * Matrix4x4.CreateTranslation(foot + right * side + Vector3.UnitY * (height * 0.5f)), color, material);
         for (var y = 0.3f; y < height; y += 0.35f)
             mesh.AddBox(Matrix4x4.CreateScale(0.6f, 0.05f, 0.05f) * Matrix4x4.CreateFromQuaternion(turn)
-                        * Matrix4x4.CreateTranslation(foot + Vector3.UnitY * y), color);
+                        * Matrix4x4.CreateTranslation(foot + Vector3.UnitY * y), color, material);
         var volume = new GameObject("Ladder") { Tag = LadderTag };
         volume.Transform.SetParent(root.Transform, worldPositionStays: false);
         volume.Transform.SetPositionAndRotation(foot + Vector3.UnitY * (height * 0.5f), turn);

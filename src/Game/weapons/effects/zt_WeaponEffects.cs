@@ -45,6 +45,7 @@ public class zt_WeaponEffects : zt_Behaviour
     {
         zt_WeaponEffects effects = Instance;
         effects.Fire?.EmitAt(centre, Vector3.UnitY, 30);
+        PointLight.Flash(centre + Vector3.UnitY * 0.6f, new Color(1f, 0.62f, 0.3f), 3.5f, 9f + radius * 2f, 0.5f);
         effects.Smoke?.EmitAt(centre, Vector3.UnitY, 14);
         AudioSource.PlayClipAtPoint(zt_WeaponSounds.Explosion, centre, 1f, 1f, 40f + radius * 10f);
     }
@@ -54,8 +55,12 @@ public class zt_WeaponEffects : zt_Behaviour
     {
         zt_WeaponEffects effects = Instance;
         effects.Sparks?.EmitAt(origin, direction, 3);
+        LightMuzzle(origin);
         AudioSource.PlayClipAtPoint(zt_WeaponSounds.Shot(kit.Type.ToString(), kit.Sound), origin, 0.9f, 1f + Random.Shared.NextSingle() * 0.1f);
     }
+
+    /// <summary>The short glow a shot throws on the walls and floor around the muzzle.</summary>
+    public static void LightMuzzle(Vector3 at) => PointLight.Flash(at, new Color(1f, 0.78f, 0.45f), 1.6f, 6f, 0.07f);
 
     protected override void OnDestroy()
     {
