@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KVAR.Players.Cameras;
 using KVAR.Scenes;
 using KVAR.Scenes.Maps;
 using Raylib_cs;
@@ -7,12 +8,15 @@ using Raylib_cs;
 namespace Benchmarks.Match;
 
 /// <summary>
-/// Saves a picture of each map from a player's height (needs a display), half the window's size, for the README:
-/// <c>dotnet run -c Release --project bench/Benchmarks -- --map-pictures docs/looks</c>.
+/// Saves a picture of each map from a player's height (needs a display), half the window's size, for the README,
+/// at a render quality (High unless named):
+/// <c>dotnet run -c Release --project bench/Benchmarks -- --map-pictures docs/looks [low|medium|high]</c>.
 /// </summary>
 public static class MapPictureDriver
 {
     public const string Switch = "--map-pictures";
+
+    private static string? pending;
 
     public static int Run(string folder, RenderQuality quality = RenderQuality.High)
     {
@@ -33,13 +37,14 @@ public static class MapPictureDriver
         return 0;
     }
 
+    // The README's spots, the same as in its pictures of the maps before they had materials and light.
+    private static (Vector3 Position, Vector3 Target) Spot(GameMap map) => map.SceneName == "Warehouse"
+        ? (new Vector3(-16.5f, 1.7f, -2), new Vector3(0, 1.6f, 3))
+        : (new Vector3(-8, 1.7f, -19), new Vector3(0, 1.5f, 0));
+
     private static void Stage(GameMap map)
     {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.LookRotation(map.SunDirection);
-        var light = sun.AddComponent<Light>();
-        light.Color = map.SunColor;
-        light.Ambient = map.Ambient;
+        MapSun.Add(map);
         var (position, target) = Spot(map);
         var camera = new GameObject("Camera");
         camera.Transform.Position = position;
@@ -47,24 +52,12 @@ public static class MapPictureDriver
         var lens = camera.AddComponent<Camera>();
         lens.ClearColor = map.Sky;
         lens.FieldOfView = 70;
-        lens.Far = 400;
-        camera.AddComponent<PostProcessVolume>().Profile = new PostProcessProfile
-        {
-            Bloom = new PostEffectSetting(), AmbientOcclusion = new PostEffectSetting(), ChromaticAberration = new PostEffectSetting(),
-        };
-        var sky = sun.AddComponent<Sky>();
-        sky.Horizon = map.Sky;
+        camera.AddComponent<zt_PostProcessEffects>();
         var level = new LevelBuilder(map.SceneName);
         map.Build(level);
         level.Finish();
         new GameObject("Capture").AddComponent<Capture>();
     }
-
-    private static (Vector3 Position, Vector3 Target) Spot(GameMap map) => map.SceneName == "Warehouse"
-        ? (new Vector3(-16.5f, 1.7f, -2), new Vector3(0, 1.6f, 3))
-        : (new Vector3(-8, 1.7f, -19), new Vector3(0, 1.5f, 0));
-
-    private static string? pending;
 
     private static void Save(RaylibRenderer window, string path)
     {

@@ -44,22 +44,22 @@ public static class MapRenderDriver
         var cache = new MaterialCache(Directory.CreateTempSubdirectory("bench-materials-").FullName);
         using var window = new RaylibRenderer(new RaylibWindowOptions { Title = "map render", VSync = false, MaxFramesPerSecond = 0, MaterialCache = cache });
         EngineLoop.Renderer = window;
-        var empty = new Dictionary<RenderQuality, double>();
+        bench.PlayOffline(GameMode.TDM, map.SceneName, setup => setup with { WithBots = true, MaxPlayers = Bots + 1 });
+        var bots = zt_AIMananger.Instance?.Bots.Count ?? 0;
+        var inPlay = Enum.GetValues<RenderQuality>().ToDictionary(quality => quality, quality => MillisecondsPerFrame(window, quality));
+        // The empty scene afterwards: loading it ends the match.
         SceneManager.Register("Empty " + map.SceneName, 1000, _ => EmptyStage(map));
         SceneManager.LoadScene("Empty " + map.SceneName);
-        foreach (var quality in Enum.GetValues<RenderQuality>())
-            empty[quality] = MillisecondsPerFrame(window, quality);
-        bench.PlayOffline(GameMode.TDM, map.SceneName, setup => setup with { WithBots = true, MaxPlayers = Bots + 1 });
         var within = true;
         foreach (var quality in Enum.GetValues<RenderQuality>())
         {
-            var inPlay = MillisecondsPerFrame(window, quality);
-            var ratio = inPlay / empty[quality];
+            var empty = MillisecondsPerFrame(window, quality);
+            var ratio = inPlay[quality] / empty;
             var target = Targets.TryGetValue(quality, out var most) ? most : double.PositiveInfinity;
             within &= ratio <= target;
             var goal = double.IsFinite(target) ? string.Create(CultureInfo.InvariantCulture, $" (target at most {target:F1})") : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.SceneName} at {quality}: {inPlay:F1} ms a frame in play with {zt_AIMananger.Instance?.Bots.Count} bots vs {empty[quality]:F1} ms for the empty lit scene: costs {ratio:F2} times the empty scene{goal}"));
+                $"{map.SceneName} at {quality}: {inPlay[quality]:F1} ms a frame in play with {bots} bots vs {empty:F1} ms for the empty lit scene: costs {ratio:F2} times the empty scene{goal}"));
         }
         EngineLoop.Renderer = new HeadlessRenderer();
         zt_AIMananger.RandomSeed = null;

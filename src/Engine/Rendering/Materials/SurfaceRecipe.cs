@@ -14,6 +14,9 @@ public abstract class SurfaceRecipe
 
     public abstract int Version { get; }
 
+    /// <summary>What the painted surface is made of; stone unless a recipe says otherwise.</summary>
+    public virtual SurfaceKind Kind => SurfaceKind.Stone;
+
     /// <summary>Metres covered by one repeat of the texture, across and up.</summary>
     public abstract Vector2 TileMetres { get; }
 

@@ -8,7 +8,8 @@ namespace KVAR.Scenes.Maps;
 
 /// <summary>
 /// Builds a level from boxes, ramps and stairs: every piece goes into one merged mesh (a handful of draw calls)
-/// and gets a static box collider, so what you see is what you walk on and hide behind.
+/// and gets a static box collider, so what you see is what you walk on and hide behind. A collider of a painted
+/// surface is tagged with what the surface is made of (see <see cref="SurfaceKind"/>), so hits and steps can tell.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -162,6 +163,7 @@ public sealed class LevelBuilder
     private void AddCollider(Vector3 center, Vector3 size, Quaternion rotation)
     {
         var piece = new GameObject("Solid");
+        if (material.Recipe is { } recipe) piece.Tag = recipe.Kind.ToString();
         piece.Transform.SetParent(colliders.Transform, worldPositionStays: false);
         piece.Transform.SetPositionAndRotation(center, rotation);
         piece.AddComponent<BoxCollider>().Size = size;

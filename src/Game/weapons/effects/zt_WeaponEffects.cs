@@ -7,7 +7,8 @@ using KVAR.Weapons.Models;
 namespace KVAR.Weapons.Effects;
 
 /// <summary>
-/// The scene's shared weapon effects: sparks and dust where bullets hit, blood on bodies, fire and smoke of
+/// The scene's shared weapon effects: where bullets hit, what the surface is made of (its collider's tag) decides
+/// between dust, sparks, splinters and leaves; blood on bodies, fire and smoke of
 /// explosions, and shots heard at the point they were fired. Made once per scene on first use.
 /// </summary>
 public class zt_WeaponEffects : zt_Behaviour
@@ -16,6 +17,8 @@ public class zt_WeaponEffects : zt_Behaviour
 
     public ParticleSystem? Sparks;
     public ParticleSystem? Dust;
+    public ParticleSystem? Splinters;
+    public ParticleSystem? Leaves;
     public ParticleSystem? Blood;
     public ParticleSystem? Fire;
     public ParticleSystem? Smoke;
@@ -37,8 +40,15 @@ public class zt_WeaponEffects : zt_Behaviour
             if (zt_GameData.Instance?.ShowBlood ?? true) effects.Blood?.EmitAt(hit.Point, hit.Normal, 8);
             return;
         }
-        effects.Sparks?.EmitAt(hit.Point, hit.Normal, 10);
-        effects.Dust?.EmitAt(hit.Point, hit.Normal, 3);
+        var (first, firstCount, second, secondCount) = hit.Collider.GameObject.Tag switch
+        {
+            nameof(SurfaceKind.Metal) => (effects.Sparks, 12, effects.Dust, 1),
+            nameof(SurfaceKind.Wood) => (effects.Splinters, 9, effects.Dust, 2),
+            nameof(SurfaceKind.Foliage) => (effects.Leaves, 8, null, 0),
+            _ => (effects.Dust, 6, effects.Sparks, 2),
+        };
+        first?.EmitAt(hit.Point, hit.Normal, firstCount);
+        second?.EmitAt(hit.Point, hit.Normal, secondCount);
     }
 
     public static void PlayExplosion(Vector3 centre, float radius)
@@ -76,6 +86,10 @@ public class zt_WeaponEffects : zt_Behaviour
             new Color(1f, 0.85f, 0.4f), new Color(1f, 0.4f, 0.1f, 0f), gravity: 1f);
         effects.Dust = Add(holder, "Dust", new Vector2(0.5f, 0.9f), new Vector2(0.3f, 0.8f), 35f, 0.06f, 0.25f,
             new Color(0.55f, 0.5f, 0.45f, 0.7f), new Color(0.55f, 0.5f, 0.45f, 0f), gravity: 0.05f);
+        effects.Splinters = Add(holder, "Splinters", new Vector2(0.4f, 0.8f), new Vector2(1.5f, 4f), 50f, 0.035f, 0.02f,
+            new Color(0.62f, 0.45f, 0.26f), new Color(0.45f, 0.32f, 0.18f, 0f), gravity: 1f);
+        effects.Leaves = Add(holder, "Leaves", new Vector2(0.6f, 1.2f), new Vector2(0.5f, 1.5f), 70f, 0.05f, 0.04f,
+            new Color(0.30f, 0.50f, 0.22f), new Color(0.25f, 0.40f, 0.18f, 0f), gravity: 0.3f);
         effects.Blood = Add(holder, "Blood", new Vector2(0.3f, 0.5f), new Vector2(0.5f, 2f), 40f, 0.05f, 0.02f,
             new Color(0.6f, 0.02f, 0.02f), new Color(0.4f, 0f, 0f, 0f), gravity: 1f);
         effects.Fire = Add(holder, "Fire", new Vector2(0.3f, 0.6f), new Vector2(2f, 6f), 180f, 0.5f, 1.2f,

@@ -14,6 +14,7 @@ public sealed class CorrugatedMetalRecipe(int ribs, Vector2 tileMetres, bool fra
 
     public override string Key => $"corrugated-{ribs}-{tileMetres.X:0.##}x{tileMetres.Y:0.##}-{(framed ? "framed" : "open")}";
     public override int Version => 1;
+    public override SurfaceKind Kind => SurfaceKind.Metal;
     public override Vector2 TileMetres => tileMetres;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise) => PaintWithTint(uv, noise).Color;

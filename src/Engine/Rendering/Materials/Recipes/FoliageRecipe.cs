@@ -7,6 +7,7 @@ public sealed class FoliageRecipe : SurfaceRecipe
 {
     public override string Key => "foliage";
     public override int Version => 1;
+    public override SurfaceKind Kind => SurfaceKind.Foliage;
     public override Vector2 TileMetres => new(1.5f);
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)

@@ -7,6 +7,7 @@ public sealed class PaintedSteelRecipe : SurfaceRecipe
 {
     public override string Key => "painted-steel";
     public override int Version => 1;
+    public override SurfaceKind Kind => SurfaceKind.Metal;
     public override Vector2 TileMetres => new(2f);
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)
