@@ -65,6 +65,9 @@ public static class MapPictureDriver
         EngineLoop.Frame(1 / 60f);
         var image = Raylib.LoadImage(path);
         Raylib.ImageResize(ref image, window.Width / 2, window.Height / 2);
+        // Fewer shades of each channel keep the committed pictures small; at this size the steps do not show.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR5G6B5);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using KVAR.Bots;
 using KVAR.Match;
+using KVAR.Players.Cameras;
 using KVAR.Scenes;
 using KVAR.Scenes.Maps;
 
@@ -13,7 +14,7 @@ namespace Benchmarks.Match;
 /// Each map's render cost in play, in a real window of 1280 by 720 (needs a display; under Xvfb this is software
 /// rendering): a team deathmatch of 16 bots seen through the local player's eyes, at each render quality, against
 /// the empty lit scene (the same light and sky, nothing in view) at that quality in the same run: the ratio of
-/// frame times with no cap. Targets: High at most 3 times the empty scene, Low at most 1.5 times. Then the time
+/// frame times with no cap, less the game logic's share (the same match drawn headless). Targets: High at most 3 times the empty scene, Low at most 1.5 times. Then the time
 /// to paint each map's materials into an empty cache and to read them back from it. Run with
 /// <c>dotnet run -c Release --project bench/Benchmarks -- --map-render</c>.
 /// </summary>
@@ -47,6 +48,7 @@ public static class MapRenderDriver
         bench.PlayOffline(GameMode.TDM, map.SceneName, setup => setup with { WithBots = true, MaxPlayers = Bots + 1 });
         var bots = zt_AIMananger.Instance?.Bots.Count ?? 0;
         var inPlay = Enum.GetValues<RenderQuality>().ToDictionary(quality => quality, quality => MillisecondsPerFrame(window, quality));
+        var logic = LogicMilliseconds(window);
         // The empty scene afterwards: loading it ends the match.
         SceneManager.Register("Empty " + map.SceneName, 1000, _ => EmptyStage(map));
         SceneManager.LoadScene("Empty " + map.SceneName);
@@ -54,12 +56,12 @@ public static class MapRenderDriver
         foreach (var quality in Enum.GetValues<RenderQuality>())
         {
             var empty = MillisecondsPerFrame(window, quality);
-            var ratio = inPlay[quality] / empty;
+            var ratio = (inPlay[quality] - logic) / empty;
             var target = Targets.TryGetValue(quality, out var most) ? most : double.PositiveInfinity;
             within &= ratio <= target;
             var goal = double.IsFinite(target) ? string.Create(CultureInfo.InvariantCulture, $" (target at most {target:F1})") : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.SceneName} at {quality}: {inPlay[quality]:F1} ms a frame in play with {bots} bots vs {empty:F1} ms for the empty lit scene: costs {ratio:F2} times the empty scene{goal}"));
+                $"{map.SceneName} at {quality}: {inPlay[quality]:F1} ms a frame in play with {bots} bots ({inPlay[quality] - logic:F1} ms without the {logic:F1} ms of game logic) vs {empty:F1} ms for the empty lit scene: drawing costs {ratio:F2} times the empty scene{goal}"));
         }
         EngineLoop.Renderer = new HeadlessRenderer();
         zt_AIMananger.RandomSeed = null;
@@ -76,6 +78,18 @@ public static class MapRenderDriver
         camera.Transform.Position = position;
         camera.Transform.LookAt(target);
         camera.AddComponent<Camera>().ClearColor = map.Sky;
+        // The same screen effects as the player's camera: they cost the same whatever is in view.
+        camera.AddComponent<zt_PostProcessEffects>();
+    }
+
+    // The same match drawn by the headless renderer: what a frame's game logic costs, to tell it from the drawing.
+    private static double LogicMilliseconds(RaylibRenderer window)
+    {
+        EngineLoop.Renderer = new HeadlessRenderer();
+        RunFor(Warmup);
+        var (frames, elapsed) = RunFor(Measured);
+        EngineLoop.Renderer = window;
+        return elapsed.TotalMilliseconds / frames;
     }
 
     private static double MillisecondsPerFrame(RaylibRenderer window, RenderQuality quality)

@@ -55,7 +55,9 @@ internal sealed class MaterialTextures(MaterialCache cache) : IDisposable
             var source = new Image { Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(source);
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, anisotropic ? TextureFilter.Anisotropic4X : TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Anisotropy only sharpens slanted views: the trilinear filter under it stays.
+            if (anisotropic) Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             return texture;
         }

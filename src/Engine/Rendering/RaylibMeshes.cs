@@ -11,6 +11,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
 {
     private readonly Mesh cube;
     private readonly Mesh sphere;
+    private readonly Mesh smallSphere;
     private readonly Mesh cylinder;
     private readonly List<StaticMesh> staticMeshes = [];
     private readonly MaterialTextures textures;
@@ -22,6 +23,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
         this.textures = textures;
         cube = Raylib.GenMeshCube(1, 1, 1);
         sphere = Raylib.GenMeshSphere(1, 16, 24);
+        smallSphere = Raylib.GenMeshSphere(1, 5, 8);
         cylinder = Raylib.GenMeshCylinder(1, 1, 24);
         material = Raylib.LoadMaterialDefault();
         levelMaterial = Raylib.LoadMaterialDefault();
@@ -46,8 +48,11 @@ internal sealed unsafe class RaylibMeshes : IDisposable
 
     public void DrawCube(Matrix4x4 world, Color color) => Draw(cube, world, color);
 
+    /// <summary>Small spheres (dust, smoke, sparks) take a coarse mesh: at their size the facets do not show.</summary>
     public void DrawSphere(Vector3 center, float radius, Color color) =>
-        Draw(sphere, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center), color);
+        Draw(radius < SmallSphereRadius ? smallSphere : sphere, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center), color);
+
+    private const float SmallSphereRadius = 0.2f;
 
     /// <summary>A cylinder between the two points with a sphere on each end.</summary>
     public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color)
@@ -99,6 +104,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     {
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(smallSphere);
         Raylib.UnloadMesh(cylinder);
         foreach (var mesh in staticMeshes)
         {

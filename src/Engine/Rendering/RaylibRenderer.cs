@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Vector3 lastForward;
     private float motionBlur;
     private Vector2 clipPlanes = new(0.1f, 1000);
+    private ViewFrustum frustum;
     private WorldShader shader;
     private RenderQuality quality = RenderQuality.Medium;
     private Atmosphere atmosphere;
@@ -143,6 +144,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         in3D = true;
         farPlane = view.Far;
         eye = view.Position;
+        frustum = new ViewFrustum(view, Width / (float)Math.Max(Height, 1));
     }
 
     public void EndScene() => scene.Present(Width, Height, DrawnEffects, motionBlur, clipPlanes);
@@ -231,21 +233,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawBox(Matrix4x4 world, Color color)
     {
+        var halfDiagonal = 0.5f * MathF.Sqrt(AxisLengthSquared(world.M11, world.M12, world.M13) + AxisLengthSquared(world.M21, world.M22, world.M23)
+            + AxisLengthSquared(world.M31, world.M32, world.M33));
+        if (!frustum.Sees(world.Translation, halfDiagonal)) return;
         callsThisFrame++;
         meshes.DrawCube(world, color);
     }
 
     public void DrawSphere(Vector3 center, float radius, Color color)
     {
+        if (!frustum.Sees(center, radius)) return;
         callsThisFrame++;
         meshes.DrawSphere(center, radius, color);
     }
 
     public void DrawCapsule(Vector3 a, Vector3 b, float radius, Color color)
     {
+        if (!frustum.Sees((a + b) * 0.5f, Vector3.Distance(a, b) * 0.5f + radius)) return;
         callsThisFrame++;
         meshes.DrawCapsule(a, b, radius, color);
     }
+
+    private static float AxisLengthSquared(float x, float y, float z) => x * x + y * y + z * z;
 
     public void DrawLine3D(Vector3 a, Vector3 b, Color color)
     {
@@ -257,6 +266,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawGlow(Vector3 center, float radius, Color color)
     {
+        if (!frustum.Sees(center, radius)) return;
         callsThisFrame++;
         Raylib.DrawSphereEx(RaylibSpace.ToRaylib(center), radius, 6, 8, RaylibSpace.ToRaylib(color));
     }

@@ -1,12 +1,13 @@
 using Engine;
 using Engine.UI;
 using KVAR.Core.Settings;
+using KVAR.Core.Ui;
 using KVAR.Lobby.Settings;
 using KVAR.Lobby.Views;
 
 namespace Game.Tests.Lobby;
 
-/// <summary>The settings panel's frame-rate cap, vertical sync and volumes over a headless display, kept in a real preferences file.</summary>
+/// <summary>The settings panel's frame-rate cap, vertical sync, quality, volumes and counters over a headless display, kept in a real preferences file.</summary>
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("settings-panel-").FullName;
@@ -36,7 +37,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         view.Root.SetActive(true);
         host.StepFrames(2);
-        var lastRow = view.ShowPing.GameObject.GetComponent<UIRect>()!.ScreenRect;
+        var lastRow = view.ShowFps.GameObject.GetComponent<UIRect>()!.ScreenRect;
         Assert.True(lastRow.Max.Y <= view.Root.GetComponent<UIRect>()!.ScreenRect.Max.Y, $"The last row ends at {lastRow.Max.Y}, below the panel.");
     }
 
@@ -65,6 +66,52 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal((0, false), (host.Display.FrameRateCap, host.Display.VSync));
         var next = BuildPanel();
         Assert.Equal(("No cap", false), (next.FrameRateCap.CurrentName, next.VSync.IsOn));
+    }
+
+    [Fact]
+    public void A_first_start_measures_the_frame_time_to_choose_the_quality_which_the_player_can_change_and_keeps()
+    {
+        zt_QualitySettings.ApplyOrMeasure();
+        var probe = Behaviour.FindFirstObjectByType<FrameTimeProbe>();
+        Assert.NotNull(probe);
+        Assert.Equal(RenderQuality.Medium, host.Renderer.Quality);
+
+        probe!.Measured!(30);
+        Assert.Equal(RenderQuality.Low, host.Renderer.Quality);
+        var view = BuildPanel();
+        Assert.Equal("Low", view.Quality.CurrentName);
+        view.Quality.Next();
+        view.Quality.Next();
+        Assert.Equal(("High", RenderQuality.High), (view.Quality.CurrentName, host.Renderer.Quality));
+
+        StartRun();
+        host.Renderer.Quality = RenderQuality.Medium;
+        zt_QualitySettings.ApplyOrMeasure();
+        host.Step();
+        Assert.Equal(RenderQuality.High, host.Renderer.Quality);
+        Assert.Null(Behaviour.FindFirstObjectByType<FrameTimeProbe>());
+    }
+
+    [Theory]
+    [InlineData(4.0, RenderQuality.High)]
+    [InlineData(12.0, RenderQuality.Medium)]
+    [InlineData(40.0, RenderQuality.Low)]
+    public void The_measured_frame_time_picks_the_quality(double milliseconds, RenderQuality expected) =>
+        Assert.Equal(expected, FrameTimeProbe.QualityFor(milliseconds));
+
+    [Fact]
+    public void Show_fps_puts_the_frame_rate_and_frame_time_in_the_corner_only_while_it_is_on()
+    {
+        var view = BuildPanel();
+        new GameObject("Counter").AddComponent<zt_FrameRateCounter>();
+        Assert.False(view.ShowFps.IsOn);
+        host.Step();
+        Assert.DoesNotContain(host.Renderer.TextsDrawn, text => text.Contains("FPS"));
+
+        view.ShowFps.IsOn = true;
+        host.Step();
+        Assert.Contains(host.Renderer.TextsDrawn, text => text.Contains("FPS") && text.EndsWith(" ms"));
+        Assert.Equal("60 FPS  16.7 ms", zt_FrameRateCounter.TextFor(1000 / 60.0));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ internal sealed class PostShader : IDisposable
         #endif
         #ifdef BLOOM
             vec3 glow = textureLod(texture0, uv, 3.0).rgb * 0.5 + textureLod(texture0, uv, 5.0).rgb * 0.5;
-            color += max(glow - 0.72, 0.0) * 1.4;
+            color += max(glow - 0.86, 0.0) * 0.9;
         #endif
         #ifdef MOTION_BLUR
             color = mix(color, texture(previousFrame, uv).rgb, blur);

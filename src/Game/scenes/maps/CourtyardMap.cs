@@ -15,9 +15,9 @@ public sealed class CourtyardMap : GameMap
     private const float TerraceHeight = 1.8f;
     private const float ArcadeHeight = 4f;
 
-    private static readonly Color Paving = new(0.86f, 0.80f, 0.70f);
+    private static readonly Color Paving = new(0.74f, 0.70f, 0.63f);
     private static readonly Color PavingBand = new(0.62f, 0.58f, 0.52f);
-    private static readonly Color Sandstone = new(0.95f, 0.92f, 0.86f);
+    private static readonly Color Sandstone = new(0.86f, 0.83f, 0.78f);
     private static readonly Color Terracotta = new(1f, 0.94f, 0.90f);
     private static readonly Color Plaster = new(0.90f, 0.86f, 0.78f);
     private static readonly Color Trim = new(0.60f, 0.48f, 0.36f);
