@@ -14,7 +14,7 @@ internal readonly record struct QualityProfile(int ShadowMapSize, int ShadowTaps
     public static QualityProfile Of(RenderQuality quality) => quality switch
     {
         RenderQuality.Low => new(0, 0, 128, 0.5f, PostEffects.None),
-        RenderQuality.Medium => new(1024, 1, 256, 0.75f, PostEffects.Bloom),
+        RenderQuality.Medium => new(1024, 4, 256, 0.75f, PostEffects.Bloom),
         _ => new(2048, 4, 512, 1f, PostEffects.Bloom | PostEffects.AmbientOcclusion | PostEffects.ChromaticAberration | PostEffects.MotionBlur),
     };
 }

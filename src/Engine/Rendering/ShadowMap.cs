@@ -72,7 +72,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(0.5, radius * 2 + 10);
         Raylib.BeginMode3D(camera);
         ViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // The back faces go into the map: a lit face then sits a whole box's depth in front of what it is compared
+        // with, so surfaces turned almost edge-on to the sun do not shade themselves in stripes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
         foreach (var caster in casters) draw(caster, depthMaterial);
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }

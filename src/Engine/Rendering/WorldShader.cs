@@ -93,11 +93,7 @@ internal sealed class WorldShader : IDisposable
             if (sunFacing <= 0.0) return 0.0;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - 0.0004 - 0.0012 * (1.0 - sunFacing);
-        #if SHADOW_TAPS == 1
-            return lit(vec2(0.0), depth);
-        #else
             return 0.25 * (lit(vec2(-0.6, -0.6), depth) + lit(vec2(0.6, -0.6), depth) + lit(vec2(-0.6, 0.6), depth) + lit(vec2(0.6, 0.6), depth));
-        #endif
         #else
             return 1.0;
         #endif
@@ -116,7 +112,7 @@ internal sealed class WorldShader : IDisposable
     private readonly int lightDirection, lightColor, skyAmbient, groundAmbient, viewPosition, fogColor, fogDensity;
     private readonly int lightViewProjection, shadowTexel, pointCount, pointPositions, pointColors, pointRanges;
 
-    /// <param name="shadowTaps">Shadow-map samples per pixel: 0 (no shadows), 1 or 4 (softer edges).</param>
+    /// <param name="shadowTaps">Shadow-map samples per pixel: 0 (no shadows) or 4 (edges softened over a texel).</param>
     public WorldShader(int shadowTaps)
     {
         var header = $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n#define MAX_POINTS {MaxPointLights}\n";

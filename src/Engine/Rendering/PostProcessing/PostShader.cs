@@ -54,16 +54,16 @@ internal sealed class PostShader : IDisposable
         #endif
         #ifdef AMBIENT_OCCLUSION
             float here = distanceAt(uv);
-            float reach = clamp(1.5 / here, 0.002, 0.03);
+            float reach = clamp(0.6 / here, 0.002, 0.012);
             float occluded = 0.0;
             for (int i = 0; i < 6; i++)
             {
                 float angle = float(i) * 1.0472 + 0.5;
                 float there = distanceAt(uv + vec2(cos(angle), sin(angle)) * reach * vec2(texel.y / texel.x, 1.0));
                 float closer = here - there;
-                occluded += clamp(closer / 0.6, 0.0, 1.0) * (1.0 - smoothstep(0.6, 2.5, closer));
+                occluded += clamp(closer / 0.3, 0.0, 1.0) * (1.0 - smoothstep(0.3, 1.0, closer));
             }
-            color *= 1.0 - occluded / 6.0 * 0.45;
+            color *= 1.0 - occluded / 6.0 * 0.35;
         #endif
         #ifdef BLOOM
             vec3 glow = textureLod(texture0, uv, 3.0).rgb * 0.5 + textureLod(texture0, uv, 5.0).rgb * 0.5;
