@@ -128,9 +128,7 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
         {
             using var services = GameServices.Start(OptionsWithAnyPorts("--room-server", address), DataFolder, "4.5.6");
 
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!warnings.Any(w => w.Contains("--room-server")) && DateTime.UtcNow < deadline)
-                Thread.Sleep(50);
+            Eventually.Holds(() => warnings.Any(w => w.Contains("--room-server")), TimeSpan.FromSeconds(30));
             Assert.Contains(warnings, w => w.Contains(problem) && w.Contains("--room-server"));
         }
         finally

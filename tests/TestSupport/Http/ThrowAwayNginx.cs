@@ -69,22 +69,19 @@ public sealed class ThrowAwayNginx : IDisposable
         if (process.ExitCode != 0) throw new InvalidOperationException($"nginx did not start: {errors}");
     }
 
-    private bool WaitForPort()
+    private bool WaitForPort() => Eventually.Holds(Accepts, TimeSpan.FromSeconds(10), pollMilliseconds: 20);
+
+    private bool Accepts()
     {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(10))
+        try
         {
-            try
-            {
-                using var client = new TcpClient();
-                client.Connect("127.0.0.1", Port);
-                return true;
-            }
-            catch (SocketException)
-            {
-                Thread.Sleep(20);
-            }
+            using var client = new TcpClient();
+            client.Connect("127.0.0.1", Port);
+            return true;
         }
-        return false;
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 }

@@ -55,16 +55,7 @@ public sealed class ThrowAwayRedis : IDisposable
         return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
-    private bool WaitForPong()
-    {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !_process.HasExited)
-        {
-            if (Pings()) return true;
-            Thread.Sleep(20);
-        }
-        return false;
-    }
+    private bool WaitForPong() => Eventually.Holds(Pings, TimeSpan.FromSeconds(10), giveUp: () => _process.HasExited, pollMilliseconds: 20);
 
     private bool Pings()
     {
