@@ -46,26 +46,14 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
         using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         holder.Start();
         var options = OptionsWithPorts(((System.Net.IPEndPoint)holder.LocalEndpoint).Port, 0);
-        var warnings = new List<string>();
-        void Collect(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings.Add(text);
-        }
-        Log.Written += Collect;
-        try
-        {
-            using var services = GameServices.Start(options, DataFolder, "4.5.6");
+        using var warnings = new WarningLog();
+        using var services = GameServices.Start(options, DataFolder, "4.5.6");
 
-            Assert.True(services.AccountServiceEmbedded);
-            Assert.DoesNotContain($":{options.AccountPort}/", services.AccountUrl);
-            Assert.Equal("127.0.0.1|4.5.6", Get(services.AccountUrl + "zt_Init.php"));
-            Assert.Contains(warnings, w => w.Contains($"Port {options.AccountPort} is taken") && w.Contains(services.AccountUrl)
-                                           && w.Contains("work only while this copy of the game is open"));
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        Assert.True(services.AccountServiceEmbedded);
+        Assert.DoesNotContain($":{options.AccountPort}/", services.AccountUrl);
+        Assert.Equal("127.0.0.1|4.5.6", Get(services.AccountUrl + "zt_Init.php"));
+        Assert.Contains(warnings.Lines, w => w.Contains($"Port {options.AccountPort} is taken") && w.Contains(services.AccountUrl)
+                                       && w.Contains("work only while this copy of the game is open"));
     }
 
     [Fact]
@@ -86,31 +74,19 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
         using (var older = GameServices.Start(OptionsWithAnyPorts(), DataFolder, "4.5.5"))
         {
             Config.PhpHostPath = "";
-            using var services = GameServices.Start(OptionsWithPorts(PortOf(older.AccountUrl), older.RoomServer!.Port), DataFolder, "4.5.6");
-            Assert.True(services.AccountServiceEmbedded);
-            Assert.NotEqual(older.AccountUrl, services.AccountUrl);
+            using var newer = GameServices.Start(OptionsWithPorts(PortOf(older.AccountUrl), older.RoomServer!.Port), DataFolder, "4.5.6");
+            Assert.True(newer.AccountServiceEmbedded);
+            Assert.NotEqual(older.AccountUrl, newer.AccountUrl);
             Config.PhpHostPath = "";
         }
         using var holder = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         var options = OptionsWithPorts(0, ((System.Net.IPEndPoint)holder.Client.LocalEndPoint!).Port);
-        var warnings = new List<string>();
-        void Collect(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings.Add(text);
-        }
-        Log.Written += Collect;
-        try
-        {
-            using var services = GameServices.Start(options, DataFolder, "4.5.6");
+        using var warnings = new WarningLog();
+        using var services = GameServices.Start(options, DataFolder, "4.5.6");
 
-            Assert.True(services.RoomServiceEmbedded);
-            Assert.NotEqual(options.RoomPort, services.RoomServer!.Port);
-            Assert.Contains(warnings, w => w.Contains($"UDP port {options.RoomPort} is taken") && w.Contains($":{services.RoomServer.Port}"));
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        Assert.True(services.RoomServiceEmbedded);
+        Assert.NotEqual(options.RoomPort, services.RoomServer!.Port);
+        Assert.Contains(warnings.Lines, w => w.Contains($"UDP port {options.RoomPort} is taken") && w.Contains($":{services.RoomServer.Port}"));
     }
 
     [Theory]
@@ -118,23 +94,11 @@ public sealed class EmbeddedServicesTests : ShippedGameTest
     [InlineData("127.0.0.1:9", "does not answer")]
     public void A_room_service_named_on_the_command_line_that_cannot_be_reached_is_reported(string address, string problem)
     {
-        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        void Collect(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings.Enqueue(text);
-        }
-        Log.Written += Collect;
-        try
-        {
-            using var services = GameServices.Start(OptionsWithAnyPorts("--room-server", address), DataFolder, "4.5.6");
+        using var warnings = new WarningLog();
+        using var services = GameServices.Start(OptionsWithAnyPorts("--room-server", address), DataFolder, "4.5.6");
 
-            Eventually.Holds(() => warnings.Any(w => w.Contains("--room-server")), TimeSpan.FromSeconds(30));
-            Assert.Contains(warnings, w => w.Contains(problem) && w.Contains("--room-server"));
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        Eventually.Holds(() => warnings.Lines.Any(w => w.Contains("--room-server")), TimeSpan.FromSeconds(30));
+        Assert.Contains(warnings.Lines, w => w.Contains(problem) && w.Contains("--room-server"));
     }
 
 

@@ -112,7 +112,7 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
 
     public void OnRoomPropertiesUpdate(NetTable propertiesThatChanged)
     {
-        if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score)) return;
+        if (!RoomScores.AreIn(propertiesThatChanged)) return;
         ShowScores();
         CheckScores();
     }

@@ -120,6 +120,19 @@ public partial class zt_GameManager : zt_RoomHelper, INetCallbacks
     }
 
     /// <summary>Registers <paramref name="logic"/> as the match's mode when the room plays <paramref name="mode"/>.</summary>
+    /// <summary>
+    /// A mode's opening: whether this match plays <paramref name="mode"/> with <paramref name="logic"/>; the mode's
+    /// HUD is shown or hidden to match, and a match that plays it begins starting.
+    /// </summary>
+    public static bool OpenMode(GameMode mode, IGameMode logic, Action<bool> showHud)
+    {
+        var manager = Instance;
+        var accepted = manager != null && manager.IsGameMode(mode, logic);
+        showHud(accepted);
+        if (accepted) manager!.SetGameState(MatchState.Starting);
+        return accepted;
+    }
+
     public bool IsGameMode(GameMode mode, IGameMode logic)
     {
         if (GetGameModeUpdated != mode) return false;

@@ -1,3 +1,4 @@
+using Multiplayer.Protocol;
 using Multiplayer;
 using KVAR.Match;
 using KVAR.Network;
@@ -18,6 +19,9 @@ public static class RoomScores
 
     /// <summary>Adds <paramref name="amount"/> to the team's score; adds from several players at once all count.</summary>
     public static void Add(Team team, int amount) => NetClient.CurrentRoom?.AddToProperty(KeyOf(team), amount);
+
+    /// <summary>Whether a room-properties change holds either team's score.</summary>
+    public static bool AreIn(NetTable changed) => Keys.Any(changed.ContainsKey);
 
     /// <summary>The room's goal; 0 means no limit.</summary>
     public static int Goal => zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.RoomGoal, 0);

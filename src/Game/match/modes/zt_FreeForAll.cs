@@ -32,11 +32,7 @@ public class zt_FreeForAll : Behaviour, IGameMode
 
     public void Initialize()
     {
-        var manager = zt_GameManager.Instance;
-        var accepted = manager != null && manager.IsGameMode(GameMode.FFA, this);
-        zt_FreeForAllUI.Instance?.SetActive(accepted);
-        if (!accepted) return;
-        manager!.SetGameState(MatchState.Starting);
+        if (!zt_GameManager.OpenMode(GameMode.FFA, this, shown => zt_FreeForAllUI.Instance?.SetActive(shown))) return;
         NetClient.PlayerPropertiesUpdated += OnPlayerPropertiesUpdate;
         // A goal reached while the countdown ran (when a round end is ignored) ends the round once it starts.
         zt_EventHandler.onMatchStart += CheckScore;

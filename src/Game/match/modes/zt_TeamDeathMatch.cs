@@ -24,11 +24,7 @@ public class zt_TeamDeathMatch : zt_RoomHelper, IGameMode
 
     public void Initialize()
     {
-        var manager = zt_GameManager.Instance;
-        var accepted = manager != null && manager.IsGameMode(GameMode.TDM, this);
-        zt_TeamDeathMatchUI.Instance?.SetActive(accepted);
-        if (!accepted) return;
-        manager!.SetGameState(MatchState.Starting);
+        if (!zt_GameManager.OpenMode(GameMode.TDM, this, shown => zt_TeamDeathMatchUI.Instance?.SetActive(shown))) return;
         // A goal reached while the countdown ran (when a round end is ignored) ends the round once it starts.
         zt_EventHandler.onMatchStart += CheckRoomScores;
         ShowScores();
@@ -50,7 +46,7 @@ public class zt_TeamDeathMatch : zt_RoomHelper, IGameMode
 
     public void OnRoomPropertiesUpdate(NetTable propertiesThatChanged)
     {
-        if (!propertiesThatChanged.ContainsKey(PropertiesKeys.Team1Score) && !propertiesThatChanged.ContainsKey(PropertiesKeys.Team2Score)) return;
+        if (!RoomScores.AreIn(propertiesThatChanged)) return;
         ShowScores();
         CheckRoomScores();
     }
