@@ -28,6 +28,9 @@ public class zt_KillCam : zt_KillCamBase
     public bool canManipulate;
     public KillCameraType cameraType = KillCameraType.ObserveDeath;
 
+    /// <summary>How this kill cam shows a death: the game settings' choice when they are loaded, else its own.</summary>
+    public KillCameraType Kind => zt_GameData.Instance?.killCameraType ?? cameraType;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -49,7 +52,7 @@ public class zt_KillCam : zt_KillCamBase
 
     public override void OnUpdate()
     {
-        if (target != null && cameraType == KillCameraType.OrbitTarget) Orbit(target);
+        if (target != null && Kind == KillCameraType.OrbitTarget) Orbit(target);
     }
 
     public override void SetActive(bool active)
@@ -70,7 +73,7 @@ public class zt_KillCam : zt_KillCamBase
     {
         canManipulate = true;
         zt_KillCamUIBase.Instance?.Show(info);
-        if ((zt_GameData.Instance?.killCameraType ?? cameraType) == KillCameraType.ObserveDeath && target != null) PositionedAndLookAt(target);
+        if (Kind == KillCameraType.ObserveDeath && target != null) PositionedAndLookAt(target);
     }
 
     public void OnLocalSpawn()
