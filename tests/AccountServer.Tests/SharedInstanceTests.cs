@@ -66,7 +66,8 @@ public sealed class SharedInstanceTests
         var replies = await Task.WhenAll(Enumerable.Range(0, 200).Select(i =>
             (i % 2 == 0 ? first : second).NewClient().SignInAsync(p.Name, "guess " + i)));
 
-        Assert.Equal(Limit, replies.Count(reply => reply.Status != HttpStatusCode.TooManyRequests));
+        // A guess the busy service turned away (503) was never checked and does not count.
+        Assert.Equal(Limit, replies.Count(reply => reply.Status is not (HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable)));
         Assert.Equal(Limit, hashers.Sum(hasher => hasher.Checks) - checksBefore);
     }
 

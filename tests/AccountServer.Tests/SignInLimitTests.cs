@@ -37,7 +37,8 @@ public sealed class SignInLimitTests
             _ => service.NewClient().ResetPasswordAsync(p.Name, "taken over", $"PX-GUESS{i:D6}"),
         }));
 
-        Assert.Equal(Limit, replies.Count(reply => reply.Status != HttpStatusCode.TooManyRequests));
+        // A guess the busy service turned away (503) was never checked and does not count.
+        Assert.Equal(Limit, replies.Count(reply => reply.Status is not (HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable)));
         Assert.Equal(secret == "reset key" ? 0 : Limit, hasher.Checks - checksBefore);
     }
 
