@@ -44,7 +44,7 @@ internal static class PlayerStatus
         target.DoDamage(new DamageData
         {
             Damage = damage, From = NetClient.NickName, GunID = 0, Direction = target.Transform.Position,
-            KVARActor = zt_GameManager.Instance?.LocalActor,
+            KVARActor = zt_GameManager.Instance?.LocalActor, Actor = NetClient.LocalPlayer,
         });
     }
 

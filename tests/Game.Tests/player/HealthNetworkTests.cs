@@ -110,7 +110,8 @@ public class HealthNetworkTests
         context.Until(() => NetClient.CurrentRoom!.CustomProperties.Get(PropertiesKeys.RoomFriendlyFire, false) == friendlyFire, "the room's friendly fire");
         var copy = ViewHealth(victimView)!;
         Assert.Equal("target", copy.GameObject.Name);
-        var hit = new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot, Bone = headshot ? HumanBone.Head : HumanBone.Chest, KVARActor = MatchTestContext.Manager.LocalActor };
+        var hit = new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot, Bone = headshot ? HumanBone.Head : HumanBone.Chest,
+            KVARActor = MatchTestContext.Manager.LocalActor, Actor = NetClient.LocalPlayer };
 
         copy.DoDamage(hit);
         copy.DoDamage(hit);

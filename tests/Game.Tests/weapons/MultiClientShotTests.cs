@@ -136,6 +136,8 @@ public sealed class MultiClientShotTests : IDisposable
         cleo.Send("shoot Bert");
         anna.WaitFor(c => c.ErrorsContain("Shot of Cleo (Assault Rifle) refused: the shooter is dead"), "Cleo's shot refused");
         foreach (var client in clients) Assert.Equal("100", Health(client, "Bert"));
+        // The judge counted Bert's kill; his own screen only showed it.
+        foreach (var client in clients) Assert.Contains("Bert:1/0/", client["records"]);
     }
 
     [Fact]

@@ -11,26 +11,45 @@ using KVAR.Network;
 namespace KVAR.Match.Manager;
 
 /// <summary>
-/// The local player's side of a kill: the feed line, the player's "Kills", "Deaths" and "Score", the kill
-/// event and the game mode's count. The player's health manager calls these when a player dies.
+/// The two sides of a kill: what the killer's screen shows (the feed line, the kill event, the game mode's count)
+/// and what the room's authority counts ("Kills", "Deaths" and "Score"). The player's health manager calls these
+/// when a player dies.
 /// </summary>
 public static class MatchKillRecords
 {
-    /// <summary>The local player killed <paramref name="victimName"/> of <paramref name="victimTeam"/>.</summary>
-    public static void CreditLocalKill(string victimName, Team victimTeam, int gunID, bool headShot, string killMethod)
+    /// <summary>
+    /// The local player killed <paramref name="victimName"/> of <paramref name="victimTeam"/>, as his own screen
+    /// shows it: the feed line, the kill event and the mode's count. His figures are the authority's to count.
+    /// </summary>
+    public static void ShowLocalKill(string victimName, Team victimTeam, int gunID, bool headShot, string killMethod)
     {
         var localName = NetClient.NickName;
         var feed = new FeedData { LeftText = localName, RightText = victimName, Team = zt_KVAR.LocalPlayer.Team };
         feed.AddData(zt_KillFeed.GunIdKey, gunID);
         feed.AddData(zt_KillFeed.HeadShotKey, headShot);
         zt_KillFeedBase.Instance?.SendKillMessageEvent(feed);
-        AddToLocal(PropertiesKeys.KillsKey, 1);
-        var rewards = zt_GameData.Instance?.ScoreReward ?? new ScoreRewards();
-        var points = rewards.ScorePerKill + (headShot ? rewards.ScorePerHeadShot : 0);
         if (headShot && zt_GameManager.Instance is { } manager) manager.Headshots++;
         zt_EventHandler.DispatchLocalKillEvent(new KillInfo { Killer = localName, Killed = victimName, KillMethod = killMethod, byHeadShot = headShot });
-        if (victimTeam != Team.All && victimTeam != zt_KVAR.LocalPlayer.Team) AddToLocal(PropertiesKeys.ScoreKey, points);
         zt_GameManager.Instance?.OnLocalPlayerKill();
+    }
+
+    /// <summary>The local player killed <paramref name="victimName"/> where he is the room's judge himself (offline): shown and counted.</summary>
+    public static void CreditLocalKill(string victimName, Team victimTeam, int gunID, bool headShot, string killMethod)
+    {
+        ShowLocalKill(victimName, victimTeam, gunID, headShot, killMethod);
+        CountKill(NetClient.LocalPlayer, zt_KVAR.LocalPlayer.Team, victimTeam, headShot);
+    }
+
+    /// <summary>
+    /// The room's authority counts a kill once: the killer's "Kills", and his "Score" unless the victim was of his
+    /// own team or the mode has no teams (<see cref="Team.All"/>).
+    /// </summary>
+    public static void CountKill(Player killer, Team killerTeam, Team victimTeam, bool headShot)
+    {
+        AddTo(killer, PropertiesKeys.KillsKey, 1);
+        var rewards = zt_GameData.Instance?.ScoreReward ?? new ScoreRewards();
+        var points = rewards.ScorePerKill + (headShot ? rewards.ScorePerHeadShot : 0);
+        if (victimTeam != Team.All && victimTeam != killerTeam) AddTo(killer, PropertiesKeys.ScoreKey, points);
     }
 
     /// <summary>The local player died by <paramref name="killerName"/>: the death counts, the kill cam shows him and a respawn follows.</summary>

@@ -48,7 +48,7 @@ public partial class zt_PlayerHealthManager
     {
         if (zt_AIMananger.BotKillsCount)
         {
-            MatchKillRecords.CreditLocalKill(botName, thisPlayerTeam, gunID, headshot, killMethod);
+            MatchKillRecords.ShowLocalKill(botName, thisPlayerTeam, gunID, headshot, killMethod);
             return;
         }
         var feed = new FeedData { LeftText = NetClient.NickName, RightText = botName, Team = zt_KVAR.LocalPlayer.Team };

@@ -40,7 +40,7 @@ public partial class zt_PlayerHealthManager
         FallAsRagdoll(origin, explosion);
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
-        if (zt_ShotAuthority.IsHere && !isBotBody) CountDeath(cause);
+        if (zt_ShotAuthority.IsHere) CountForTheRoom(cause, headshot, sender);
         if (isBotBody) BotDeath(killer, gunID, headshot, killMethod);
         else if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
         else
@@ -88,11 +88,17 @@ public partial class zt_PlayerHealthManager
         StartRoutine(RemoveAfterDeath());
     }
 
-    /// <summary>The authority counts a player's death, so a client that ignores the verdicts on its body dies in the figures too.</summary>
-    private void CountDeath(DamageCause cause)
+    /// <summary>
+    /// The authority counts a player's death and a player's kill once, so a client that ignores the verdicts on
+    /// its body dies in the figures too, and no client counts its own kills.
+    /// </summary>
+    private void CountForTheRoom(DamageCause cause, bool headshot, Player? killer)
     {
         bool botCountsLikePlayer = zt_GameData.Instance?.howConsiderBotsEliminations is null or BotKillConsideration.SameAsRealPlayers;
-        if ((cause != DamageCause.Bot || botCountsLikePlayer) && NetworkView?.Owner is { } victim) MatchKillRecords.AddTo(victim, PropertiesKeys.DeathsKey, 1);
+        Player? victim = isBotBody ? null : NetworkView?.Owner;
+        if (victim != null && (cause != DamageCause.Bot || botCountsLikePlayer)) MatchKillRecords.AddTo(victim, PropertiesKeys.DeathsKey, 1);
+        if (killer == null || killer == victim || (isBotBody && !zt_AIMananger.BotKillsCount)) return;
+        MatchKillRecords.CountKill(killer, GetTeamEnum(killer), thisPlayerTeam, headshot);
     }
 
     private void SendBotKill(string bot, int gunID, bool headshot)
@@ -112,7 +118,7 @@ public partial class zt_PlayerHealthManager
 
     private void RemoteDeath(int gunID, bool headshot, string killMethod)
     {
-        if (lastDamageGiverActor == NetClient.NickName) MatchKillRecords.CreditLocalKill(GameObject.Name, thisPlayerTeam, gunID, headshot, killMethod);
+        if (lastDamageGiverActor == NetClient.NickName) MatchKillRecords.ShowLocalKill(GameObject.Name, thisPlayerTeam, gunID, headshot, killMethod);
         bool showIcon = zt_GameData.Instance?.showDeathIcons ?? false;
         if (showIcon && mGameMode != GameMode.FFA && thisPlayerTeam == zt_KVAR.LocalPlayer.Team)
             zt_ObjectPoolingBase.Instance?.Instantiate(DeathIconName, Transform.Position, Transform.Rotation);
