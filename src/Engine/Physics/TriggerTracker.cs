@@ -8,22 +8,20 @@ internal sealed class TriggerTracker
 {
     private readonly Dictionary<long, TriggerContact> contacts = new();
     private readonly List<(TriggerContact Contact, TriggerPhase Phase)> pending = new();
-    private readonly ColliderSnapshot world = new();
     private int step;
 
     public void Step(IReadOnlyList<Collider> colliders)
     {
         step++;
-        world.Take(colliders);
-        for (int i = 0; i < world.Count; i++)
-            if (world.Colliders[i]!.IsTrigger) FindOverlaps(i);
+        using var candidates = CandidateList.Rent();
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger) FindOverlaps(colliders, i, candidates);
         foreach (var (key, contact) in contacts)
         {
             if (contact.SeenAt == step) continue;
             contacts.Remove(key);
             pending.Add((contact, TriggerPhase.Exit));
         }
-        world.Release();
         Dispatch();
     }
 
@@ -45,25 +43,28 @@ internal sealed class TriggerTracker
     {
         contacts.Clear();
         pending.Clear();
-        world.Release();
     }
 
-    private void FindOverlaps(int triggerIndex)
+    /// <summary>Nothing moves while the triggers are looked at, so every collider's shape now is its shape for the whole step.</summary>
+    private void FindOverlaps(IReadOnlyList<Collider> colliders, int triggerIndex, CandidateList candidates)
     {
-        var trigger = world.Colliders[triggerIndex]!;
-        var bodies = world.Bodies;
-        var bounds = world.Bounds;
-        var shapes = world.Shapes;
-        for (int j = 0; j < world.Count; j++)
+        var trigger = colliders[triggerIndex];
+        var triggerShape = trigger.GetShape(out var triggerBounds);
+        var triggerBody = trigger.AttachedRigidbody;
+        PhysicsWorld.Overlapping(triggerBounds, candidates);
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var other = world.Colliders[j]!;
+            int j = candidates[i];
+            var other = colliders[j];
             // Two triggers meet once, when the first of them is looked at.
             if (j == triggerIndex || (other.IsTrigger && j < triggerIndex)) continue;
             // Parts of one object or one body do not trigger each other.
             if (ReferenceEquals(other.GameObject, trigger.GameObject)) continue;
-            if (bodies[j] is not null && ReferenceEquals(bodies[j], bodies[triggerIndex])) continue;
+            var otherShape = other.GetShape(out var otherBounds);
+            var otherBody = other.AttachedRigidbody;
+            if (otherBody is not null && ReferenceEquals(otherBody, triggerBody)) continue;
             if (IgnoredPairs.Ignores(trigger, other)) continue;
-            if (!bounds[triggerIndex].Intersects(bounds[j]) || !ShapeOverlaps.Overlap(shapes[triggerIndex], shapes[j])) continue;
+            if (!triggerBounds.Intersects(otherBounds) || !ShapeOverlaps.Overlap(triggerShape, otherShape)) continue;
             Touch(trigger, other);
         }
     }

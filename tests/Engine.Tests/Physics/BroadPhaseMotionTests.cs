@@ -6,9 +6,9 @@ using static Engine.Tests.PhysicsTests.QueryAnswers;
 namespace Engine.Tests.PhysicsTests;
 
 /// <summary>
-/// Character moves and rigid bodies look for what they touch through the broad phase too: a few seconds of
-/// characters walking into walls, crates and each other, and of bodies falling onto steps and each other, end up
-/// exactly where they do with every collider walked.
+/// Character moves, rigid bodies and triggers look for what they touch through the broad phase too: a few seconds
+/// of characters walking into walls, crates and each other, and of bodies falling onto steps and each other, end up
+/// exactly where they do with every collider walked, and the trigger zones they cross report the same in the same order.
 /// </summary>
 public class BroadPhaseMotionTests
 {
@@ -48,6 +48,13 @@ public class BroadPhaseMotionTests
                 : PhysicsScene.Sphere($"Ball {i}", Spot(random, 3f + i), 0.3f);
             return shape.GameObject.AddComponent<Rigidbody>();
         }).ToArray();
+        var triggerLines = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            var zone = PhysicsScene.Sphere($"Zone {i}", Spot(random, 1f), 2f);
+            zone.IsTrigger = true;
+            PhysicsScene.WithBehaviour<TriggerLog>(zone).Lines = triggerLines;
+        }
         var headings = characters.Select(_ => Mathx.Euler(0, random.Next(360), 0)).ToArray();
 
         var trace = new StringBuilder();
@@ -62,7 +69,8 @@ public class BroadPhaseMotionTests
             if (frame % 20 != 19) continue;
             foreach (var character in characters) trace.Append(Of(character.Transform.Position)).Append(' ');
             foreach (var body in bodies) trace.Append(Of(body.Transform.Position)).Append(Of(body.Velocity)).Append(' ');
-            trace.AppendLine();
+            trace.AppendJoin(", ", triggerLines).AppendLine();
+            triggerLines.Clear();
         }
         return trace.ToString();
     }
