@@ -60,11 +60,12 @@ internal sealed class TriggerTracker
             if (j == triggerIndex || (other.IsTrigger && j < triggerIndex)) continue;
             // Parts of one object or one body do not trigger each other.
             if (ReferenceEquals(other.GameObject, trigger.GameObject)) continue;
+            // The cheap test first: most candidates of a walk over every collider end here.
             var otherShape = other.GetShape(out var otherBounds);
+            if (!triggerBounds.Intersects(otherBounds)) continue;
             var otherBody = other.AttachedRigidbody;
             if (otherBody is not null && ReferenceEquals(otherBody, triggerBody)) continue;
-            if (IgnoredPairs.Ignores(trigger, other)) continue;
-            if (!triggerBounds.Intersects(otherBounds) || !ShapeOverlaps.Overlap(triggerShape, otherShape)) continue;
+            if (IgnoredPairs.Ignores(trigger, other) || !ShapeOverlaps.Overlap(triggerShape, otherShape)) continue;
             Touch(trigger, other);
         }
     }
