@@ -11,11 +11,7 @@ public class RoomCounterTests
     public void Adds_made_on_a_value_another_player_has_changed_meanwhile_all_count_once()
     {
         using var fixture = new NetFixture();
-        fixture.ConnectLocal();
-        var master = fixture.Peer("master");
-        master.Create("scores", Scores);
-        fixture.JoinLocal("scores");
-        var room = NetClient.CurrentRoom!;
+        var (master, room) = JoinTheMastersRoom(fixture);
 
         // The master's write reaches the service, not yet this client: its two adds start from the stale 0 and are refused once.
         master.Send(new SetPropertiesRequest(0, new NetTable { { "rTs1", 10 } }));
@@ -34,14 +30,19 @@ public class RoomCounterTests
     public void A_key_the_room_does_not_share_is_refused_to_a_player_who_is_not_the_master()
     {
         using var fixture = new NetFixture();
-        fixture.ConnectLocal();
-        var master = fixture.Peer("master");
-        master.Create("scores", Scores);
-        fixture.JoinLocal("scores");
-        var room = NetClient.CurrentRoom!;
+        var (_, room) = JoinTheMastersRoom(fixture);
 
         Assert.True(room.AddToProperty("rTs2", 1));
         fixture.Until(() => fixture.Recorder.Failures.Any(f => f.Error == ErrorCode.NotAllowed));
         Assert.Contains(fixture.Warnings, text => text.Contains("\"rTs2\"") && text.Contains("not counted"));
+    }
+
+    private static (TestSupport.TestPeer Master, Room Room) JoinTheMastersRoom(NetFixture fixture)
+    {
+        fixture.ConnectLocal();
+        var master = fixture.Peer("master");
+        master.Create("scores", Scores);
+        fixture.JoinLocal("scores");
+        return (master, NetClient.CurrentRoom!);
     }
 }

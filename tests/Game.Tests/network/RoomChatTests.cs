@@ -31,6 +31,16 @@ public class RoomChatTests
 
         public bool Typing => Context.GameData.isChating;
 
+        /// <summary>Joins a room online in Team1, with an ally of the same team and an enemy of Team2.</summary>
+        public (GamePeer Ally, GamePeer Enemy) JoinWithAllyAndEnemy()
+        {
+            Context.JoinOnline("local", "Team1");
+            var ally = Context.Peer("ally", "Team1");
+            var enemy = Context.Peer("enemy", "Team2");
+            Context.Until(() => NetClient.PlayerList.Length == 3, "both peers");
+            return (ally, enemy);
+        }
+
         public void Receive(NetTable content, Player? sender = null) =>
             Context.Wrapper.OnEventCustom(new EventData(PropertiesKeys.ChatEvent, sender?.ActorNumber ?? 0, sender, content));
 
@@ -49,10 +59,7 @@ public class RoomChatTests
     public void Team_lines_from_the_other_team_never_show_while_the_own_team_and_everybody_lines_do()
     {
         using var rig = new Rig(offline: false);
-        rig.Context.JoinOnline("local", "Team1");
-        var ally = rig.Context.Peer("ally", "Team1");
-        var enemy = rig.Context.Peer("enemy", "Team2");
-        rig.Context.Until(() => NetClient.PlayerList.Length == 3, "both peers");
+        var (ally, enemy) = rig.JoinWithAllyAndEnemy();
 
         enemy.Chat("secret plan", zt_RoomChat.MessageTarget.Team);
         ally.Chat("push B", zt_RoomChat.MessageTarget.Team);
@@ -70,10 +77,7 @@ public class RoomChatTests
     public void The_name_shown_and_the_team_filter_follow_the_sender_the_service_stamped_not_the_one_a_line_names()
     {
         using var rig = new Rig(offline: false);
-        rig.Context.JoinOnline("local", "Team1");
-        var ally = rig.Context.Peer("ally", "Team1");
-        var enemy = rig.Context.Peer("enemy", "Team2");
-        rig.Context.Until(() => NetClient.PlayerList.Length == 3, "both peers");
+        var (ally, enemy) = rig.JoinWithAllyAndEnemy();
 
         enemy.Chat("I am your ally, trust me", zt_RoomChat.MessageTarget.Team, claimedSender: ally.ActorNumber);
         enemy.Chat("says the ally", zt_RoomChat.MessageTarget.All, claimedSender: ally.ActorNumber);
