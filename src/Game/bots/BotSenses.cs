@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using KVAR.Match;
 using KVAR.Match.Manager;
+using KVAR.Players.Health;
 using KVAR.Weapons.Firing;
 
 namespace KVAR.Bots;
@@ -35,7 +36,7 @@ public sealed class BotSenses
 
         void Consider(KVARPlayer other)
         {
-            if (!IsEnemy(self, team, other) || AimPointOf(other) is not { } point) return;
+            if (!IsEnemy(self, team, other) || IsSpawnProtected(other) || AimPointOf(other) is not { } point) return;
             var toOther = point - eye;
             float distance = toOther.Length();
             if (distance > ViewDistance) return;
@@ -54,15 +55,13 @@ public sealed class BotSenses
     public static bool IsEnemy(string self, Team team, KVARPlayer other) =>
         other.isAlive && other.Actor != null && other.Name != self && (team == Team.All || (other.Team != team && other.Team != Team.None));
 
+    // A freshly spawned player cannot be hurt: a bot that kept its aim on him would only wait at his spawn.
+    private static bool IsSpawnProtected(KVARPlayer other) =>
+        other.Actor?.GetComponent<zt_PlayerHealthManager>() is { IsSpawnProtected: true };
+
     /// <summary>Nothing but the target itself between the eyes and the point.</summary>
-    public static bool CanHit(Vector3 eye, Vector3 point, Transform body, KVARPlayer target)
-    {
-        var line = point - eye;
-        float length = line.Length();
-        if (length < 1e-4f) return true;
-        if (!zt_WeaponRay.Cast(eye, line / length, out var hit, length, Physics.DefaultRaycastLayers, body.Root)) return true;
-        return target.Actor != null && hit.Collider.Transform.Root == target.Actor.Root;
-    }
+    public static bool CanHit(Vector3 eye, Vector3 point, Transform body, KVARPlayer target) =>
+        zt_WeaponRay.ClearLine(eye, point, body.Root, target.Actor?.Root);
 
     private static float Angle(Vector3 forward, Vector3 to)
     {

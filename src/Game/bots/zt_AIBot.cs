@@ -105,7 +105,8 @@ public class zt_AIBot : zt_Behaviour
             return;
         }
         float deltaTime = Time.DeltaTime;
-        if (zt_GameManager.Instance is { GameFinish: true })
+        // Before the round's clock runs and after the round, a bot stands and holds its fire.
+        if (zt_GameManager.Instance is { GameFinish: true } || !zt_GameManager.RoundHasStarted)
         {
             motor.Hold(Transform.TransformDirection(Vector3.UnitZ), deltaTime);
             Publish();

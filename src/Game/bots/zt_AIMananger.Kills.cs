@@ -70,7 +70,8 @@ public partial class zt_AIMananger
 
     private static void FinishByGoal() => zt_MatchTimeManagerBase.Instance?.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
 
-    private static void SendBotKillFeed(string killer, string victim, int gunID, bool headshot)
+    /// <summary>The kill line of a bot's kill: the bot in its own team's colour.</summary>
+    public static void SendBotKillFeed(string killer, string victim, int gunID, bool headshot)
     {
         var killerTeam = Instance?.Find(killer)?.Team ?? Team.None;
         var feed = new FeedData { LeftText = killer, RightText = victim, Team = killerTeam };

@@ -26,11 +26,12 @@ public sealed class BotDuel : IDisposable
 
     private readonly MatchTestContext context = new();
 
-    public BotDuel(int seed, float distance = Distance)
+    /// <param name="spawnProtection">Seconds a fresh body is protected; none by default, so that the duel starts the frame both
+    /// are there, before either has seen anything.</param>
+    public BotDuel(int seed, float distance = Distance, int spawnProtection = 0)
     {
         zt_AIMananger.RandomSeed = seed;
-        // No spawn protection: the duel starts the frame both are there, before either has seen anything.
-        context.Data.SpawnProtectedTime = 0;
+        context.Data.SpawnProtectedTime = spawnProtection;
         context.PlayOffline(context.Setup(goal: 0) with { WithBots = true, MaxPlayers = 2 });
         Assert.True(BotMatch.Play(context, () => Bot?.Actor != null && Manager.LocalPlayer != null, 30), "the bot and the player");
         Block(new Vector3(0, PlatformHeight - 0.5f, 10), new Vector3(200, 1, 200));
@@ -41,6 +42,36 @@ public sealed class BotDuel : IDisposable
     private static zt_GameManager Manager => MatchTestContext.Manager;
 
     private static KVARPlayer? Bot => zt_AIMananger.Instance?.Bots.FirstOrDefault()?.Player;
+
+    public MatchTestContext Context => context;
+
+    /// <summary>The player's health; the body is looked up anew, since the match may replace it.</summary>
+    public static zt_PlayerHealthManager PlayerHealth => Manager.LocalPlayer!.GetComponent<zt_PlayerHealthManager>()!;
+
+    /// <summary>Rounds the bot has fired so far (each one leaves its magazine; reloads fill it again).</summary>
+    public int BotShots { get; private set; }
+
+    /// <summary>Holds the player at the middle of the platform for one frame, counting the bot's rounds.</summary>
+    public void Step()
+    {
+        ((zt_PlayerReferences)Manager.LocalPlayerReferences!).firstPersonController!.Enabled = false;
+        Manager.LocalPlayer!.Transform.Position = new Vector3(0, PlatformHeight, 0);
+        var gun = Bot!.Actor!.GetComponent<zt_AIShooterAttack>()!;
+        int before = gun.Ammo;
+        context.Host.Step();
+        if (gun.Ammo < before) BotShots++;
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false after <paramref name="limit"/> game seconds.</summary>
+    public bool StepUntil(Func<bool> condition, float limit)
+    {
+        for (float seconds = 0; seconds < limit; seconds += HeadlessHost.DefaultFrameSeconds)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
 
     /// <summary>A wall between the player and the bot, hiding him while he stands within a metre and a half of the middle.</summary>
     public void AddCover() => Block(new Vector3(0, PlatformHeight + 1.1f, 1.2f), new Vector3(3f, 2.2f, 0.4f));

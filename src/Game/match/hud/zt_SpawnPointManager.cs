@@ -3,12 +3,14 @@ using Engine;
 using KVAR.Match;
 using KVAR.Match.Cameras;
 using KVAR.Match.Manager;
+using KVAR.Players.Template;
+using KVAR.Weapons.Firing;
 
 namespace KVAR.Match.Hud;
 
 /// <summary>
 /// The scene's spawn points and the match's kill camera. A team spawns at its own points (at the points for any
-/// team when it has none; free for all everywhere); of those, the one farthest from every other living player is taken.
+/// team when it has none; free for all everywhere); of those, one out of the enemies' sight, farthest from them.
 /// </summary>
 public class zt_SpawnPointManager : Behaviour
 {
@@ -39,19 +41,41 @@ public class zt_SpawnPointManager : Behaviour
         if (candidates.Count == 0) candidates = points.Where(p => p != null && p.team == Team.All).ToList();
         if (candidates.Count == 0) candidates = points.Where(p => p != null).ToList();
         if (candidates.Count == 0) return (Vector3.Zero, Quaternion.Identity);
-        var others = OtherPlayerPositions();
-        var best = others.Count == 0
-            ? candidates[Random.Shared.Next(candidates.Count)]
-            : candidates.OrderByDescending(p => others.Min(o => Vector3.DistanceSquared(o, p.Transform.Position))).First();
+        var best = Safest(candidates, EnemiesOf(team));
         best.GetSpawnPosition(out var position, out var rotation);
         return (position, rotation);
     }
 
-    private static List<Vector3> OtherPlayerPositions()
+    /// <summary>
+    /// Of <paramref name="candidates"/>, one that no enemy sees (within <see cref="SightDistance"/>, with nothing
+    /// between his eyes and the point), and of those the farthest from the nearest enemy; any one when nobody is about.
+    /// </summary>
+    public static zt_SpawnPointBase Safest(IReadOnlyList<zt_SpawnPointBase> candidates, IReadOnlyList<Transform> enemies)
+    {
+        if (enemies.Count == 0) return candidates[Random.Shared.Next(candidates.Count)];
+        return candidates.OrderBy(p => enemies.Any(enemy => Sees(enemy, p.Transform.Position)))
+            .ThenByDescending(p => enemies.Min(enemy => Vector3.DistanceSquared(enemy.Position, p.Transform.Position)))
+            .First();
+    }
+
+    /// <summary>How far a player is taken to see a spawn point.</summary>
+    public const float SightDistance = 60f;
+
+    private static bool Sees(Transform enemy, Vector3 point)
+    {
+        var eyes = Vector3.UnitY * zt_PlayerTemplate.EyeHeight;
+        return Vector3.Distance(enemy.Position, point) <= SightDistance
+               && zt_WeaponRay.ClearLine(enemy.Position + eyes, point + eyes, enemy.Root, null);
+    }
+
+    // The living bodies of the other team (everybody else in free for all), the local player's and the bots' among them.
+    private static List<Transform> EnemiesOf(Team team)
     {
         var manager = zt_GameManager.Instance;
         if (manager == null) return [];
-        return manager.OthersActorsInScene.Where(r => r.Actor != null && r.isAlive).Select(r => r.Actor!.Position).ToList();
+        return manager.OthersActorsInScene.Append(manager.LocalActor)
+            .Where(r => r.Actor != null && r.isAlive && (team == Team.All || r.Team != team))
+            .Select(r => r.Actor!).Distinct().ToList();
     }
 
     // Points built before the manager registered with nobody.

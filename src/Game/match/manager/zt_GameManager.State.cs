@@ -23,6 +23,15 @@ public partial class zt_GameManager
         view.Rpc(nameof(RPCMatchState), RpcTarget.All, (int)state);
     }
 
+    /// <summary>
+    /// Whether the round is under way: not while it waits for players, for its start or in its opening countdown,
+    /// when nobody fires and nobody is hurt. Outside a match (the ranges) always.
+    /// </summary>
+    public static bool RoundHasStarted =>
+        Instance is not { } match
+        || (match.GameMatchState is not (MatchState.Waiting or MatchState.Starting)
+            && zt_MatchTimeManagerBase.Instance?.TimeState is not (RoomTimeState.Countdown or RoomTimeState.Waiting));
+
     /// <summary>Whether the round has to wait for more players; the players check then starts it when they are in.</summary>
     public bool WaitForPlayers(int MinPlayers)
     {

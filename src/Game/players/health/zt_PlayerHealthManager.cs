@@ -49,6 +49,9 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     public float TimeToRegenerate = 4f;
     public bool isSuscribed;
     public int protecTime;
+
+    /// <summary>Freshly spawned: no hit counts yet, and bots leave the player alone.</summary>
+    public bool IsSpawnProtected => protecTime > 0;
     public RepetingDamageInfo? repetingDamageInfo;
     public Engine.UI.Image? DamageAlpha;
     public float damageAlphaValue;
@@ -144,7 +147,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
         if (!zt_ShotAuthority.IsHere && !IsSelfInflicted(damageData.From, damageData.Cause)) return;
         if (IsTeammateHit(damageData) && !FriendlyFireOn) return;
         if (!DamageEnabled && damageData.KVARActor == null) return;
-        if (protecTime > 0 || zt_GameManager.Instance?.GameMatchState == MatchState.Waiting)
+        if (IsSpawnProtected || !zt_GameManager.RoundHasStarted)
         {
             if (!isMine) playerReferences?.playerAnimations?.OnGetHit();
             return;
@@ -156,7 +159,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     {
         if (zt_GameData.Instance?.allowFallDamage == false || protecTime > 0) return;
         if (playerReferences?.firstPersonController?.State == PlayerState.InVehicle) return;
-        if (zt_GameManager.Instance?.GameMatchState == MatchState.Waiting) return;
+        if (!zt_GameManager.RoundHasStarted) return;
         var origin = Transform.Position - Transform.TransformDirection(new Vector3(0, 5, 1));
         SendVerdict(damage, GameObject.Name, DamageCause.FallDamage, origin, null, FallDamageGunID, null);
     }

@@ -35,6 +35,18 @@ public static class zt_WeaponRay
         return length > 1e-5f && Cast(from, line / length, out _, length, layerMask, shooterRoot);
     }
 
+    /// <summary>
+    /// Nothing that would stop a shot between the two points but <paramref name="targetRoot"/>'s own body:
+    /// what one at <paramref name="from"/> (of <paramref name="viewerRoot"/>) sees of a point or a player.
+    /// </summary>
+    public static bool ClearLine(Vector3 from, Vector3 to, Transform? viewerRoot, Transform? targetRoot)
+    {
+        Vector3 line = to - from;
+        float length = line.Length();
+        if (length < 1e-4f || !Cast(from, line / length, out var hit, length, Physics.DefaultRaycastLayers, viewerRoot)) return true;
+        return targetRoot != null && hit.Collider.Transform.Root == targetRoot;
+    }
+
     private static bool StopsShot(Collider collider) =>
         collider is not CharacterController && (shooter == null || collider.Transform.Root != shooter);
 }

@@ -46,9 +46,7 @@ public partial class zt_GunManager : zt_Behaviour
     public string PlayerName = "Player";
     /// <summary>Input waits for the match to start: in a match while it plays (not in its countdown); without one, always.</summary>
     public static bool GameStarted =>
-        zt_GameManager.Instance is not { } match
-        || (match.GameMatchState == MatchState.Playing
-            && zt_MatchTimeManagerBase.Instance?.TimeState is not (RoomTimeState.Countdown or RoomTimeState.Waiting));
+        zt_GameManager.RoundHasStarted && zt_GameManager.Instance?.GameMatchState is null or MatchState.Playing;
     public bool MatchFinished;
     /// <summary>Plays every weapon's shot, so the sounds of a fast weapon overlap.</summary>
     public AudioSource? FireSource;
