@@ -36,6 +36,8 @@ public class zt_KillFeedUI : zt_KillFeedUIBase
     /// <summary>The rows shown, newest first.</summary>
     public IReadOnlyList<string> VisibleRows => rows.Select(r => r.Row.Text).Reverse().ToArray();
 
+    public IReadOnlyList<string> VisibleRichRows => rows.Select(r => r.Row.RichText).Reverse().ToArray();
+
     protected override void Update()
     {
         for (var i = rows.Count - 1; i >= 0; i--)

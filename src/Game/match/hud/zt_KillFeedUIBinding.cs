@@ -13,6 +13,9 @@ public class zt_KillFeedUIBinding : zt_KillFeedUIBindingBase
 
     public string Text => label?.PlainText ?? "";
 
+    /// <summary>The row with its colour tags: each name in its team's colour.</summary>
+    public string RichText => label?.Text ?? "";
+
     public static zt_KillFeedUIBinding Create(UIRect list)
     {
         var background = UIBuilder.Image(list, new Color(0.05f, 0.06f, 0.08f, 0.72f), "Kill Feed Row");

@@ -103,10 +103,7 @@ public partial class zt_PlayerHealthManager
 
     private void SendBotKill(string bot, int gunID, bool headshot)
     {
-        var feed = new FeedData { LeftText = bot, RightText = GameObject.Name, Team = zt_KVAR.LocalPlayer.Team };
-        feed.AddData(zt_KillFeed.GunIdKey, gunID);
-        feed.AddData(zt_KillFeed.HeadShotKey, headshot);
-        zt_KillFeedBase.Instance?.SendKillMessageEvent(feed);
+        zt_AIMananger.SendBotKillFeed(bot, GameObject.Name, gunID, headshot);
         zt_AIMananger.Instance?.SetBotKill(bot);
     }
 
