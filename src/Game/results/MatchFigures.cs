@@ -22,6 +22,12 @@ public sealed record MatchFigures(int Kills, int Deaths, int Score, int ShotsFir
     /// <summary>Head-shot kills out of hits, in percent; 0 unless both are at least 1.</summary>
     public float HeadShotRate => HeadShots >= 1 && Hits >= 1 ? (float)HeadShots / Hits * 100f : 0f;
 
+    /// <summary>
+    /// The score the account gains for the match: a match with any kill, death or score adds at least one point,
+    /// so the summary shows what the profile will.
+    /// </summary>
+    public int CreditedScore => Kills != 0 || Deaths != 0 || Score != 0 ? Math.Max(Score, 1) : 0;
+
     /// <summary>The score, the win bonus and the reward for the time played.</summary>
     public int Experience(ScoreRewards rewards) => Score + (Won ? rewards.ScoreForWinMatch : 0) + rewards.GetScorePerTimePlayed(PlayTime);
 

@@ -12,7 +12,7 @@ namespace KVAR.Results;
 
 /// <summary>
 /// The summary's final scoreboard: the match's own scoreboard tables and rows, without join buttons, one table
-/// for free for all and one per team otherwise, sorted by score.
+/// for free for all and one per team otherwise, the bots among the players, sorted by score.
 /// </summary>
 public class zt_GMScoreboard : Behaviour
 {
@@ -42,18 +42,18 @@ public class zt_GMScoreboard : Behaviour
         team1Table?.SetActive(!oneTeam);
         team2Table?.SetActive(!oneTeam);
         everybodyTable?.SetActive(oneTeam);
-        var players = NetClient.PlayerList.Where(p => !p.IsInactive)
-            .OrderByDescending(p => p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0))
-            .ThenByDescending(p => p.CustomProperties.Get(PropertiesKeys.KillsKey, 0));
-        foreach (var player in players)
+        foreach (var entry in ScoreboardStandings.All())
         {
-            var table = oneTeam ? everybodyTable : MatchTeams.Of(player) switch
+            var table = oneTeam ? everybodyTable : entry.Team switch
             {
                 Team.Team1 => team1Table,
                 Team.Team2 => team2Table,
                 _ => null,
             };
-            if (table != null) rows.Add(table.Instance(player, zt_PlayerScoreboardUI.Create));
+            if (table == null) continue;
+            rows.Add(entry.Player is { } player
+                ? table.Instance(player, zt_PlayerScoreboardUI.Create)
+                : table.InstanceBot(entry.Bot!.Player, zt_PlayerScoreboardUI.Create));
         }
     }
 

@@ -78,7 +78,7 @@ public class zt_GameResumeProUI : Behaviour
         cachedStats.Clear();
         InstanceStat("Kills", figures.Kills, "");
         InstanceStat("Deaths", figures.Deaths, "");
-        InstanceStat("Score", figures.Score, "");
+        InstanceStat("Score", figures.CreditedScore, "");
         InstanceStat("Shots Fired", figures.ShotsFired, "");
         InstanceStat("Shots Hit", figures.Hits, "");
         InstanceStat("Head Shots", figures.HeadShots, "");

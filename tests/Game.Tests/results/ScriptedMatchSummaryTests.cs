@@ -92,6 +92,21 @@ public class ScriptedMatchSummaryTests
     }
 
     [Fact]
+    public void The_final_scoreboard_lists_the_bots_beside_the_player()
+    {
+        using var context = new MatchTestContext();
+        context.PlayOffline(context.Setup(seconds: 3) with { WithBots = true });
+        var view = ((zt_GameResumePro)zt_UIReferences.Instance!.ResumeScreen!).resumeUI!;
+        context.Until(() => view.IsShown, "the summary");
+
+        var bots = KVAR.Bots.zt_AIMananger.Instance!.Bots;
+        Assert.Equal(7, bots.Count);
+        var rows = view.finalScoreboard!.Rows;
+        Assert.Equal((8, 7), (rows.Count, rows.Count(r => r.isBotBinding)));
+        Assert.Equal(bots.Select(b => b.Name).Order(), rows.Where(r => r.isBotBinding).Select(r => r.Bot!.Name).Order());
+    }
+
+    [Fact]
     public void The_countdown_leaves_the_room_and_the_scoreboard_page_lists_the_player()
     {
         using var context = new MatchTestContext();

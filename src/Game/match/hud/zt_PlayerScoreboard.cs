@@ -62,10 +62,7 @@ public class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     {
         foreach (var binding in bindings) Destroy(binding.GameObject);
         bindings.Clear();
-        var humans = NetClient.PlayerList.Where(p => !p.IsInactive).Select(p => (Player: (Player?)p, Bot: (BotRecord?)null, Team: MatchTeams.Of(p),
-            Score: p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0), Kills: p.CustomProperties.Get(PropertiesKeys.KillsKey, 0)));
-        var bots = (zt_AIMananger.Instance?.Bots ?? []).Select(b => (Player: (Player?)null, Bot: (BotRecord?)b, b.Team, b.Score, b.Kills));
-        foreach (var entry in humans.Concat(bots).OrderByDescending(e => e.Score).ThenByDescending(e => e.Kills))
+        foreach (var entry in ScoreboardStandings.All())
         {
             var table = TableFor(entry.Team);
             if (table == null) continue;
