@@ -6,9 +6,10 @@ namespace Engine;
 /// <summary>
 /// Draws one frame: the main camera's view (the sky first when the scene has one) of every enabled 3D drawable on a
 /// layer it sees, then each enabled overlay camera's over a cleared depth buffer (by Depth), then every enabled 2D
-/// drawable by DrawOrder (ties keep the order they were enabled in). Before the 3D passes the renderer learns the
-/// light, the atmosphere, the point lights nearest the camera and the meshes that cast shadows. A drawable that
-/// throws is reported and skipped.
+/// drawable by DrawOrder (ties keep the order they were enabled in). A layer is drawn by one camera only: an overlay's
+/// layers are not the main camera's nor a later overlay's, so no drawable shows twice in a frame. Before the 3D passes
+/// the renderer learns the light, the atmosphere, the point lights nearest the camera and the meshes that cast
+/// shadows. A drawable that throws is reported and skipped.
 /// </summary>
 internal static class RenderPass
 {
@@ -32,8 +33,10 @@ internal static class RenderPass
             SetShadowCasters(renderer);
             renderer.SetPostEffects(camera.GameObject.GetComponent<PostProcessVolume>() is { IsActiveAndEnabled: true } volume ? volume.Effects : PostEffects.None);
             EnabledBehaviours<IDrawable3D>.CopyTo(Drawables3D);
-            Draw3D(renderer, camera, sky != null);
-            DrawOverlays(renderer);
+            var overlays = EnabledOverlays();
+            var overlayLayers = overlays.Aggregate(0, (layers, overlay) => layers | overlay.CullingMask);
+            Draw3D(renderer, camera, camera.CullingMask & ~overlayLayers, withSky: sky != null);
+            DrawOverlays(renderer, overlays);
             renderer.EndScene();
         }
         Draw2D(renderer);
@@ -70,7 +73,8 @@ internal static class RenderPass
         renderer.SetShadowCasters(Casters);
     }
 
-    private static void DrawOverlays(IRenderer renderer)
+    // The enabled overlay cameras by depth.
+    private static Camera[] EnabledOverlays()
     {
         Overlays.Clear();
         foreach (var camera in EnabledBehaviours<Camera>.Items)
@@ -78,24 +82,28 @@ internal static class RenderPass
             if (camera.Overlay)
                 Overlays.Add(camera);
         }
-        if (Overlays.Count == 0)
-            return;
-        var ordered = Overlays.OrderBy(c => c.Depth).ToArray();
-        foreach (var overlay in ordered)
+        return Overlays.Count == 0 ? [] : Overlays.OrderBy(c => c.Depth).ToArray();
+    }
+
+    private static void DrawOverlays(IRenderer renderer, Camera[] overlays)
+    {
+        var drawn = 0;
+        foreach (var overlay in overlays)
         {
             renderer.ClearDepth();
-            Draw3D(renderer, overlay, withSky: false);
+            Draw3D(renderer, overlay, overlay.CullingMask & ~drawn, withSky: false);
+            drawn |= overlay.CullingMask;
         }
     }
 
-    private static void Draw3D(IRenderer renderer, Camera camera, bool withSky)
+    private static void Draw3D(IRenderer renderer, Camera camera, int layers, bool withSky)
     {
         renderer.Begin3D(camera.View);
         if (withSky)
             renderer.DrawSky();
         foreach (var drawable in Drawables3D)
         {
-            if (drawable is Component component && !camera.SeesLayer(component.GameObject.Layer))
+            if (drawable is Component component && (layers & (1 << component.GameObject.Layer)) == 0)
                 continue;
             try
             {

@@ -74,16 +74,14 @@ public static class WeaponRangeScene
         Camera camera = view.AddComponent<Camera>();
         camera.FieldOfView = 70f;
         camera.ClearColor = new Color(0.55f, 0.68f, 0.82f);
-        camera.CullingMask = ~(1 << zt_WeaponPrefabs.WeaponLayer);
         view.AddComponent<AudioListener>();
         view.AddComponent<RangeLook>();
         var weaponView = new GameObject("Weapon camera");
         weaponView.Transform.SetParent(view.Transform, worldPositionStays: false);
         Camera weaponCamera = weaponView.AddComponent<Camera>();
-        weaponCamera.Overlay = true;
         weaponCamera.Near = 0.01f;
         weaponCamera.FieldOfView = 55f;
-        weaponCamera.CullingMask = 1 << zt_WeaponPrefabs.WeaponLayer;
+        zt_WeaponPrefabs.SplitViews(camera, weaponCamera);
         var pivots = zt_WeaponPivots.Build(weaponView.Transform, owner: null);
         zt_GunManager guns = player.AddComponent<zt_GunManager>();
         guns.PlayerCamera = camera;

@@ -31,6 +31,26 @@ public sealed class CameraOverlayTests : IDisposable
         Assert.Equal(3, host.Renderer.DrawCalls3D);
     }
 
+    [Theory]
+    [InlineData(~0, ~0, 2)]
+    [InlineData(~0, 1 << WeaponLayer, 2)]
+    [InlineData(1 << WeaponLayer, ~0, 2)]
+    [InlineData(0, 0, 0)]
+    public void Each_drawable_is_drawn_once_a_frame_whatever_layers_the_cameras_see(int worldLayers, int overlayLayers, int draws)
+    {
+        AddCamera(fieldOfView: 75).CullingMask = worldLayers;
+        var weapon = AddCamera(fieldOfView: 55);
+        (weapon.Overlay, weapon.CullingMask) = (true, overlayLayers);
+        var second = AddCamera(fieldOfView: 40);
+        (second.Overlay, second.CullingMask, second.Depth) = (true, overlayLayers, 1);
+        AddShape(Layers.Default);
+        AddShape(WeaponLayer);
+
+        host.Step();
+
+        Assert.Equal(draws, host.Renderer.DrawCalls3D);
+    }
+
     [Fact]
     public void Overlays_draw_by_depth_and_a_disabled_one_not_at_all()
     {

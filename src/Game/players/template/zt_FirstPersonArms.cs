@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KVAR.Players.Presets;
+using KVAR.Weapons.Models;
 
 namespace KVAR.Players.Template;
 
@@ -9,7 +10,8 @@ public static class zt_FirstPersonArms
 {
     public static GameObject Build(Transform view, zt_FPArmsMaterial material)
     {
-        var arms = new GameObject("FirstPersonArms");
+        // With the weapons, on the layer only the weapon camera draws.
+        var arms = new GameObject("FirstPersonArms") { Layer = zt_WeaponPrefabs.WeaponLayer };
         arms.Transform.SetParent(view, worldPositionStays: false);
         var sleeves = new zt_FPArmsMaterial.TeamMaterial();
         foreach (float side in new[] { -1f, 1f })
@@ -25,7 +27,7 @@ public static class zt_FirstPersonArms
 
     private static ShapeRenderer Part(Transform parent, Vector3 position, Vector3 size, Color color, float side)
     {
-        var part = new GameObject("ArmPart");
+        var part = new GameObject("ArmPart") { Layer = parent.GameObject.Layer };
         part.Transform.SetParent(parent, worldPositionStays: false);
         part.Transform.LocalPosition = position;
         part.Transform.LocalRotation = Mathx.Euler(-8f, -10f * side, 0f);

@@ -129,7 +129,8 @@ public static class zt_PlayerTemplate
         var weaponView = new GameObject("WeaponCamera");
         weaponView.Transform.SetParent(lens.Transform, worldPositionStays: false);
         var weaponCamera = weaponView.AddComponent<Camera>();
-        (weaponCamera.FieldOfView, weaponCamera.Overlay) = (55f, true);
+        weaponCamera.FieldOfView = 55f;
+        zt_WeaponPrefabs.SplitViews(camera, weaponCamera);
         references.playerCamera = camera;
         references.weaponCamera = weaponCamera;
         references.playerCameraTransform = eyes.Transform;

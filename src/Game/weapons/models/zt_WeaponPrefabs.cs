@@ -18,6 +18,14 @@ public static class zt_WeaponPrefabs
 {
     /// <summary>The layer of first-person weapons, seen only by the weapon camera.</summary>
     public const int WeaponLayer = 8;
+
+    /// <summary>The world camera sees everything but the weapon layer; the weapon camera over it only that layer.</summary>
+    public static void SplitViews(Camera world, Camera weapons)
+    {
+        world.CullingMask = ~(1 << WeaponLayer);
+        weapons.CullingMask = 1 << WeaponLayer;
+        weapons.Overlay = true;
+    }
     public const string FirstPersonPrefix = "FP ";
     /// <summary>First-person models are drawn smaller than life, so the weapon leaves the view free.</summary>
     public const float FirstPersonScale = 0.7f;
