@@ -9,7 +9,7 @@ using KVAR.Players.Contracts;
 
 namespace Game.Tests.player;
 
-/// <summary>When a name plate over another player shows: teammates from afar with health, enemies only when aimed at and near.</summary>
+/// <summary>When a name plate over another player shows: teammates from afar with health, enemies only when aimed at, near and in sight.</summary>
 public class NamePlateTests : IDisposable
 {
     private readonly CoreTestContext context = new();
@@ -47,6 +47,19 @@ public class NamePlateTests : IDisposable
         var result = plate.VisibleTo(viewer, viewerTeam);
         Assert.Equal(visible, result.Visible);
         if (visible) Assert.Equal(teammate, result.Teammate);
+    }
+
+    [Theory]
+    [InlineData(Team.Team2, false)]
+    [InlineData(Team.Team1, true)]
+    public void A_wall_between_hides_an_enemys_plate_but_not_a_teammates(Team otherTeam, bool visible)
+    {
+        other.team = otherTeam;
+        other.Transform.Position = new Vector3(0, 0, 10);
+        var wall = new GameObject("Container wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, 5);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.5f);
+        Assert.Equal(visible, plate.VisibleTo(viewer, Team.Team1).Visible);
     }
 
     [Fact]

@@ -5,13 +5,15 @@ using KVAR.Match.Seams;
 using KVAR.Players.Body;
 using KVAR.Players.Contracts;
 using KVAR.Players.Presets;
+using KVAR.Weapons.Firing;
 
 namespace KVAR.Players.Cameras;
 
 /// <summary>
-/// The name over another player's head. A teammate's plate shows from afar with a health bar under the name; an
-/// enemy's only while the local player aims close to him and he is near enough. Nothing is drawn for the
-/// local player's own body, behind the camera, or while the match blocks plates.
+/// The name over another player's head. A teammate's plate shows from afar with a health bar under the name, through
+/// walls; an enemy's only while the local player aims close to him, he is near enough and in sight (nothing that
+/// would stop a shot between the viewer and his head). Nothing is drawn for the local player's own body, behind the
+/// camera, or while the match blocks plates.
 /// </summary>
 public class zt_NamePlate : zt_NamePlateBase, IDrawable2D, IMatchNamePlate
 {
@@ -47,7 +49,7 @@ public class zt_NamePlate : zt_NamePlateBase, IDrawable2D, IMatchNamePlate
         bool teammate = viewerTeam is Team.Team1 or Team.Team2 && References.team == viewerTeam;
         if (teammate) return (distance <= TeammateDistance, true);
         bool aimedAt = Mathx.Angle(viewer.Forward, head - viewer.Position) <= EnemyAimDegrees;
-        return (aimedAt && distance <= EnemyDistance, false);
+        return (aimedAt && distance <= EnemyDistance && InSightOf(viewer), false);
     }
 
     public void Draw2D(IRenderer renderer)
@@ -78,6 +80,14 @@ public class zt_NamePlate : zt_NamePlateBase, IDrawable2D, IMatchNamePlate
         var back = new RectF(anchor.X - BarWidth * 0.5f + Style.HealthBackOffset.X, anchor.Y + 3f + Style.HealthBackOffset.Y, BarWidth, Style.HealthBarThickness);
         renderer.DrawRect(back, Style.HealthBackColor);
         renderer.DrawRect(new RectF(anchor.X - BarWidth * 0.5f, anchor.Y + 3f, BarWidth * share, Style.HealthBarThickness), Style.HealthBarColor);
+    }
+
+    // The head itself, not the point above it where the name goes: a wall's top edge hides a head behind it.
+    private bool InSightOf(Transform viewer)
+    {
+        var head = References?.animator?.GetBoneTransform(HumanBone.Head);
+        var target = head != null ? head.Position : Transform.Position + Vector3.UnitY * 1.7f;
+        return zt_WeaponRay.ClearLine(viewer.Position, target, viewer.Root, Transform.Root);
     }
 
     private Vector3 HeadPoint()
