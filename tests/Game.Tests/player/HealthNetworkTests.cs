@@ -32,6 +32,8 @@ public class HealthNetworkTests
     private static (zt_PlayerHealthManager Health, int ViewId) SpawnLocal(MatchTestContext context, string nick, Team team)
     {
         context.PlayOnline(context.Setup(GameMode.TDM), nick, team);
+        // Hits count only once the round's clock runs.
+        context.UntilTheRoundRuns();
         context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_PlayerHealthManager>() is { } h && h.GetHealth() == 100, "the local player");
         var player = MatchTestContext.Manager.LocalPlayer!;
         return (player.GetComponent<zt_PlayerHealthManager>()!, player.GetComponent<NetworkView>()!.ViewId);

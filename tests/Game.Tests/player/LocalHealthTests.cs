@@ -32,6 +32,8 @@ public class LocalHealthTests : IDisposable
     {
         context.Data.SpawnProtectedTime = protection;
         context.PlayOffline(context.Setup(GameMode.TDM));
+        // Hits and falls count only once the round's clock runs.
+        context.UntilTheRoundRuns();
         context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_PlayerHealthManager>() is { } h && h.GetHealth() == 100
             && MatchTestContext.Manager.GameMatchState == MatchState.Playing, "the local player in play");
         // The body sets itself up as the local player's on its first frames.
@@ -76,7 +78,7 @@ public class LocalHealthTests : IDisposable
         health.SetHealth(90, replace: true);
         health.SetHealth(30, replace: false);
         Assert.Equal(100, health.GetHealth());
-        Assert.Equal(1f, health.damageAlphaValue);
+        Assert.Equal(0f, health.damageAlphaValue);
     }
 
     [Fact]

@@ -35,13 +35,16 @@ public sealed class MatchShotTests : IDisposable
         context.Data.SpawnProtectedTime = 0;
         context.Data.HealthRegeneration = false;
         context.PlayOnline(context.Setup(GameMode.TDM), "victim", Team.Team1);
+        // Hits count only once the round's clock runs.
+        context.UntilTheRoundRuns();
         context.Until(() => MatchTestContext.Manager.LocalPlayer?.GetComponent<zt_PlayerHealthManager>() is { } h && h.GetHealth() == 100, "the local player");
         GameObject victim = MatchTestContext.Manager.LocalPlayer!;
         var health = victim.GetComponent<zt_PlayerHealthManager>()!;
         var alice = context.Net.Peer("alice", "Team2");
         context.Until(() => NetClient.PlayerList.Length == 2, "alice in the room");
         zt_HitBoxBase head = victim.GetComponent<zt_HitBoxManager>()!.hitBoxes.Single(h => h.hitBoxInfo.Bone == HumanBone.Head);
-        Vector3 target = head.Transform.Position;
+        // A little above the head's middle: the neck's box reaches up in front of it, and a round drops on its way.
+        Vector3 target = head.Transform.Position + Vector3.UnitY * 0.05f;
         Vector3 origin = target + victim.Transform.Forward * 1.5f;
         ShooterAsSeenHere(alice.ActorNumber, origin - Vector3.UnitY * 1.6f);
         int gunID = context.Data.GetWeaponID("Assault Rifle");

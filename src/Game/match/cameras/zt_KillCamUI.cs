@@ -57,7 +57,7 @@ public class zt_KillCamUI : zt_KillCamUIBase
         if (GunNameText != null) GunNameText.Text = (gun?.Name ?? "").ToUpperInvariant();
         if (KillerNameText != null) KillerNameText.Text = name;
         if (KillCamSpectatingText != null)
-            KillCamSpectatingText.Text = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), name);
+            KillCamSpectatingText.Text = string.Format(CultureInfo.InvariantCulture, "<size=20>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), name);
         levelIcon?.GameObject.SetActive(false);
         if (countdown != null) StopRoutine(countdown);
         countdown = StartRoutine(RespawnCountdown(zt_GameData.Instance?.PlayerRespawnTime ?? 5f));

@@ -76,7 +76,8 @@ public static class MatchHudBuilder
     {
         var panel = UIBuilder.Image(canvas, new Color(0.05f, 0.06f, 0.08f, 0.78f), "Match Info");
         panel.CornerRadius = 8;
-        panel.Rect.Place(UIAnchor.BottomLeft, 32, -32, 520, 110);
+        // Above the health panel, which holds the bottom-left corner.
+        panel.Rect.Place(UIAnchor.BottomLeft, 32, -112, 520, 110);
         var room = zt_RoomNetwork.GetRoomProperties();
         zt_RoomHelper.TryParseGameMode(room.Get<string?>(PropertiesKeys.GameModeKey, null), out var mode);
         var goal = room.Get(PropertiesKeys.RoomGoal, 0);

@@ -31,7 +31,7 @@ public static class zt_GameTexts
     public const string JumpOffLadder = "Jump off of ladder";
     public const string TryAgain = "Try again";
     public const string Ok = "Ok";
-    public static readonly string PlayerStart = "PLAYER STAR:\n<size=8><color=black>{0}</color></size>";
+    public static readonly string PlayerStart = "PLAYER STAR:\n<size=20><color=black>{0}</color></size>";
     public static readonly string Killed = "Killed";
     public static readonly string HeadShot = "HeadShot!";
     public static readonly string JoinedInMatch = "Joined in the match";

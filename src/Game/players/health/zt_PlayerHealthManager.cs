@@ -100,7 +100,7 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
             UpdateHealthUI();
         }
         else AnnounceBody(present: true);
-        if (protecTime >= 1) InvokeRepeating(CountDownProtection, 1f, 1f);
+        if (protecTime >= 1) InvokeRepeating(CountDownProtection, FirstProtectionTick(), 1f);
     }
 
     protected override void OnEnable()
@@ -175,12 +175,9 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
     {
         if (!isMine || isDead) return;
         int wanted = replace ? amount : currentHealth + amount;
-        currentHealth = wanted;
-        if (wanted > maxHealth)
-        {
-            currentHealth = maxHealth;
-            damageAlphaValue = 1f;
-        }
+        currentHealth = Math.Min(wanted, maxHealth);
+        // Full health leaves no hurt tint; short of it the tint fades from now on.
+        if (currentHealth >= maxHealth) damageAlphaValue = 0f;
         uiFadeDelay = 0f;
         UpdateHealthUI();
         NetworkView?.Rpc(nameof(PickUpHealth), RpcTarget.OthersBuffered, wanted);
@@ -216,6 +213,17 @@ public partial class zt_PlayerHealthManager : zt_PlayerHealthManagerBase, INetCa
         var spawned = NetworkView?.InstantiatedAt ?? 0;
         if (spawned <= 0) return protecTime;
         return Math.Max(0, protecTime - (int)Math.Floor(NetClient.Time - spawned));
+    }
+
+    // The countdown ticks on the whole seconds since the spawn on the room's clock, so a copy that appeared a moment
+    // after the spawn ends its protection with the owner's, not up to a second later (and a hit the owner counts is
+    // not dropped here).
+    private float FirstProtectionTick()
+    {
+        var spawned = NetworkView?.InstantiatedAt ?? 0;
+        if (spawned <= 0) return 1f;
+        var since = Math.Max(0, NetClient.Time - spawned);
+        return 1f - (float)(since - Math.Floor(since));
     }
 
     private void CountDownProtection()
