@@ -18,7 +18,7 @@ namespace MatchClient;
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
 /// "hit NICK DAMAGE", "shoot NICK", "keep NICK", "shoot-kept", "place X Z", "strafe X1 X2 Z SPEED",
-/// "forge COMMAND TEAM", "mark N", "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// "forge COMMAND TEAM", "mark N", "start", "quit") and writes its match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -53,7 +53,7 @@ public static class Program
         NetClient.NickName = options.Nick;
         NetClient.LocalPlayer.SetCustomProperties(new NetTable { { PropertiesKeys.TeamKey, options.Team.ToString() } });
         NetClient.Connect("127.0.0.1", options.Port, options.Version);
-        zt_MatchLauncher.Instance.JoinOrCreateRoom(options.Setup(), goStraightToMap: true);
+        zt_MatchLauncher.Instance.JoinOrCreateRoom(options.Setup(), goStraightToMap: !options.Wait);
     }
 
     private static int Play(HeadlessHost host, ClientOptions options)
@@ -123,6 +123,9 @@ public static class Program
                 return true;
             case ["mark", var number]:
                 Marker.Plan(int.Parse(number, CultureInfo.InvariantCulture));
+                return true;
+            case ["start"]:
+                zt_MatchLauncher.Instance.LoadRoomMap();
                 return true;
             case ["quit"]:
                 return false;

@@ -67,6 +67,25 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
     }
 
     [Fact]
+    public void Players_all_in_the_room_before_the_map_loads_as_from_the_waiting_room_spawn_and_play_to_the_capture_that_ends_the_round()
+    {
+        // The shipped rule: capture the flag waits for two players in both teams.
+        string[] waitingRoom = ["--wait", "--required", "2", "--goal", "1"];
+        var anna = Player("Anna", "Team1", waitingRoom);
+        var bert = Player("Bert", "Team2", waitingRoom);
+        AllWaitFor(c => c.Number("players") == 2 && c["match"] == "-", "both in the room, off the map");
+        anna.Send("start");
+        bert.Send("start");
+        AllInTheRound(2);
+
+        anna.Send($"place {BravoFlagX} 0");
+        AllWaitFor(c => c["f2c"] == "Anna", "Anna carrying the Bravo flag");
+        anna.Send($"place {AlphaFlagX + 1} {Behind}");
+        AllWaitFor(c => c["match"] == "Finishing" && c["won"] != "-", "the round's end at the first capture");
+        Assert.All(room.Clients, c => Assert.Equal(("1", "Alpha"), (c["t1"], c["won"])));
+    }
+
+    [Fact]
     public void A_newcomer_sees_the_carried_flag_on_its_carrier_where_he_stands()
     {
         Master("Anna", "Team1");
@@ -160,7 +179,7 @@ public sealed class CaptureTheFlagMatchTests : IDisposable
     }
 
     private MatchClientProcess Player(string nick, string team, params string[] options) =>
-        room.Client(nick, team, ["--mode", "CTF", "--goal", "3", .. options]);
+        room.Client(nick, team, [.. options, "--mode", "CTF", "--goal", "3"]);
 
     // Every client's own start of the round has run (it spawns the player), so what the test does next stays.
     private void AllInTheRound(int players) =>
