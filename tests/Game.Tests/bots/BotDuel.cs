@@ -33,7 +33,9 @@ public sealed class BotDuel : IDisposable
         zt_AIMananger.RandomSeed = seed;
         context.Data.SpawnProtectedTime = spawnProtection;
         context.PlayOffline(context.Setup(goal: 0) with { WithBots = true, MaxPlayers = 2 });
-        Assert.True(BotMatch.Play(context, () => Bot?.Actor != null && Manager.LocalPlayer != null, 30), "the bot and the player");
+        // In the running round: before its clock runs nobody fires.
+        Assert.True(BotMatch.Play(context, () => Bot?.Actor != null && Manager.LocalPlayer != null && zt_GameManager.RoundHasStarted, 30),
+            "the bot and the player in the running round");
         Block(new Vector3(0, PlatformHeight - 0.5f, 10), new Vector3(200, 1, 200));
         Bot!.Actor!.Position = new Vector3(0, PlatformHeight, distance);
         Bot.Actor.Rotation = Mathx.LookRotation(-Vector3.UnitZ);
