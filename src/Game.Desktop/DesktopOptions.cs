@@ -1,3 +1,4 @@
+using Multiplayer;
 using System.Globalization;
 using Engine;
 

@@ -21,15 +21,20 @@ public sealed class StopSignals : IDisposable
 
     private readonly CancellationTokenSource stopping = new();
     private readonly PosixSignalRegistration[] registrations;
+    private readonly bool announce;
     private int receivedNumber;
 
-    private StopSignals()
+    private StopSignals(bool announce)
     {
+        this.announce = announce;
         registrations = Handled.Select(handled => PosixSignalRegistration.Create(handled.Signal, Receive)).ToArray();
     }
 
-    /// <summary>Starts listening; dispose to give the signals back their usual effect.</summary>
-    public static StopSignals Listen() => new();
+    /// <summary>
+    /// Starts listening; dispose to give the signals back their usual effect. A helper process that shares its
+    /// parent's terminal (and so its Ctrl+C) leaves the notice to the parent.
+    /// </summary>
+    public static StopSignals Listen(bool announce = true) => new(announce);
 
     /// <summary>Cancelled when the first stop signal arrives.</summary>
     public CancellationToken Stopping => stopping.Token;
@@ -56,7 +61,7 @@ public sealed class StopSignals : IDisposable
         if (Interlocked.CompareExchange(ref receivedNumber, number, 0) != 0)
             return;
         context.Cancel = true;
-        Console.Error.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, StoppingNotice, context.Signal));
+        if (announce) Console.Error.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, StoppingNotice, context.Signal));
         stopping.Cancel();
     }
 }

@@ -1,3 +1,4 @@
+using Multiplayer;
 using Game.Desktop;
 
 namespace Game.Desktop.Tests;

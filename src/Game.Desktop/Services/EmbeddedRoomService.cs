@@ -1,3 +1,4 @@
+using Multiplayer;
 using Engine;
 using RoomServer;
 

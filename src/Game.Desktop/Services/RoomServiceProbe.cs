@@ -1,3 +1,4 @@
+using Multiplayer;
 using System.Net;
 using System.Net.Sockets;
 using Engine;

@@ -117,8 +117,8 @@ public partial class zt_AIMananger : zt_Behaviour, INetCallbacks
     /// <summary>Master only: as many bots per team as the room's free places call for, the newest leaving first.</summary>
     private void LineUp()
     {
-        var humans = NetClient.PlayerList;
-        var wanted = BotLineUp.Wanted(NetClient.CurrentRoom?.MaxPlayers ?? 0, isOneTeamModeUpdate, humans.Length,
+        var humans = MatchHost.People;
+        var wanted = BotLineUp.Wanted(MatchHost.Places, isOneTeamModeUpdate, humans.Length,
             humans.Count(p => MatchTeams.Of(p) == Team.Team1), humans.Count(p => MatchTeams.Of(p) == Team.Team2));
         bool changed = Resize(Team.Team1, wanted.Team1) | Resize(Team.Team2, wanted.Team2) | Resize(Team.All, wanted.All);
         if (changed) PublishRoster();

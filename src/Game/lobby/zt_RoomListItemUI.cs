@@ -28,11 +28,12 @@ public class zt_RoomListItemUI : zt_RoomListItemUIBase
         Set(RoomNameText, info.Name);
         Set(MapNameText, properties.Get(PropertiesKeys.CustomSceneName, ""));
         Set(GameModeText, mode);
-        Set(PlayersText, Invariant($"{info.PlayerCount}/{info.MaxPlayers}"));
+        var (people, places) = MatchHost.Seats(info);
+        Set(PlayersText, Invariant($"{people}/{places}"));
         Set(MaxKillText, Invariant($"{properties.Get(PropertiesKeys.RoomGoal, 0)} {zt_LobbyTexts.GoalNameOf(mode)}"));
         Set(PingText, Invariant($"{properties.Get(PropertiesKeys.MaxPing, 0)} ms"));
         PrivateUI?.SetActive(info.HasPassword);
-        var full = info.PlayerCount >= info.MaxPlayers;
+        var full = people >= places;
         JoinButton?.SetActive(!full);
         FullText?.SetActive(full);
     }

@@ -14,7 +14,7 @@ public static class ScoreboardStandings
 {
     public static IEnumerable<ScoreboardEntry> All()
     {
-        var humans = NetClient.PlayerList.Where(p => !p.IsInactive).Select(p => new ScoreboardEntry(p, null, MatchTeams.Of(p),
+        var humans = MatchHost.People.Where(p => !p.IsInactive).Select(p => new ScoreboardEntry(p, null, MatchTeams.Of(p),
             p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0), p.CustomProperties.Get(PropertiesKeys.KillsKey, 0)));
         var bots = (zt_AIMananger.Instance?.Bots ?? []).Select(b => new ScoreboardEntry(null, b, b.Team, b.Score, b.Kills));
         return humans.Concat(bots).OrderByDescending(e => e.Score).ThenByDescending(e => e.Kills);

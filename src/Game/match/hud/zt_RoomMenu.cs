@@ -43,7 +43,7 @@ public class zt_RoomMenu : zt_RoomHelper
             zt_SpectatorModeBase.Instance?.SetActiveSpectatorMode(zt_SpectatorModeBase.EnterAsSpectator);
             return;
         }
-        if (MatchTeams.HasTeam(NetClient.LocalPlayer)) return;
+        if (MatchTeams.HasTeam(NetClient.LocalPlayer) || MatchHost.IsLocal) return;
         if (zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.TeamSelectionKey, false)) AutoJoin();
         else ShowTeamSelection();
     }
@@ -68,7 +68,8 @@ public class zt_RoomMenu : zt_RoomHelper
     public void JoinTeam(Team team)
     {
         var manager = zt_GameManager.Instance;
-        if (manager == null) return;
+        // A match host only looks after the round; it never plays in it.
+        if (manager == null || MatchHost.IsLocal) return;
         if (zt_SpectatorModeBase.Instance is { } spectator && spectator != null && !spectator.CanSelectTeam()) return;
         manager.SetLocalPlayerToTeam(team);
         if (WaitsForNextRound(manager)) return;

@@ -25,6 +25,8 @@ public sealed record RoomSetup
     public int MaxPing { get; init; } = 250;
     /// <summary>Checked by the room service itself; never published as a room property.</summary>
     public string Password { get; init; } = "";
+    /// <summary>A match host holds the room: it takes a place of its own beyond the room's size, and the lobby is told.</summary>
+    public bool HeldByMatchHost { get; init; }
 
     /// <summary>The room shown in the lobby list: these keys travel with the listing.</summary>
     public static readonly string[] LobbyKeys =
@@ -48,7 +50,14 @@ public sealed record RoomSetup
     };
 
     /// <summary>Every room property the match reads, with the team scores at 0.</summary>
-    public NetTable ToRoomProperties() => new()
+    public NetTable ToRoomProperties()
+    {
+        var properties = MatchProperties();
+        if (HeldByMatchHost) properties[MatchHost.RoomKey] = true;
+        return properties;
+    }
+
+    private NetTable MatchProperties() => new()
     {
         { PropertiesKeys.TimeRoomKey, TimeLimit },
         { PropertiesKeys.GameModeKey, Mode.ToString() },
@@ -67,10 +76,10 @@ public sealed record RoomSetup
 
     public RoomOptions ToRoomOptions() => new()
     {
-        MaxPlayers = (byte)Math.Clamp(MaxPlayers, 1, byte.MaxValue),
+        MaxPlayers = (byte)Math.Clamp(MaxPlayers + (HeldByMatchHost ? 1 : 0), 1, byte.MaxValue),
         Password = Password,
         CustomRoomProperties = ToRoomProperties(),
-        CustomRoomPropertiesForLobby = LobbyKeys,
+        CustomRoomPropertiesForLobby = HeldByMatchHost ? [.. LobbyKeys, MatchHost.RoomKey] : LobbyKeys,
         CustomRoomPropertiesShared = RoomScores.Keys,
     };
 }

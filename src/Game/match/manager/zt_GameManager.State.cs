@@ -5,6 +5,7 @@ using KVAR.Core.Events;
 using KVAR.Match;
 using KVAR.Match.Hud;
 using KVAR.Match.Timing;
+using KVAR.Network;
 
 namespace KVAR.Match.Manager;
 
@@ -36,7 +37,7 @@ public partial class zt_GameManager
     public bool WaitForPlayers(int MinPlayers)
     {
         if (MinPlayers < 2) return Wait(MinPlayers);
-        var inRoom = NetClient.CurrentRoom?.PlayerCount ?? 0;
+        var inRoom = MatchHost.People.Length;
         if (isOneTeamModeUpdate) return inRoom < MinPlayers ? Wait(MinPlayers) : false;
         if (inRoom < MinPlayers || GetPlayersInTeam(Team.Team1).Length == 0 || GetPlayersInTeam(Team.Team2).Length == 0)
             return Wait(MinPlayers);
@@ -124,7 +125,7 @@ public partial class zt_GameManager
 
     private (int Total, int Team1, int Team2) CountPlayers()
     {
-        var total = NetClient.CurrentRoom?.PlayerCount ?? 0;
+        var total = MatchHost.People.Length;
         var bots = zt_AIMananger.Instance is { BotsActive: true } manager ? manager : null;
         total += bots?.CountIn(Team.All) ?? 0;
         if (isOneTeamModeUpdate) return (total, 0, 0);

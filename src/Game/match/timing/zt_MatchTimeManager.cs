@@ -114,7 +114,7 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
         if (manager != null && (manager.GameMatchState == MatchState.Waiting || manager.IsWaitingForPlayers) && !isThisActive)
         {
             var required = manager.WaitingPlayersAmount;
-            zt_UIReferences.Instance?.SetWaitingText(string.Format(zt_GameTexts.WaitingPlayers, NetClient.CurrentRoom?.PlayerCount ?? 0, required));
+            zt_UIReferences.Instance?.SetWaitingText(string.Format(zt_GameTexts.WaitingPlayers, MatchHost.People.Length, required));
             return;
         }
         StartClock(resetReference: true);

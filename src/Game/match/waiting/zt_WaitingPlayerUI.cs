@@ -4,6 +4,7 @@ using Multiplayer;
 using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Manager;
+using KVAR.Network;
 
 namespace KVAR.Match.Waiting;
 
@@ -45,7 +46,7 @@ public class zt_WaitingPlayerUI : zt_WaitingPlayerUIBase
         if (player == null) return;
         var team = MatchTeams.Of(player);
         var data = zt_GameData.Instance;
-        if (nameText != null) nameText.Text = player.NickName + (player.IsMasterClient ? "  (host)" : "");
+        if (nameText != null) nameText.Text = player.NickName + (MatchHost.MayStartRound(player) ? "  (host)" : "");
         if (teamMark != null)
             teamMark.Color = team is Team.Team1 or Team.Team2 && data != null ? data.GetTeamColor(team) : UIBuilder.Theme.TextMuted;
         var ready = zt_WaitingRoomBase.Instance?.IsPlayerReady(player) == true;

@@ -11,7 +11,8 @@ namespace KVAR.Match.Waiting;
 /// <summary>
 /// The standard waiting room. Ready states travel as event 102 {"playerID": actor, "r": ready}; a newcomer gets
 /// the ready players from the master as event 103 {"r": actors}; the master starts with event 104, marks the
-/// room's "WaitingState" as started (so later joiners go straight in) and everybody loads the map.
+/// room's "WaitingState" as started (so later joiners go straight in) and everybody loads the map. In a room a
+/// match host holds, the player who may start sends event 104 to the master alone, which starts for him.
 /// </summary>
 public class zt_WaitingRoom : zt_WaitingRoomBase, INetCallbacks
 {
@@ -45,9 +46,16 @@ public class zt_WaitingRoom : zt_WaitingRoomBase, INetCallbacks
     /// <summary>Whether the room's match already runs, so a joiner goes straight to the map.</summary>
     public static bool HasStarted => zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.WaitingState, 0) == StartedState;
 
+    /// <summary>Whether the local player's START starts the round (directly, or through the room's host).</summary>
+    public static bool MayStart => MatchHost.MayStartRound(NetClient.LocalPlayer);
+
     public override void StartGame()
     {
-        if (!NetClient.IsMasterClient) return;
+        if (!NetClient.IsMasterClient)
+        {
+            if (MayStart) NetClient.RaiseEvent(PropertiesKeys.WaitingStartGame, new NetTable(), new RaiseEventOptions { Receivers = ReceiverGroup.MasterClient });
+            return;
+        }
         NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { PropertiesKeys.WaitingState, StartedState } });
         NetClient.RaiseEvent(PropertiesKeys.WaitingStartGame, new NetTable(), new RaiseEventOptions { Receivers = ReceiverGroup.All });
     }
@@ -83,12 +91,17 @@ public class zt_WaitingRoom : zt_WaitingRoomBase, INetCallbacks
 
     void INetCallbacks.OnMasterClientSwitched(Player newMasterClient) => Changed?.Invoke();
 
-    // Only the master's start counts; anybody else's is dropped.
+    // Only the master's start counts; the master starts for the one player who may ask it to; anybody else's is dropped.
     void INetCallbacks.OnEvent(EventData eventData)
     {
         if (eventData.Code != PropertiesKeys.WaitingStartGame) return;
         if (eventData.Sender is not { IsMasterClient: true })
         {
+            if (NetClient.IsMasterClient && eventData.Sender is { } asking && MatchHost.MayStartRound(asking))
+            {
+                StartGame();
+                return;
+            }
             Log.Warning($"Ignored a match start from {eventData.Sender}, who is not the master client.");
             return;
         }

@@ -66,8 +66,8 @@ public class zt_WaitingRoomUI : zt_WaitingRoomUIBase
 
     public override void UpdatePlayerCount()
     {
-        if (count == null || NetClient.CurrentRoom is not { } current) return;
-        count.Text = $"{zt_GameTexts.Players.ToUpperInvariant()}  {current.PlayerCount} / {current.MaxPlayers}";
+        if (count == null || !NetClient.InRoom) return;
+        count.Text = $"{zt_GameTexts.Players.ToUpperInvariant()}  {MatchHost.People.Length} / {MatchHost.Places}";
     }
 
     public override void InstancePlayerList()
@@ -75,7 +75,7 @@ public class zt_WaitingRoomUI : zt_WaitingRoomUIBase
         foreach (var line in lines) Destroy(line.GameObject);
         lines.Clear();
         if (list == null) return;
-        foreach (var player in NetClient.PlayerList)
+        foreach (var player in MatchHost.People)
         {
             var line = zt_WaitingPlayerUI.Create(list);
             line.SetInfo(player);
@@ -89,7 +89,7 @@ public class zt_WaitingRoomUI : zt_WaitingRoomUIBase
         TryParseGameMode(properties.Get<string?>(PropertiesKeys.GameModeKey, null), out var mode);
         if (info != null) info.Text = $"{NetClient.CurrentRoom?.Name}  ·  {zt_GameTexts.GetModeName(mode)}  ·  {properties.Get(PropertiesKeys.CustomSceneName, "")}";
         teamButtons?.GameObject.SetActive(mode != GameMode.FFA);
-        start?.GameObject.SetActive(NetClient.IsMasterClient);
+        start?.GameObject.SetActive(zt_WaitingRoom.MayStart);
     }
 
     private void Refresh()

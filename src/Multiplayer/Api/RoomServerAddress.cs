@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Desktop;
+namespace Multiplayer;
 
 /// <summary>Where a room service listens: a host name or address and a UDP port.</summary>
 public sealed record RoomServerAddress(string Host, int Port)
