@@ -9,12 +9,12 @@ namespace MatchClient;
 /// <summary>
 /// The client's command line: where the room service is, the room and how it plays, who this player is (a flag
 /// return time above 0 replaces the map's, a rifle damage above 0 the catalogue's), whether health regenerates,
-/// and whether this client plays a cheat that ignores the verdicts on its own body; with --wait the client stays in
-/// the room off the map until told "start", as a player in the waiting room does.
+/// whether this client plays a cheat that ignores the verdicts on its own body, and whether (--wait) it waits in the
+/// room's waiting room for a start.
 /// </summary>
 internal sealed record ClientOptions(int Port, string Version, string Room, string Nick, Team Team, GameMode Mode, string Map,
     int Seconds, int Goal, int Required, int Size, bool Bots, float FlagReturnSeconds, bool FriendlyFire, bool DropVerdicts,
-    int RifleDamage, bool Regeneration, bool Wait)
+    int RifleDamage, bool Regeneration, bool Waiting)
 {
     public static ClientOptions Parse(string[] args)
     {

@@ -4,6 +4,7 @@ using KVAR.Match.Hud;
 using KVAR.Match.Manager;
 using KVAR.Match.Modes;
 using KVAR.Match.Timing;
+using KVAR.Match.Waiting;
 using KVAR.Network;
 using KVAR.Results;
 
@@ -28,7 +29,7 @@ internal static class MatchStatus
             $"finished={Flag(finish?.IsShown == true)} winner={(finish?.IsShown == true ? finish.Winner.Replace(' ', '_') : "-")} " +
             $"won={(finish == null || finish.Winner.Length == 0 ? "-" : finish.Winner.Replace(' ', '_'))} summary={Flag(summary?.IsShown == true)} " +
             $"spawned={Flag(manager?.LocalPlayer != null)} begun={Flag(RoundStart.Begun)} spawns={RoundStart.Spawns} counting={Flag(countdown?.IsCounting == true)} count={countdown?.Count ?? 0} " +
-            $"players={NetClient.CurrentRoom?.PlayerCount ?? 0} leader={leader.Replace(' ', '_')} waiting={Waiting()} mark={Marker.LastSeen}");
+            $"players={MatchHost.People.Length} inroom={Flag(NetClient.InRoom)} maystart={Flag(zt_WaitingRoom.MayStart)} ready={Flag(zt_WaitingRoomBase.Instance?.IsLocalReady() == true)} leader={leader.Replace(' ', '_')} waiting={Waiting()} mark={Marker.LastSeen}");
     }
 
     private static string Waiting()

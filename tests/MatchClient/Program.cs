@@ -9,6 +9,7 @@ using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Launch;
 using KVAR.Match.Manager;
+using KVAR.Match.Waiting;
 using KVAR.Network;
 using KVAR.Scenes;
 
@@ -16,9 +17,10 @@ namespace MatchClient;
 
 /// <summary>
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
-/// plays the real match scene in real time, takes commands on standard input ("kill NICK TEAM", "die KILLER",
-/// "hit NICK DAMAGE", "shoot NICK", "keep NICK", "shoot-kept", "place X Z", "strafe X1 X2 Z SPEED",
-/// "forge COMMAND TEAM", "mark N", "start", "quit") and writes its match state as one "STATE ..." line whenever it changes.
+/// plays the real match scene in real time (with --wait, after the room's waiting room starts it), takes commands
+/// on standard input ("kill NICK TEAM", "die KILLER", "hit NICK DAMAGE", "shoot NICK", "keep NICK", "shoot-kept",
+/// "place X Z", "strafe X1 X2 Z SPEED", "forge COMMAND TEAM", "mark N", "ready", "start", "quit") and writes its
+/// match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
 {
@@ -53,7 +55,9 @@ public static class Program
         NetClient.NickName = options.Nick;
         NetClient.LocalPlayer.SetCustomProperties(new NetTable { { PropertiesKeys.TeamKey, options.Team.ToString() } });
         NetClient.Connect("127.0.0.1", options.Port, options.Version);
-        zt_MatchLauncher.Instance.JoinOrCreateRoom(options.Setup(), goStraightToMap: !options.Wait);
+        // The waiting room lives in the scene the client starts in and goes when the map loads.
+        if (options.Waiting) new GameObject("Waiting Room").AddComponent<zt_WaitingRoom>();
+        zt_MatchLauncher.Instance.JoinOrCreateRoom(options.Setup(), goStraightToMap: !options.Waiting);
     }
 
     private static int Play(HeadlessHost host, ClientOptions options)
@@ -124,8 +128,11 @@ public static class Program
             case ["mark", var number]:
                 Marker.Plan(int.Parse(number, CultureInfo.InvariantCulture));
                 return true;
+            case ["ready"]:
+                zt_WaitingRoomBase.Instance?.SetLocalPlayerReady();
+                return true;
             case ["start"]:
-                zt_MatchLauncher.Instance.LoadRoomMap();
+                zt_WaitingRoomBase.Instance?.StartGame();
                 return true;
             case ["quit"]:
                 return false;

@@ -221,7 +221,8 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
             return;
         }
         roundStartHeard = true;
-        if (zt_KVAR.LocalPlayer.Team == Team.None && !MatchTeams.HasTeam(NetClient.LocalPlayer)) return;
+        // The master counts the round down for everybody, in a team or not (a match host never is).
+        if (!LocalHasTeam && !NetClient.IsMasterClient) return;
         // The announcement must not cut short a countdown that is due or running; a late joiner takes the running round.
         if (TimeState != RoomTimeState.Countdown) SetTimeState(RoomTimeState.Started, NetClient.IsMasterClient);
         zt_UIReferences.Instance?.SetWaitingText(zt_GameTexts.StartingMatch);
@@ -235,8 +236,10 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
         IsPaused = false;
         zt_UIReferences.Instance?.SetWaitingText("");
         // A player who took a team in the instant before the start keeps the body that gave him.
-        if (zt_GameManager.Instance is { } manager && manager.LocalPlayer == null) manager.SpawnPlayerWithCurrentTeam();
+        if (LocalHasTeam && zt_GameManager.Instance is { } manager && manager.LocalPlayer == null) manager.SpawnPlayerWithCurrentTeam();
     }
+
+    private static bool LocalHasTeam => zt_KVAR.LocalPlayer.Team != Team.None || MatchTeams.HasTeam(NetClient.LocalPlayer);
 
     private void StartClock(bool resetReference)
     {

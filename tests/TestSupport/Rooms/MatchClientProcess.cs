@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Game.Tests.match;
+namespace TestSupport;
 
 /// <summary>
 /// Another game client of a multi-client match test: the MatchClient program in its own process (the game's
