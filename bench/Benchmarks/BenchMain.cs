@@ -21,6 +21,8 @@ public static class BenchMain
             return NavigationDriver.Run();
         if (args is [SwarmDriver.Switch, ..])
             return SwarmDriver.Run(args);
+        if (args is [MatchHostDriver.Switch])
+            return MatchHostDriver.Run();
         BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
         return 0;
     }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
-namespace Game.Host.Tests;
+namespace TestSupport;
 
 /// <summary>The match host program in its own process, as an operator starts it; what it writes is kept line by line.</summary>
 public sealed partial class MatchHostProcess : IDisposable
