@@ -27,12 +27,18 @@ public class zt_PlayerAnimations : zt_PlayerAnimationsBase
     /// <summary>The distance-driven swing, in radians; one stride is 2π.</summary>
     public float Phase => phase;
 
+    /// <summary>Whether the figure holds a weapon, and so raises it before him.</summary>
+    public bool HoldsWeapon { get; private set; }
+
+    // In the hand the weapon's muzzle (+z) runs along the fingers (the hand's -y), its top to the back of the hand.
     public override void SetNetworkGun(GunType weaponType, GameObject? networkGun)
     {
         var hand = Animator?.GetBoneTransform(HumanBone.RightHand);
+        HoldsWeapon = networkGun != null && hand != null;
         if (networkGun == null || hand == null) return;
         networkGun.Transform.SetParent(hand, worldPositionStays: false);
-        networkGun.Transform.LocalPosition = new Vector3(0, -0.08f, 0.1f);
+        networkGun.Transform.LocalPosition = new Vector3(0, -0.08f, 0.02f);
+        networkGun.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
     }
 
     public override void PlayFireAnimation(GunType gunType) => flinch = MathF.Max(flinch, FlinchSeconds * 0.3f);
@@ -80,11 +86,11 @@ public class zt_PlayerAnimations : zt_PlayerAnimationsBase
         Turn(HumanBone.RightUpperLeg, legs.RightThigh, ease);
         Turn(HumanBone.LeftLowerLeg, legs.LeftKnee, ease);
         Turn(HumanBone.RightLowerLeg, legs.RightKnee, ease);
-        var (leftArm, rightArm) = ArmPose(swing, amplitude);
-        Turn(HumanBone.LeftUpperArm, leftArm, ease);
-        Turn(HumanBone.RightUpperArm, rightArm, ease);
-        Turn(HumanBone.LeftLowerArm, -20f, ease);
-        Turn(HumanBone.RightLowerArm, -20f, ease);
+        var arms = ArmPose(swing, amplitude, pitch);
+        Turn(HumanBone.LeftUpperArm, arms.Left, ease);
+        Turn(HumanBone.RightUpperArm, arms.Right, ease);
+        Turn(HumanBone.LeftLowerArm, arms.LeftElbow, ease);
+        Turn(HumanBone.RightLowerArm, arms.RightElbow, ease);
         float lean = (BodyState == PlayerState.Crouching ? 18f : BodyState == PlayerState.Running ? 10f : 0f) - flinch / FlinchSeconds * 15f;
         Turn(HumanBone.Spine, lean + pitch * 0.2f, ease);
         Turn(HumanBone.Chest, pitch * 0.2f, ease);
@@ -114,11 +120,13 @@ public class zt_PlayerAnimations : zt_PlayerAnimationsBase
         return (-swing * amplitude, swing * amplitude, MathF.Max(0f, swing) * knee, MathF.Max(0f, -swing) * knee);
     }
 
-    private (float Left, float Right) ArmPose(float swing, float amplitude)
+    // Holding a weapon, the right arm points it where the player looks and the left reaches for its fore end.
+    private (float Left, float Right, float LeftElbow, float RightElbow) ArmPose(float swing, float amplitude, float pitch)
     {
-        if (BodyState == PlayerState.Climbing) return (-150f + swing * 20f, -150f - swing * 20f);
-        if (!IsGrounded) return (-40f, -40f);
-        return (swing * amplitude * 0.8f, -swing * amplitude * 0.8f);
+        if (BodyState == PlayerState.Climbing) return (-150f + swing * 20f, -150f - swing * 20f, -20f, -20f);
+        if (HoldsWeapon) return (-50f + pitch, -70f + pitch, -50f, -20f);
+        if (!IsGrounded) return (-40f, -40f, -20f, -20f);
+        return (swing * amplitude * 0.8f, -swing * amplitude * 0.8f, -20f, -20f);
     }
 
     private void SetHips(float speed, float swing, float ease)

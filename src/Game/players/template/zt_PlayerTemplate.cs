@@ -98,6 +98,8 @@ public static class zt_PlayerTemplate
         references.playerRagdoll = ragdoll;
         references.playerNetwork = root.AddComponent<zt_PlayerNetwork>();
         references.playerNetwork.NetworkGunRoot = references.animator!.GetBoneTransform(HumanBone.RightHand);
+        var gun = root.AddComponent<zt_PlayerNetworkGun>();
+        (gun.Network, gun.Animations) = (references.playerNetwork, animations);
         references.hitBoxManager!.healthManager = references.playerHealthManager = root.AddComponent<zt_PlayerHealthManager>();
         root.AddComponent<zt_ShotReplication>();
         root.AddComponent<zt_HitBoxHistory>();

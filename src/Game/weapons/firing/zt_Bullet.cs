@@ -21,6 +21,8 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
 {
     public const string PrefabName = "bullet";
     public const float TracerLength = 2.5f;
+    /// <summary>How far a replayed round's tracer takes to join its path from the shooter's muzzle.</summary>
+    public const float TracerJoinMetres = 10f;
 
     public Color TracerColor = new(1f, 0.9f, 0.55f);
     public int HitMask = Physics.DefaultRaycastLayers;
@@ -31,9 +33,13 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
     private float travelled;
     private bool flying;
     private Transform? shooterRoot;
+    private Vector3 drawnOffset;
 
     public BulletData Data => data;
     public bool IsFlying => flying;
+
+    /// <summary>Where the tracer's head is drawn: on the round's path, or on the way there from the muzzle it was drawn from.</summary>
+    public Vector3 TracerHead => Transform.Position + drawnOffset * MathF.Max(0f, 1f - travelled / TracerJoinMetres);
 
     public override void InitProjectile(BulletData bulletData)
     {
@@ -42,19 +48,25 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
         velocity = direction * MathF.Max(data.Speed, 1f);
         previous = Transform.Position;
         travelled = 0f;
+        drawnOffset = Vector3.Zero;
         flying = true;
         shooterRoot = data.ActorViewID != 0 ? zt_RoomHelper.FindPlayerView(data.ActorViewID)?.Transform.Root : null;
         TracerColor = zt_WeaponKits.For(data.WeaponID).TracerColor;
     }
 
-    /// <summary>Replays a remote player's round: a bullet from the origin towards the point that player aimed at.</summary>
-    public static zt_Bullet? FireReplica(BulletData data, Vector3 origin, Vector3 aimedPoint, zt_WeaponKit kit)
+    /// <summary>
+    /// Replays a remote player's round: a bullet from the origin towards the point that player aimed at. Its
+    /// tracer is drawn from <paramref name="drawnFrom"/> (the muzzle of the weapon in his hands), joining the
+    /// round's own path on the way, so it strikes where the shot did.
+    /// </summary>
+    public static zt_Bullet? FireReplica(BulletData data, Vector3 origin, Vector3 aimedPoint, zt_WeaponKit kit, Vector3? drawnFrom = null)
     {
         Quaternion rotation = Mathx.LookRotation(aimedPoint - origin);
         GameObject? made = zt_ObjectPoolingBase.Instance?.Instantiate(PrefabName, origin, rotation);
         if (made == null && Prefabs.Has(PrefabName)) made = Prefabs.Instantiate(PrefabName, origin, rotation);
         zt_Bullet? bullet = made?.GetComponent<zt_Bullet>();
         bullet?.InitProjectile(data);
+        if (bullet != null && drawnFrom is { } muzzle) bullet.drawnOffset = muzzle - origin;
         return bullet;
     }
 
@@ -81,7 +93,7 @@ public class zt_Bullet : zt_ProjectileBase, IDrawable3D
     public void Draw3D(IRenderer renderer)
     {
         if (!flying || !(zt_GameData.Instance?.BulletTracer ?? true)) return;
-        Vector3 head = Transform.Position;
+        Vector3 head = TracerHead;
         Vector3 back = velocity.LengthSquared() > 0f ? Vector3.Normalize(velocity) * MathF.Min(TracerLength, travelled + 0.5f) : Vector3.Zero;
         renderer.DrawLine3D(head - back, head, TracerColor);
         renderer.DrawGlow(head, 0.025f, TracerColor);

@@ -6,6 +6,7 @@ using KVAR.Core.Settings;
 using KVAR.Core.Update;
 using KVAR.Match;
 using KVAR.Match.Manager;
+using KVAR.Players.Network;
 using KVAR.Weapons.Authority;
 using KVAR.Weapons.Contracts;
 using KVAR.Weapons.Effects;
@@ -59,8 +60,11 @@ public class zt_ShotReplication : zt_RoomHelper
         zt_WeaponKit kit = zt_WeaponKits.For(shot.GunID);
         int pellets = kit.Type switch { GunType.Shotgun => kit.Pellets, GunType.Knife => 0, _ => 1 };
         Vector3 aimed = shot.Origin + shot.Direction;
-        for (int i = 0; i < pellets; i++) zt_Bullet.FireReplica(ReplicaData(shot.GunID, shot.Origin, shot.Inaccuracy(i)), shot.Origin, aimed, kit);
-        zt_WeaponEffects.PlayShotAt(kit, shot.Origin, shot.Direction);
+        // What is seen and heard leaves the weapon in his hands; the rounds fly from where he fired.
+        Vector3 muzzle = GetComponent<zt_PlayerNetworkGun>()?.Fire() ?? shot.Origin;
+        for (int i = 0; i < pellets; i++)
+            zt_Bullet.FireReplica(ReplicaData(shot.GunID, shot.Origin, shot.Inaccuracy(i)), shot.Origin, aimed, kit, muzzle);
+        zt_WeaponEffects.PlayShotAt(kit, muzzle, shot.Direction);
     }
 
     [RemoteCall]

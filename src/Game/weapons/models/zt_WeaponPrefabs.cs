@@ -11,7 +11,7 @@ namespace KVAR.Weapons.Models;
 
 /// <summary>
 /// The weapons' prefabs, built in code: a first-person weapon per catalogue entry (model, muzzle, flash and
-/// smoke, animation, sounds and the gun's settings from its kit), the bullet, the thrown and launched
+/// smoke, animation, sounds and the gun's settings from its kit), its third-person model, the bullet, the thrown and launched
 /// projectiles, the explosion and each weapon's pick-up.
 /// </summary>
 public static class zt_WeaponPrefabs
@@ -27,6 +27,7 @@ public static class zt_WeaponPrefabs
         weapons.Overlay = true;
     }
     public const string FirstPersonPrefix = "FP ";
+    public const string ThirdPersonPrefix = "TP ";
     /// <summary>First-person models are drawn smaller than life, so the weapon leaves the view free.</summary>
     public const float FirstPersonScale = 0.7f;
 
@@ -56,10 +57,8 @@ public static class zt_WeaponPrefabs
         if (holder != null) root.Transform.SetParent(holder, worldPositionStays: false);
         root.Transform.LocalPosition = kit.RestPosition;
         AddModel(root.Transform, kit).LocalScale = new Vector3(FirstPersonScale);
-        Transform muzzle = Child(root.Transform, "Muzzle", kit.Muzzle * FirstPersonScale);
-        zt_WeaponFX fx = root.AddComponent<zt_WeaponFX>();
-        fx.Flash = AddFlash(muzzle, kit);
-        fx.Smoke = AddSmoke(muzzle);
+        zt_WeaponFX fx = AddMuzzle(root, kit, FirstPersonScale);
+        Transform muzzle = fx.Muzzle!;
         root.AddComponent<AudioSource>();
         root.AddComponent<zt_WeaponAnimation>();
         zt_Gun gun = root.AddComponent<zt_Gun>();
@@ -67,6 +66,29 @@ public static class zt_WeaponPrefabs
         if (kit.HasScope) root.AddComponent<zt_SniperScope>();
         if (kit.Type == GunType.Launcher) gun.customWeapon = root.AddComponent<zt_GrenadeLauncher>();
         return gun;
+    }
+
+    /// <summary>
+    /// The model of a gun ID as others see it in a player's hands, life size, with its muzzle flash and smoke;
+    /// held by its grip, the muzzle along +z.
+    /// </summary>
+    public static zt_WeaponFX BuildThirdPerson(int gunID)
+    {
+        zt_GunInfo? info = zt_GameData.Instance?.GetWeapon(gunID);
+        zt_WeaponKit kit = zt_WeaponKits.For(gunID);
+        var root = new GameObject(ThirdPersonPrefix + (info?.Name ?? "Weapon"));
+        AddModel(root.Transform, kit);
+        return AddMuzzle(root, kit, 1f);
+    }
+
+    private static zt_WeaponFX AddMuzzle(GameObject root, zt_WeaponKit kit, float scale)
+    {
+        Transform muzzle = Child(root.Transform, "Muzzle", kit.Muzzle * scale);
+        zt_WeaponFX fx = root.AddComponent<zt_WeaponFX>();
+        fx.Muzzle = muzzle;
+        fx.Flash = AddFlash(muzzle, kit);
+        fx.Smoke = AddSmoke(muzzle);
+        return fx;
     }
 
     private static void Configure(zt_Gun gun, int gunID, zt_WeaponKit kit, Transform muzzle, zt_WeaponFX fx, zt_GunInfo? info)
