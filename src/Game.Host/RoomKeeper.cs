@@ -36,7 +36,7 @@ internal static class RoomKeeper
             SceneManager.LoadScene(HostScene.Name);
             var room = HeldRoom.Create(options.Setup(settings, roomName), output);
             NetClient.NickName = "Match Host";
-            NetClient.LocalPlayer.SetCustomProperties(new NetTable { { MatchHost.PlayerKey, true } });
+            NetClient.LocalPlayer.SetCustomProperties(new NetTable { { PropertiesKeys.MatchHostKey, true } });
             NetClient.Connect(options.RoomServer.Host, options.RoomServer.Port, HostSettings.GameVersion(options, settings));
             var ended = Loop(host, room, signals, StandardInputClosed());
             Leave(host);

@@ -10,13 +10,7 @@ namespace KVAR.Network;
 /// </summary>
 public static class MatchHost
 {
-    /// <summary>Player property: this player is a match host.</summary>
-    public const string PlayerKey = "mHost";
-
-    /// <summary>Room property, shown in the lobby: a match host holds this room and takes one place beyond its size.</summary>
-    public const string RoomKey = "rMh";
-
-    public static bool IsHost(Player player) => player.CustomProperties.Get(PlayerKey, false);
+    public static bool IsHost(Player player) => player.CustomProperties.Get(PropertiesKeys.MatchHostKey, false);
 
     /// <summary>Whether this program is a match host.</summary>
     public static bool IsLocal => IsHost(NetClient.LocalPlayer);
@@ -24,7 +18,8 @@ public static class MatchHost
     /// <summary>The people in the current room: everybody but a match host.</summary>
     public static Player[] People => Array.FindAll(NetClient.PlayerList, player => !IsHost(player));
 
-    public static bool Holds(NetTable roomProperties) => roomProperties.Get(RoomKey, false);
+    /// <summary>Whether a match host holds the room: it then takes one place beyond the room's size.</summary>
+    public static bool Holds(NetTable roomProperties) => roomProperties.Get(PropertiesKeys.HostedRoomKey, false);
 
     /// <summary>How many people a room holds, and at most, without its host.</summary>
     public static (int People, int Places) Seats(RoomInfo room)

@@ -49,6 +49,8 @@ public static class PropertiesKeys
     public const string WaitingState = "WaitingState";
     /// <summary>The room's bots with their figures, written by the master client (see <c>BotRoster</c>).</summary>
     public const string BotsKey = "rBots";
+    /// <summary>A match host holds the room (see <c>MatchHost</c>); listed in the lobby.</summary>
+    public const string HostedRoomKey = "rMh";
 
     // Player properties.
     public const string TeamKey = "Team";
@@ -58,6 +60,8 @@ public static class PropertiesKeys
     public const string UserRole = "UserRole";
     public const string PlayerTotalScore = "TotalScore";
     public const string PlayerID = "playerID";
+    /// <summary>The player is a match host, which holds the room and never plays (see <c>MatchHost</c>).</summary>
+    public const string MatchHostKey = "mHost";
 
     /// <summary>The local preferences flag recording that the local player was kicked; not a network key.</summary>
     public const string KickKey = "Kick";

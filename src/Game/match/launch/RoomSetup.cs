@@ -53,7 +53,7 @@ public sealed record RoomSetup
     public NetTable ToRoomProperties()
     {
         var properties = MatchProperties();
-        if (HeldByMatchHost) properties[MatchHost.RoomKey] = true;
+        if (HeldByMatchHost) properties[PropertiesKeys.HostedRoomKey] = true;
         return properties;
     }
 
@@ -79,7 +79,7 @@ public sealed record RoomSetup
         MaxPlayers = (byte)Math.Clamp(MaxPlayers + (HeldByMatchHost ? 1 : 0), 1, byte.MaxValue),
         Password = Password,
         CustomRoomProperties = ToRoomProperties(),
-        CustomRoomPropertiesForLobby = HeldByMatchHost ? [.. LobbyKeys, MatchHost.RoomKey] : LobbyKeys,
+        CustomRoomPropertiesForLobby = HeldByMatchHost ? [.. LobbyKeys, PropertiesKeys.HostedRoomKey] : LobbyKeys,
         CustomRoomPropertiesShared = RoomScores.Keys,
     };
 }
