@@ -5,6 +5,7 @@ using Multiplayer;
 using KVAR.Core.Settings;
 using KVAR.Core.Update;
 using KVAR.Match.Hud;
+using KVAR.Match.Streaks;
 using KVAR.Match.Timing;
 using KVAR.Network;
 
@@ -82,6 +83,7 @@ public class zt_GameResumeProUI : Behaviour
         InstanceStat("Shots Fired", figures.ShotsFired, "");
         InstanceStat("Shots Hit", figures.Hits, "");
         InstanceStat("Head Shots", figures.HeadShots, "");
+        InstanceStat("Best Streak", zt_KillStreakAnnouncer.Instance?.LocalBest ?? 0, "");
         InstanceStat("Time Played", figures.PlayTime, "");
         InstanceStat("Score Per Minute", figures.ScorePerMinute, "");
         InstanceStat("Total XP Gained", experience, "");

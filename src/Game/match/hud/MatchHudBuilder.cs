@@ -5,6 +5,7 @@ using KVAR.Core.Update;
 using KVAR.Match.Cameras;
 using KVAR.Match.Ctf;
 using KVAR.Match.Modes;
+using KVAR.Match.Streaks;
 using KVAR.Match.Timing;
 using KVAR.Network;
 using KVAR.Results;
@@ -33,6 +34,7 @@ public static class MatchHudBuilder
         var countdownText = CountdownNumber(canvas);
         zt_KillFeedUI.Create(canvas);
         canvas.GameObject.AddComponent<zt_KillFeed>();
+        zt_KillStreakAnnouncer.Create(canvas);
         zt_SpectatorMode.Create(canvas);
         var overlays = UIBuilder.Canvas("Match Overlays", sortOrder: 20);
         zt_KillCamUI.Create(overlays);

@@ -39,6 +39,11 @@ public static class zt_GameTexts
     public static readonly string CommittedSuicide = "Has committed suicide";
     public static readonly string DeathByFall = "Death by Fall";
     public static readonly string KilledEnemy = "Killed Enemy";
+    public static readonly string StreakSpree = "{0} is on a killing spree";
+    public static readonly string StreakRampage = "{0} is on a rampage";
+    public static readonly string StreakUnstoppable = "{0} is unstoppable";
+    public static readonly string StreakGodlike = "{0} is godlike";
+    public static readonly string StreakEnded = "{0} ended {1}'s killing spree";
     public static readonly string HeatShotBonus = "HeadShot Bonus";
     public static readonly string JoinIn = "Join in ";
     public static readonly string GRPlayerWinning = "PLAYER WINNING:\n<size=10><color=black>{0} | {1}/{2}</color></size>";

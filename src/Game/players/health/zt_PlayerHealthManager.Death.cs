@@ -10,6 +10,7 @@ using KVAR.Match;
 using KVAR.Match.Cameras;
 using KVAR.Match.Hud;
 using KVAR.Match.Manager;
+using KVAR.Match.Streaks;
 using KVAR.Match.Timing;
 using KVAR.Network;
 using KVAR.Players.Body;
@@ -41,6 +42,7 @@ public partial class zt_PlayerHealthManager
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
         if (zt_ShotAuthority.IsHere) CountForTheRoom(cause, headshot, sender);
+        if (zt_ShotAuthority.IsHere) zt_KillStreakAnnouncer.Instance?.CountDeath(killer, GameObject.Name);
         if (isBotBody) BotDeath(killer, gunID, headshot, killMethod);
         else if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
         else
