@@ -75,7 +75,8 @@ public class ScriptedMatchSummaryTests
 
         Assert.Equal("Team Death Match | Warehouse", view.matchInfoText!.Text);
         Assert.Equal(["KILLS 4", "DEATHS 1", "SCORE 275", "SHOTS FIRED 32", "SHOTS HIT 8", "HEAD SHOTS 3",
-            $"TIME PLAYED {figures.PlayTime}", $"SCORE PER MINUTE {275 / (figures.PlayTime / 60)}", $"TOTAL XP GAINED {experience}"],
+            // The scripted kills are credited straight to the records, past the authority that counts streaks.
+            "BEST STREAK 0", $"TIME PLAYED {figures.PlayTime}", $"SCORE PER MINUTE {275 / (figures.PlayTime / 60)}", $"TOTAL XP GAINED {experience}"],
             view.cachedStats.Select(line => $"{line.nameText!.Text} {line.valueText!.Text}"));
         Assert.Equal(("4.0", "25.0%", "37.5%", $"+{experience}", $"+{coins}"),
             (view.kdrText!.Text, view.accuracyText!.Text, view.headShotPercentageText!.Text, view.xpText!.Text, view.coinsText!.Text));
