@@ -5,7 +5,7 @@ namespace Multiplayer.Protocol.Tests;
 
 /// <summary>
 /// Generated values and messages: what is written reads back exactly, and whatever bytes arrive, the decoders
-/// either succeed or raise <see cref="ProtocolException"/>. <c>bench/fuzz-room.sh</c> runs the same checks for minutes.
+/// either succeed or raise <see cref="ProtocolException"/>. <c>bench/fuzz.sh</c> runs the same checks for minutes.
 /// </summary>
 [Trait("Category", "Fuzz")]
 public class WirePropertyTests

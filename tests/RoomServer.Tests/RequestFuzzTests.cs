@@ -7,7 +7,7 @@ namespace RoomServer.Tests;
 /// <summary>
 /// A vandal in a room with an honest host sends generated requests, whole or damaged. Each is carried out,
 /// refused or drops the vandal; none fails inside the server, and the host is still answered afterwards.
-/// The core runs in-process so that thousands of such sessions fit in a test; <c>bench/fuzz-room.sh</c> runs it for minutes.
+/// The core runs in-process so that thousands of such sessions fit in a test; <c>bench/fuzz.sh</c> runs it for minutes.
 /// </summary>
 [Trait("Category", "Fuzz")]
 public class RequestFuzzTests

@@ -13,6 +13,7 @@ namespace AccountServer.Tests.Fuzzing;
 /// The service's field decoding against random and mutated input: a value comes back exactly as the client's codec
 /// sent it, and anything else is refused with a 400 (a <see cref="RequestRefusedException"/>), never another exception.
 /// </summary>
+[Trait("Category", "Fuzz")]
 public sealed class FieldDecodingProperties
 {
     private const long SessionId = 4_611_686_018_427_387_904;

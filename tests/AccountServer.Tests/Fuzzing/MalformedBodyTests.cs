@@ -10,6 +10,7 @@ namespace AccountServer.Tests.Fuzzing;
 /// Bodies no client of ours sends: every script answers them with a 4xx and a text saying what is wrong, never a
 /// server error, and the service goes on serving.
 /// </summary>
+[Trait("Category", "Fuzz")]
 public sealed class MalformedBodyTests(ServiceFixture fixture) : IClassFixture<ServiceFixture>
 {
     private static readonly string[] Scripts =

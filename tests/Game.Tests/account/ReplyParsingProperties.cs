@@ -9,6 +9,7 @@ namespace Game.Tests.Account;
 /// The client's reading of the account service's replies against random and mutated ones: nothing throws past the
 /// reading, an unreadable reply is a failure the caller can see, and what the service writes reads back exactly.
 /// </summary>
+[Trait("Category", "Fuzz")]
 public sealed class ReplyParsingProperties
 {
     private const string SignInReply =
