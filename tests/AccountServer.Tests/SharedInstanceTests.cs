@@ -47,10 +47,12 @@ public sealed class SharedInstanceTests
     public async Task A_burst_of_wrong_passwords_split_over_both_instances_is_checked_only_up_to_the_limit(StoreProvider store, bool encrypted)
     {
         var hashers = new List<CountingHasher>();
-        // The clocks stand still, so no delay can pass during the burst and let more guesses through.
+        // One clock for both, standing still, so no delay can pass during the burst and let more guesses through
+        // (with a clock each, the second started later would see the first's delay as over).
+        var clock = Engine.ManualClock.StartingNow();
         void Counted(IServiceCollection services)
         {
-            services.AddSingleton<TimeProvider>(Engine.ManualClock.StartingNow());
+            services.AddSingleton<TimeProvider>(clock);
             services.AddSingleton<IPasswordHasher>(provider =>
             {
                 var hasher = new CountingHasher(new PasswordHasher(provider.GetRequiredService<SecuritySettings>(), provider.GetRequiredService<CpuWorkGate>()));
@@ -67,7 +69,8 @@ public sealed class SharedInstanceTests
             (i % 2 == 0 ? first : second).NewClient().SignInAsync(p.Name, "guess " + i)));
 
         // A guess the busy service turned away (503) was never checked and does not count.
-        Assert.Equal(Limit, replies.Count(reply => reply.Status is not (HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable)));
+        var checkedReplies = replies.Where(reply => reply.Status is not (HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable)).ToList();
+        Assert.True(checkedReplies.Count == Limit, string.Join(" | ", checkedReplies.GroupBy(r => r.ToString()).Select(g => $"{g.Count()} x {g.Key}")));
         Assert.Equal(Limit, hashers.Sum(hasher => hasher.Checks) - checksBefore);
     }
 
