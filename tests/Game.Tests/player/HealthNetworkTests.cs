@@ -8,6 +8,7 @@ using KVAR.Admin;
 using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Cameras;
+using KVAR.Match.Manager;
 using KVAR.Network;
 using KVAR.Players.Body;
 using KVAR.Players.Damage;
@@ -117,7 +118,7 @@ public class HealthNetworkTests
 
         copy.DoDamage(hit);
         copy.DoDamage(hit);
-        context.Until(() => copy.IsDeath(), "the kill");
+        context.Until(() => copy.IsDeath(), $"the kill (DIAG protected={copy.IsSpawnProtected} started={zt_GameManager.RoundHasStarted} state={zt_GameManager.Instance?.GameMatchState} time={KVAR.Match.Timing.zt_MatchTimeManagerBase.Instance?.TimeState} here={KVAR.Weapons.Authority.zt_ShotAuthority.IsHere} health={copy.GetHealth()} protecTime={copy.protecTime})");
         copy.DoDamage(hit);
         context.Until(() => Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey) == 1, "the kill counted");
         context.Host.StepSeconds(0.5f);

@@ -14,13 +14,17 @@ public sealed partial class MatchHostProcess : IDisposable
 
     public MatchHostProcess(params string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A runner started in the background has SIGINT ignored, and an ignored signal stays ignored across exec;
+        // env puts the stop signals back to their defaults so the host meets Ctrl+C as from a terminal.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        start.ArgumentList.Add("--default-signal=INT,HUP,TERM");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Host.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         process = Process.Start(start)!;
@@ -71,7 +75,8 @@ public sealed partial class MatchHostProcess : IDisposable
     /// <summary>The exit code once the host ended; fails when it is still running after <paramref name="seconds"/>.</summary>
     public int WaitForExit(int seconds = 30)
     {
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(seconds)), "The host did not end.");
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(seconds)),
+            $"The host did not end; it wrote: {string.Join(" | ", Output.TakeLast(12))}; errors: {string.Join(" | ", Errors.TakeLast(12))}");
         process.WaitForExit();
         return process.ExitCode;
     }
