@@ -100,6 +100,31 @@ public static class CommandCodes
         public const int CodeByState = 2;
     }
 
+    /// <summary>
+    /// Script "zt_Friends", field <c>type</c>, fields in the clear after the id envelope (<c>hash</c> of the id,
+    /// <c>id</c>, <c>sid</c>); the other player is named by <see cref="FormFieldNames.Nick"/>.
+    /// </summary>
+    public static class Friends
+    {
+        /// <summary>The friends, the requests both ways and the invitations still open, as JSON (<see cref="FriendLists"/>).</summary>
+        public const int List = 1;
+
+        /// <summary>Asks <c>nick</c> to be a friend; answered "requested", or "friends" when he had asked first.</summary>
+        public const int Request = 2;
+
+        public const int Accept = 3;
+        public const int Decline = 4;
+
+        /// <summary>Ends a friendship, or takes back a request not answered yet.</summary>
+        public const int Remove = 5;
+
+        /// <summary>Invites the friend <c>nick</c> into the room named in <see cref="FormFieldNames.Room"/>.</summary>
+        public const int Invite = 6;
+
+        /// <summary>Forgets the invitation <c>nick</c> sent (taken or turned down).</summary>
+        public const int DismissInvite = 7;
+    }
+
     /// <summary>Script "zt_DatabaseCreator", field <c>type</c>.</summary>
     public static class DatabaseCreator
     {

@@ -78,6 +78,9 @@ public static class FormFieldNames
     public const string State = "state";
     public const string Code = "code";
 
+    /// <summary>Friends: the room an invitation is for.</summary>
+    public const string Room = "room";
+
     /// <summary>Match result: "1" when the player's side won.</summary>
     public const string Won = "won";
 }

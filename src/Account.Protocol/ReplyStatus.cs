@@ -25,6 +25,9 @@ public static class ReplyStatus
 
     public const int Forbidden = 403;
 
+    /// <summary>No account has the name or nick the operation gives.</summary>
+    public const int NotFound = 404;
+
     /// <summary>The operation names another account than the session's.</summary>
     public const int NotAllowed = 405;
 

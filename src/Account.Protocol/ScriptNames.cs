@@ -12,6 +12,9 @@ public static class ScriptNames
     public const string BanList = "zt_BanList";
     public const string Ranking = "zt_Ranking";
 
+    /// <summary>Friendships by consent, and invitations into rooms (<see cref="CommandCodes.Friends"/>).</summary>
+    public const string Friends = "zt_Friends";
+
     public const string Admin = "zt_Admin";
     public const string Support = "zt_Support";
     public const string DatabaseCreator = "zt_DatabaseCreator";

@@ -3,6 +3,7 @@ using AccountServer.Scripts.Admin;
 using AccountServer.Scripts.BanList;
 using AccountServer.Scripts.DataBase;
 using AccountServer.Scripts.DatabaseCreator;
+using AccountServer.Scripts.Friends;
 using AccountServer.Scripts.Init;
 using AccountServer.Scripts.Login;
 using AccountServer.Scripts.MatchHost;
@@ -61,6 +62,16 @@ public static class ScriptCatalog
         services.AddCommand<ExistAccountCommand>();
 
         services.AddScript<RankingScript>();
+
+        services.AddScript<FriendsScript>();
+        services.AddSingleton<FriendAccess>();
+        services.AddCommand<ListFriendsCommand>();
+        services.AddCommand<RequestFriendCommand>();
+        services.AddCommand<AcceptFriendCommand>();
+        services.AddCommand<DeclineFriendCommand>();
+        services.AddCommand<RemoveFriendCommand>();
+        services.AddCommand<InviteFriendCommand>();
+        services.AddCommand<DismissInviteCommand>();
 
         services.AddSingleton<StaffGuard>();
         services.AddSingleton<StaffTargets>();

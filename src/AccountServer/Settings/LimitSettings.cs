@@ -33,6 +33,12 @@ public sealed class LimitSettings
     /// <summary>Most players one ranking request lists, whatever it asks for.</summary>
     public int MaxRankingEntries { get; set; } = 100;
 
+    /// <summary>Friends an account may have, counting the requests it sent that wait for an answer.</summary>
+    public int MaxFriends { get; set; } = 25;
+
+    /// <summary>How long an invitation into a room stays open.</summary>
+    public TimeSpan FriendInviteLifetime { get; set; } = TimeSpan.FromMinutes(2);
+
     /// <summary>Coin kinds an account may hold.</summary>
     public int MaxCoinKinds { get; set; } = 16;
 }

@@ -19,6 +19,8 @@ public interface IAccountStore : IAsyncDisposable
 
     IStaffLog StaffLog { get; }
 
+    IFriends Friends { get; }
+
     /// <summary>Session state every instance of the service shares, with expiry.</summary>
     ISharedState SharedState { get; }
 

@@ -10,6 +10,9 @@ public interface IAccounts
     /// <summary>Names compare without regard to letter case.</summary>
     Task<AccountRecord?> FindByNameAsync(string name);
 
+    /// <summary>Nicks compare without regard to letter case.</summary>
+    Task<AccountRecord?> FindByNickAsync(string nick);
+
     /// <summary>Every account registered with <paramref name="email"/>, compared without regard to letter case.</summary>
     Task<IReadOnlyList<AccountRecord>> FindByEmailAsync(string email);
 

@@ -7,7 +7,7 @@ internal static class SchemaHealth
 {
     private static readonly string[] Tables =
         ["accounts", "coins", "purchases", "sessions", "tokens", "bans", "tickets", "staff_actions", "match_results",
-            "match_tickets", "hosted_matches", "shared_state"];
+            "match_tickets", "hosted_matches", "shared_state", "friend_links", "friend_invites"];
 
     public static async Task<StorageHealth> CheckAsync(SqlDatabase database)
     {

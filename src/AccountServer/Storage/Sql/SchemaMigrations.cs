@@ -168,5 +168,27 @@ internal static class SchemaMigrations
             """,
             "CREATE INDEX shared_state_expiry ON shared_state (expires_utc)",
         ],
+        [
+            // A row (a, b) with accepted 0 is a's request to b; a friendship is the two rows (a, b) and (b, a) accepted.
+            """
+            CREATE TABLE friend_links (
+                account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                other_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                accepted BIGINT NOT NULL,
+                created_utc BIGINT NOT NULL,
+                PRIMARY KEY (account_id, other_id))
+            """,
+            "CREATE INDEX friend_links_other ON friend_links (other_id)",
+            // One invitation per pair, the newest: a room to join, which lapses after a few minutes.
+            """
+            CREATE TABLE friend_invites (
+                from_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                to_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                room TEXT NOT NULL,
+                created_utc BIGINT NOT NULL,
+                PRIMARY KEY (from_id, to_id))
+            """,
+            "CREATE INDEX friend_invites_to ON friend_invites (to_id, created_utc)",
+        ],
     ];
 }

@@ -17,6 +17,7 @@ internal abstract class SqlAccountStore : IAccountStore
         Tickets = new SqlTickets(database);
         StaffLog = new SqlStaffLog(database);
         SharedState = new SqlSharedState(database);
+        Friends = new SqlFriends(database);
     }
 
     public IAccounts Accounts { get; }
@@ -36,6 +37,8 @@ internal abstract class SqlAccountStore : IAccountStore
     public IStaffLog StaffLog { get; }
 
     public ISharedState SharedState { get; }
+
+    public IFriends Friends { get; }
 
     public Task<StorageHealth> CheckHealthAsync() => SchemaHealth.CheckAsync(database);
 

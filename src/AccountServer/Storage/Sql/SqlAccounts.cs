@@ -36,6 +36,10 @@ internal sealed class SqlAccounts(SqlDatabase database) : IAccounts
         database.ReadAsync(session => session.QuerySingleAsync(
             $"SELECT {Columns} FROM accounts WHERE name_key = @key", Read, Of("key", NameKey.Of(name))));
 
+    public Task<AccountRecord?> FindByNickAsync(string nick) =>
+        database.ReadAsync(session => session.QuerySingleAsync(
+            $"SELECT {Columns} FROM accounts WHERE nick_key = @key", Read, Of("key", NameKey.Of(nick))));
+
     public async Task<IReadOnlyList<AccountRecord>> FindByEmailAsync(string email) =>
         await database.ReadAsync(session => session.QueryAsync(
             $"SELECT {Columns} FROM accounts WHERE email_key = @key ORDER BY id", Read, Of("key", NameKey.Of(email))));
