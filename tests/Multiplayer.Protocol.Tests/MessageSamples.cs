@@ -33,6 +33,7 @@ internal static class MessageSamples
         new TimeRequest(123456789),
         new SetNickNameRequest("Nick"),
         new ViewStatesRequest(65535, 4000000000, [new ViewState(1001, [1, 3, 0, 0]), new ViewState(1002, [])]),
+        new PresenceRequest(["Ann", "Bob the Great", ""]),
     ];
 
     public static IEnumerable<IMessage> ServerMessages() =>
@@ -55,6 +56,7 @@ internal static class MessageSamples
         new TimeMessage(99, 1234.5),
         new NickNameChangedMessage(2, "renamed"),
         new RedirectMessage(OpCode.CreateRoom, "rooms-2.example.com", 5056),
+        new PresenceMessage([new PlayerPresence("Ann", true, true, "duel"), new PlayerPresence("Bob", true, true, ""), PlayerPresence.Offline("Cy")]),
         new ViewStatesMessage(2, 7, 12, [new ViewState(2001, [0, 1, 9])]),
     ];
 

@@ -4,7 +4,7 @@ namespace Multiplayer.Protocol;
 public static class ProtocolLimits
 {
     /// <summary>Bumped whenever the wire format changes; the server refuses other versions.</summary>
-    public const int ProtocolVersion = 2;
+    public const int ProtocolVersion = 3;
 
     public const int MaxMessageBytes = 64 * 1024;
     public const int MaxStringBytes = 32 * 1024;
@@ -18,4 +18,6 @@ public static class ProtocolLimits
     public const int MaxViewIdsPerObject = 64;
     public const int MaxListedRooms = 4096;
     public const int MaxPlayersInSnapshot = 1024;
+    /// <summary>Players one presence query may ask about: a friends list and then some.</summary>
+    public const int MaxPresenceNames = 100;
 }

@@ -19,4 +19,5 @@ public enum MessageCode : byte
     NickNameChanged = 14,
     ViewStates = 15,
     Redirect = 16,
+    Presence = 17,
 }

@@ -24,6 +24,7 @@ public static class MessageDecoder
             MessageCode.NickNameChanged => NickNameChangedMessage.Read(ref reader),
             MessageCode.ViewStates => ViewStatesMessage.Read(ref reader),
             MessageCode.Redirect => RedirectMessage.Read(ref reader),
+            MessageCode.Presence => PresenceMessage.Read(ref reader),
             var code => throw new ProtocolException($"Unknown message code {code}."),
         };
         reader.ExpectEnd();
@@ -53,6 +54,7 @@ public static class MessageDecoder
             OpCode.Time => TimeRequest.Read(ref reader),
             OpCode.SetNickName => SetNickNameRequest.Read(ref reader),
             OpCode.ViewStates => ViewStatesRequest.Read(ref reader),
+            OpCode.QueryPresence => PresenceRequest.Read(ref reader),
             var code => throw new ProtocolException($"Unknown operation code {code}."),
         };
         reader.ExpectEnd();

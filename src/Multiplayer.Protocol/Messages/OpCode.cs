@@ -21,4 +21,5 @@ public enum OpCode : byte
     Time = 16,
     SetNickName = 17,
     ViewStates = 18,
+    QueryPresence = 19,
 }

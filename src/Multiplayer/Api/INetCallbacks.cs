@@ -28,4 +28,6 @@ public interface INetCallbacks
     void OnPlayerPropertiesUpdate(Player targetPlayer, NetTable changedProps) { }
     void OnEvent(EventData eventData) { }
     void OnRequestFailed(RequestFailure failure) { }
+    /// <summary>The answer to <see cref="NetClient.QueryPresence"/>.</summary>
+    void OnPresenceUpdate(IReadOnlyList<PlayerPresence> players) { }
 }

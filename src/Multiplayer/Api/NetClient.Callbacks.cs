@@ -95,5 +95,6 @@ public static partial class NetClient
         PlayerPropertiesUpdated = null;
         EventReceived = null;
         RequestFailed = null;
+        PresenceUpdated = null;
     }
 }

@@ -22,6 +22,7 @@ internal static class InboundHandler
         else if (message is JoinedRoomMessage joined) NetClient.EnterRoom(joined);
         else if (message is OperationFailedMessage failure) Failed(failure);
         else if (message is RedirectMessage redirect) NetClient.FollowRedirect(redirect);
+        else if (message is PresenceMessage presence) NetClient.NotifyPresence(presence.Players);
         else if (NetClient.CurrentRoom is { } room) InRoom(room, message);
         if (message is PropertiesChangedMessage changed && changed.SenderActor == NetClient.LocalPlayer.ActorNumber) PendingPropertyChanges.Answered(applied: true);
     }

@@ -61,6 +61,7 @@ internal sealed class OfflineLink : ILink
             case SetPropertiesRequest change: SetProperties(change); break;
             case UpdateRoomRequest update: UpdateRoom(update); break;
             case SetNickNameRequest rename when _room != null: Reply(new NickNameChangedMessage(LocalActor, rename.NickName)); break;
+            case PresenceRequest query: Reply(new PresenceMessage([.. query.NickNames.Select(PlayerPresence.Offline)])); break;
             case TimeRequest probe: Reply(new TimeMessage(probe.ClientTicks, ServerTime)); break;
         }
     }

@@ -45,7 +45,7 @@ internal sealed class ClusterDirectory(RoomServerOptions options, ServerLog log)
     public void Register(int port)
     {
         _self = new ServerAddress(_publicHost, port);
-        var first = new ServerEntry(_id, _self, 0, []);
+        var first = new ServerEntry(_id, _self, 0, [], []);
         _heartbeat = new ClusterHeartbeat(_store!, first.Encode(), Expiry, log);
         _heartbeat.Start();
         log.Info($"Room server {_id} joined the cluster as {_self} (Redis at {RedisSettings.Describe(_redis!.Configuration)}).");
@@ -101,6 +101,8 @@ internal sealed class ClusterDirectory(RoomServerOptions options, ServerLog log)
     public ServerAddress? FindRandomRoom(string appVersion, JoinRandomRoomRequest request) =>
         _applied.RoomsOf(appVersion).Values.FirstOrDefault(room => room.AcceptsRandomJoin(request))?.Server.Address;
 
+    public PlayerPresence? FindPlayer(string appVersion, string nickName) => _applied.FindPlayer(appVersion, nickName);
+
     public void Leave()
     {
         if (_heartbeat != null) LeaveCluster(_heartbeat);
@@ -139,7 +141,10 @@ internal sealed class ClusterDirectory(RoomServerOptions options, ServerLog log)
                 if (room.IsVisible) listed.Add(new ListedRoom(lobby.AppVersion, room.ToListEntry(removed: false)));
             }
         }
-        return new ServerSnapshot(new ServerEntry(_id, _self!, players, listed).Encode(), names);
+        var online = lobbies.All
+            .SelectMany(lobby => lobby.Online.All.Select(session => new ListedPlayer(lobby.AppVersion, OnlinePlayers.PresenceOf(session))))
+            .ToList();
+        return new ServerSnapshot(new ServerEntry(_id, _self!, players, listed, online).Encode(), names);
     }
 
     private void Apply(ClusterView view, LobbyRegistry lobbies)

@@ -31,6 +31,9 @@ internal interface IRoomDirectory
     /// <summary>Another server holding a room that takes this random join, or null.</summary>
     ServerAddress? FindRandomRoom(string appVersion, JoinRandomRoomRequest request);
 
+    /// <summary>Where another server of the cluster has the player of <paramref name="nickName"/>, as its last heartbeat said; null when none has.</summary>
+    PlayerPresence? FindPlayer(string appVersion, string nickName);
+
     /// <summary>Takes this server and its room names out of the directory at once, rather than at their expiry.</summary>
     void Leave();
 }

@@ -31,6 +31,8 @@ internal sealed class SoloDirectory : IRoomDirectory
 
     public ServerAddress? FindRandomRoom(string appVersion, JoinRandomRoomRequest request) => null;
 
+    public PlayerPresence? FindPlayer(string appVersion, string nickName) => null;
+
     public void Leave()
     {
     }

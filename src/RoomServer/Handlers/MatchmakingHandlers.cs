@@ -66,10 +66,19 @@ internal sealed class MatchmakingHandlers(ServerContext context, RoomMembership 
 
     public void SetNickName(ClientSession session, SetNickNameRequest request)
     {
-        session.NickName = request.NickName;
+        session.Lobby.Online.Rename(session, request.NickName);
         if (session.Actor is not { } actor) return;
         actor.NickName = request.NickName;
         context.Broadcast(actor.Room, new NickNameChangedMessage(actor.Number, request.NickName));
+    }
+
+    /// <summary>Each asked player as this server knows him, else as the cluster's directory does, else offline.</summary>
+    public void QueryPresence(ClientSession session, PresenceRequest request)
+    {
+        var players = request.NickNames
+            .Select(nick => session.Lobby.Online.Find(nick) ?? context.Directory.FindPlayer(session.AppVersion, nick) ?? PlayerPresence.Offline(nick))
+            .ToArray();
+        context.Send(session, new PresenceMessage(players));
     }
 
     /// <summary>Tells the client to take its request to another server of the cluster, when one is named.</summary>

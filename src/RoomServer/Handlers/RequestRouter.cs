@@ -54,6 +54,7 @@ internal sealed class RequestRouter
             case OpCode.JoinRandomRoom: _matchmaking.JoinRandomRoom(session, Whole(ref reader, JoinRandomRoomRequest.Read(ref reader))); break;
             case OpCode.RejoinRoom: _matchmaking.RejoinRoom(session, Whole(ref reader, RejoinRoomRequest.Read(ref reader))); break;
             case OpCode.LeaveRoom: _matchmaking.LeaveRoom(session, Whole(ref reader, LeaveRoomRequest.Read(ref reader))); break;
+            case OpCode.QueryPresence: _matchmaking.QueryPresence(session, Whole(ref reader, PresenceRequest.Read(ref reader))); break;
             case OpCode.SetNickName: _matchmaking.SetNickName(session, Whole(ref reader, SetNickNameRequest.Read(ref reader))); break;
             case OpCode.SetProperties: _roomState.SetProperties(session, Whole(ref reader, SetPropertiesRequest.Read(ref reader))); break;
             case OpCode.UpdateRoom: _roomState.UpdateRoom(session, Whole(ref reader, UpdateRoomRequest.Read(ref reader))); break;

@@ -48,6 +48,7 @@ internal sealed class ServerCore
         var flood = new FloodGuard(options.MessagesPerSecond, options.BytesPerSecond, options.MaxMessageBytes, _context.Clock.Now);
         var session = new ClientSession(++_lastSessionId, link, hello, lobby, flood);
         lobby.OnlineCount++;
+        lobby.Online.Add(session);
         ConnectedCount++;
         return session;
     }
@@ -121,6 +122,7 @@ internal sealed class ServerCore
         if (session.Actor != null) _membership.Leave(session.Actor, becomeInactive: lostConnection);
         if (session.InLobby) session.Lobby.Unwatch(session);
         session.Lobby.OnlineCount--;
+        session.Lobby.Online.Remove(session);
         ConnectedCount--;
     }
 

@@ -20,6 +20,9 @@ internal sealed class Lobby(string appVersion)
 
     public int OnlineCount { get; set; }
 
+    /// <summary>Every connected session of this app version, by nick name.</summary>
+    public OnlinePlayers Online { get; } = new();
+
     public int RoomCount => _rooms.Count;
 
     public IReadOnlyList<Room> RoomsInOrder => _roomsInOrder;
