@@ -35,6 +35,7 @@ public class zt_NimboProDataBase
         Admin = 11,
         Security = 12,
         OAuth = 13,
+        Friends = 14,
     }
 
     public string PhpHostPath = "";
@@ -79,6 +80,7 @@ public class zt_NimboProDataBase
     public string ShopPhp = ScriptNames.Shop;
     public string SecurityPhp = ScriptNames.Security;
     public string OAuthPhp = ScriptNames.OAuth;
+    public string FriendsPhp = ScriptNames.Friends;
     public bool FullLogs;
     public List<string> UserNameFilters =
     [
@@ -203,6 +205,7 @@ public class zt_NimboProDataBase
         URLType.Admin => AdminPhp,
         URLType.Security => SecurityPhp,
         URLType.OAuth => OAuthPhp,
+        URLType.Friends => FriendsPhp,
         _ => "None",
     };
 

@@ -41,6 +41,21 @@ public partial class zt_Lobby
         joining = StartRoutine(FadeAndJoin(room.Name, ""));
     }
 
+    /// <summary>
+    /// Joins a room a friend is in or invites to: through the listing's rules when the lobby lists it, else by name
+    /// (a hidden room), the room service checking the rest.
+    /// </summary>
+    public void JoinNamedRoom(string roomName)
+    {
+        if (zt_LobbyRoomListBase.Instance?.Find(roomName) is { } listed)
+        {
+            JoinListedRoom(listed);
+            return;
+        }
+        StopRoutine(joining);
+        joining = StartRoutine(FadeAndJoin(roomName, "", listedOnly: false));
+    }
+
     /// <summary>The password window's button: the room service checks the password.</summary>
     public void SubmitPassword()
     {
@@ -74,14 +89,14 @@ public partial class zt_Lobby
         passwordWindow?.SetActive(true);
     }
 
-    // The room may fill or close during the fade: the newest listing decides.
-    private IEnumerator<object?> FadeAndJoin(string roomName, string password)
+    // The room may fill or close during the fade: the newest listing decides, for a room the lobby lists.
+    private IEnumerator<object?> FadeAndJoin(string roomName, string password, bool listedOnly = true)
     {
         var fader = zt_LobbyUI.Instance?.blackScreenFader;
         fader?.FadeIn(JoinFadeSeconds);
         yield return new WaitForSecondsRealtime(JoinFadeSeconds);
         var latest = zt_LobbyRoomListBase.Instance?.Find(roomName);
-        if (latest == null || latest.PlayerCount >= latest.MaxPlayers)
+        if (listedOnly && (latest == null || latest.PlayerCount >= latest.MaxPlayers))
         {
             fader?.FadeOut(0.3f);
             ShowMessage(latest == null ? zt_LobbyTexts.RoomGone : zt_LobbyTexts.RoomFull);

@@ -35,6 +35,7 @@ public static class LobbySceneBuilder
         var view = Panels(canvas, root, ui, lobby);
         Overlays(root, ui, lobby, view);
         WaitingRoomPanel.Create(canvas, root.GameObject);
+        view.Friends = FriendsPanelView.Build(canvas);
         WireMenu(view);
         holder.SetActive(true);
         return view;

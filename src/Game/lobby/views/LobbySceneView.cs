@@ -21,6 +21,9 @@ public sealed class LobbySceneView
     public required CreateRoomPanel CreateRoom { get; init; }
     public required GameObject CreateRoomRoot { get; init; }
 
+    /// <summary>The friends drawer; none for a guest.</summary>
+    public FriendsPanelView? Friends { get; set; }
+
     /// <summary>The main-area panels; one shows at a time.</summary>
     public List<GameObject> Panels { get; } = [];
 
