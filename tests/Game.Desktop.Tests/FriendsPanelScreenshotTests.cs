@@ -99,6 +99,12 @@ public sealed class FriendsPanelScreenshotTests : IAsyncLifetime
             ButtonOf(view.Friends, "Friend Ann", "JOIN").OnClick.Invoke();
             RunUntil(() => NetClient.CurrentRoom?.Name == Room);
             Assert.False(view.Friends.IsOpen);
+
+            // Over the waiting room, the friend in the lobby can be invited in.
+            view.Friends.Show(true);
+            RunUntil(() => HasButton(view.Friends, "Friend Bob", "INVITE") && panel.Invites.Count == 0);
+            Shoot(Path.Combine(Path.GetDirectoryName(shot)!, "lobby-friends-waiting-room.png"));
+            Assert.False(HasButton(view.Friends, "Friend Ann", "INVITE"));
         }
         finally
         {
@@ -117,9 +123,14 @@ public sealed class FriendsPanelScreenshotTests : IAsyncLifetime
 
     private static FriendEntry? Seen(zt_FriendsPanel panel, string nick) => panel.Entries.FirstOrDefault(entry => entry.Nick == nick);
 
-    private static Button ButtonOf(FriendsPanelView view, string row, string text) =>
-        view.Rows.GetComponentsInChildren<Button>().First(button =>
-            button.GameObject.Name == text && button.Transform.Parent!.Parent!.GameObject.Name == row);
+    private static Button ButtonOf(FriendsPanelView view, string row, string text) => Buttons(view, row, text).First();
+
+    private static bool HasButton(FriendsPanelView view, string row, string text) => Buttons(view, row, text).Any();
+
+    // Rows taken down this frame are still there until its end: only the live ones count.
+    private static IEnumerable<Button> Buttons(FriendsPanelView view, string row, string text) =>
+        view.Rows.GetComponentsInChildren<Button>().Where(button =>
+            button.GameObject.Name == text && button.Transform.Parent!.Parent!.GameObject.Name == row && !button.GameObject.IsDestroyed);
 
     private TestPeer Peer(string nick, string version)
     {

@@ -81,6 +81,12 @@ public partial class zt_FriendsPanel : Behaviour, INetCallbacks
 
     private void Apply(FriendLists received)
     {
+        // An invitation into the room the player is in already has done its work.
+        foreach (var done in received.Invites.Where(invite => invite.Room == NetClient.CurrentRoom?.Name).ToList())
+        {
+            received.Invites.Remove(done);
+            client?.Send(CommandCodes.Friends.DismissInvite, done.From, (_, _) => { });
+        }
         var invites = received.Invites.Select(Key).ToHashSet();
         var fresh = invites.Except(seenInvites).Any();
         seenInvites = invites;

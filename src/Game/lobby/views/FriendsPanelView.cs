@@ -12,7 +12,8 @@ namespace KVAR.Lobby.Views;
 /// </summary>
 public sealed class FriendsPanelView
 {
-    public const float Width = 500;
+    // Clear of the waiting room, which is 900 wide in the middle of the 1920 of the canvas.
+    public const float Width = 480;
     private const float RowHeight = 88;
 
     public required zt_FriendsPanel Panel { get; init; }
@@ -38,11 +39,11 @@ public sealed class FriendsPanelView
         var panel = holder.AddComponent<zt_FriendsPanel>();
         panel.client = holder.AddComponent<zt_FriendsClient>();
         var toggle = UIBuilder.Button(root, "FRIENDS", null, ButtonStyle.Secondary, name: "Friends Button");
-        toggle.Rect.Place(UIAnchor.TopRight, -40, 36, 240, 56);
+        toggle.Rect.Place(UIAnchor.TopRight, -24, 36, 240, 56);
         var drawer = UIBuilder.Panel(root, "Friends Drawer");
         drawer.OutlineColor = Theme.Border;
         drawer.OutlineThickness = 1;
-        drawer.Rect.StretchVertically(1, -30, Width, 110, 60);
+        drawer.Rect.StretchVertically(1, -24, Width, 110, 60);
         var view = Fill(drawer.Rect, panel, toggle);
         toggle.OnClick.AddListener(() => view.Show(!view.IsOpen));
         panel.Changed += view.Render;
@@ -91,6 +92,12 @@ public sealed class FriendsPanelView
     }
 
     private UIRect? scroll;
+    private string lastDrawn = "";
+
+    private string Drawn() => string.Join("\n",
+        Panel.Entries.Select(e => $"{e.Kind}|{e.Nick}|{e.Status}")
+            .Concat(Panel.Invites.Select(i => $"invite|{i.From}|{i.Room}"))
+            .Append($"{Panel.Message}|{Panel.MessageIsError}|{zt_FriendsPanel.CanInvite}|{Multiplayer.NetClient.CurrentRoom?.Name}"));
 
     private void AddTyped()
     {
@@ -102,6 +109,10 @@ public sealed class FriendsPanelView
     public void Render(bool newInvite)
     {
         if (newInvite) Drawer.SetActive(true);
+        // Rows are built anew only when something in them changed, so a click is never cut by a refresh.
+        var drawn = Drawn();
+        if (drawn == lastDrawn) return;
+        lastDrawn = drawn;
         var waiting = Panel.Waiting;
         var label = UIBuilder.ButtonLabel(Toggle);
         if (label != null) label.Text = waiting > 0 ? $"FRIENDS ({waiting})" : "FRIENDS";
