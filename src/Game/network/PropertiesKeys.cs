@@ -51,6 +51,8 @@ public static class PropertiesKeys
     public const string BotsKey = "rBots";
     /// <summary>A match host holds the room (see <c>MatchHost</c>); listed in the lobby.</summary>
     public const string HostedRoomKey = "rMh";
+    /// <summary>Which of the map's doors stand open, one bit per door, written by the room's authority (see <c>zt_DoorSystem</c>).</summary>
+    public const string DoorsKey = "rDr";
 
     // Player properties.
     public const string TeamKey = "Team";

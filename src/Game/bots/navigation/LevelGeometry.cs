@@ -6,7 +6,8 @@ namespace KVAR.Bots.Navigation;
 
 /// <summary>
 /// Which colliders are the level itself: solid, not part of a character, not moved by a rigid body. Characters are
-/// recognised by the character controller somewhere on their object tree (their hit boxes hang under it).
+/// recognised by the character controller somewhere on their object tree (their hit boxes hang under it). Colliders
+/// of an open way (<see cref="zt_NavigationOpenWay"/>) are level for sight lines but left out of the grid's scan.
 /// </summary>
 internal static class LevelGeometry
 {
@@ -34,12 +35,13 @@ internal static class LevelGeometry
         return count == SightHits.Length && Physics.Cast(from, 0f, to - from, out _, distance, Physics.DefaultRaycastLayers, Accepts);
     }
 
-    /// <summary>The level's solid colliders in the world now.</summary>
+    /// <summary>The level's solid colliders in the world now that the grid is scanned from: open ways left out.</summary>
     public static List<Collider> Collect()
     {
         var found = new List<Collider>();
         foreach (var collider in EngineObject.FindObjectsByType<Collider>())
-            if (collider.Enabled && Accepts(collider)) found.Add(collider);
+            if (collider.Enabled && Accepts(collider) && collider.GetComponentInParent<zt_NavigationOpenWay>(includeInactive: true) is null)
+                found.Add(collider);
         return found;
     }
 

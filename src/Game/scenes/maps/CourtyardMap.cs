@@ -55,6 +55,7 @@ public sealed class CourtyardMap : GameMap
         Terrace(level);
         Cover(level);
         Spawns(level);
+        CourtyardDoors.Place(level);
     }
 
     private static void Ground(LevelBuilder level)

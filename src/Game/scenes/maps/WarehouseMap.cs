@@ -57,6 +57,7 @@ public sealed class WarehouseMap : GameMap
         LoadingDock(level);
         Bases(level);
         Spawns(level);
+        WarehouseDoors.Place(level);
     }
 
     private static void Shell(LevelBuilder level)
