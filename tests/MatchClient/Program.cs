@@ -84,7 +84,7 @@ public static class Program
             Marker.Tick(seconds);
             last = now;
             RoundStart.Watch();
-            var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe();
+            var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe() + DoorStatus.Describe();
             if (state != shown) Console.WriteLine(state);
             shown = state;
             Thread.Sleep(5);

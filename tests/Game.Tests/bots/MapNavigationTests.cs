@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KVAR.Bots.Navigation;
+using KVAR.Match.Doors;
 using KVAR.Match.Hud;
 using KVAR.Scenes;
 using KVAR.Scenes.Maps;
@@ -54,6 +55,8 @@ public sealed class MapNavigationTests : IDisposable
     {
         var map = GameScenes.Maps.Single(m => m.SceneName == mapName);
         map.Build(new LevelBuilder(map.SceneName));
+        // The doors open for whoever walks up to them: the walker finds them open, as the grid takes them.
+        foreach (var door in EngineObject.FindObjectsByType<zt_SlidingDoor>()) door.Snap(open: true);
         return (map, zt_NavigationGrid.Build(settings));
     }
 

@@ -16,7 +16,7 @@ public sealed class zt_DoorSystem : zt_Behaviour, INetCallbacks
 {
     public const float CloseDelaySeconds = 1f;
     /// <summary>How often the authority looks into the doors' reach.</summary>
-    public const float SenseSeconds = 0.1f;
+    public const float SenseSeconds = 0.05f;
     public const int MaxDoors = 31;
 
     private readonly List<zt_SlidingDoor> doors = [];
@@ -44,18 +44,15 @@ public sealed class zt_DoorSystem : zt_Behaviour, INetCallbacks
         door.Index = doors.Count;
         doors.Add(door);
         lastBodySeen.Add(float.NegativeInfinity);
+        // A client arriving in a room finds each door as the authority left it, from the first frame it is drawn.
+        door.Snap(IsOpen(published, door));
     }
 
     protected override void Awake()
     {
         base.Awake();
         NetClient.AddCallbackTarget(this);
-    }
-
-    protected override void Start()
-    {
         published = RoomStates();
-        Follow(published, snap: true);
     }
 
     protected override void OnDestroy()
@@ -83,7 +80,7 @@ public sealed class zt_DoorSystem : zt_Behaviour, INetCallbacks
     void INetCallbacks.OnRoomPropertiesUpdate(NetTable changed)
     {
         // The authority wrote what comes back: its own word is newer.
-        if (!IsAuthority && changed.ContainsKey(PropertiesKeys.DoorsKey)) Follow(changed.Get(PropertiesKeys.DoorsKey, 0), snap: false);
+        if (!IsAuthority && changed.ContainsKey(PropertiesKeys.DoorsKey)) Follow(changed.Get(PropertiesKeys.DoorsKey, 0));
     }
 
     void INetCallbacks.OnMasterClientSwitched(Player newMasterClient)
@@ -103,15 +100,12 @@ public sealed class zt_DoorSystem : zt_Behaviour, INetCallbacks
             NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { PropertiesKeys.DoorsKey, states } });
     }
 
-    private void Follow(int states, bool snap)
+    private void Follow(int states)
     {
-        foreach (var door in doors)
-        {
-            var open = (states & (1 << door.Index)) != 0;
-            if (snap) door.Snap(open);
-            else door.AuthorityOpen = open;
-        }
+        foreach (var door in doors) door.AuthorityOpen = IsOpen(states, door);
     }
+
+    private static bool IsOpen(int states, zt_SlidingDoor door) => (states & (1 << door.Index)) != 0;
 
     private static int RoomStates() => NetClient.InRoom ? zt_RoomNetwork.GetRoomProperties().Get(PropertiesKeys.DoorsKey, 0) : 0;
 }

@@ -15,7 +15,7 @@ internal readonly record struct DoorLeaf(Transform Transform, Vector3 Closed, Ve
 /// </summary>
 public sealed class zt_SlidingDoor : zt_Behaviour
 {
-    public const float TravelSeconds = 0.45f;
+    public const float TravelSeconds = 0.35f;
     /// <summary>How much wider than the opening the reach is on each side.</summary>
     public const float SideMargin = 0.5f;
 

@@ -30,5 +30,5 @@ public static class WarehouseDoors
 
     // The leaves hang on the north side and slide towards the middle container, over its side.
     private static DoorPlacement Yard(float x, DoorLeaves slide) =>
-        new(new Vector3(x, 0, ContainerNorthFace - FrameDepth * 0.5f), 0, 2.6f, 2.4f, Gate) { Leaves = slide, FrameDepth = FrameDepth, Reach = 3f };
+        new(new Vector3(x, 0, ContainerNorthFace - FrameDepth * 0.5f), 0, 2.6f, 2.4f, Gate) { Leaves = slide, FrameDepth = FrameDepth, Reach = 3.2f };
 }
