@@ -61,7 +61,10 @@ public static class SlidingDoors
         var leaf = new GameObject("Leaf");
         if (door.Look.Leaf.Recipe is { } recipe) leaf.Tag = recipe.Kind.ToString();
         leaf.Transform.SetParent(root.Transform, worldPositionStays: false);
-        leaf.AddComponent<MeshRenderer>().Mesh = DoorLeafMesh.Build(size, door.Look, leadingEdge);
+        // A moving caster would have the sun's shadow picture drawn again every frame it slides; like the figures, a
+        // leaf throws none (the frame and the wall around it do).
+        var renderer = leaf.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.CastsShadows) = (DoorLeafMesh.Build(size, door.Look, leadingEdge), false);
         var collider = leaf.AddComponent<BoxCollider>();
         (collider.Center, collider.Size) = (new Vector3(0, size.Y * 0.5f, 0), size with { Z = DoorLeafMesh.Thickness + 0.03f });
         var closed = new Vector3(closedX, 0.02f, z);

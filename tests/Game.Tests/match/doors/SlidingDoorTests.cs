@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KVAR.Bots;
 using KVAR.Bots.Navigation;
 using KVAR.Core.Update;
 using KVAR.Match.Doors;
@@ -102,6 +103,26 @@ public sealed class SlidingDoorTests : IDisposable
         host.Step();
         Assert.False(Physics.Linecast(eye, beyond), "the open door still stops a round");
         Assert.True(zt_NavigationGrid.HasLineOfSight(eye, beyond));
+    }
+
+    [Fact]
+    public void A_bot_walking_to_the_other_side_goes_through_the_shut_door_which_opens_before_it()
+    {
+        var body = Body(new Vector3(-6, 0, -6));
+        var motor = new BotMotor(body);
+        Assert.True(motor.GoTo(new Vector3(6, 0, 6)), "the bot found no way");
+
+        var openWhenAtTheWall = 0f;
+        var arrived = host.StepUntil(() =>
+        {
+            var before = body.Transform.Position.Z;
+            motor.FollowPath(1f / Frames);
+            if (before < AtTheWall && body.Transform.Position.Z >= AtTheWall) openWhenAtTheWall = door.Openness;
+            return !motor.HasPath || motor.Stuck;
+        }, simulatedSeconds: 10f, frameSeconds: 1f / Frames);
+
+        Assert.True(arrived && !motor.Stuck, $"the bot did not get through: it stands at {body.Transform.Position}");
+        Assert.Equal(1f, openWhenAtTheWall);
     }
 
     private static CharacterController Body(Vector3 at)
