@@ -47,7 +47,8 @@ public static class MapRenderDriver
         EngineLoop.Renderer = window;
         bench.PlayOffline(GameMode.TDM, map.SceneName, setup => setup with { WithBots = true, MaxPlayers = Bots + 1 });
         var bots = zt_AIMananger.Instance?.Bots.Count ?? 0;
-        var inPlay = Enum.GetValues<RenderQuality>().ToDictionary(quality => quality, quality => MillisecondsPerFrame(window, quality));
+        var drawCalls = new Dictionary<RenderQuality, double>();
+        var inPlay = Enum.GetValues<RenderQuality>().ToDictionary(quality => quality, quality => MillisecondsPerFrame(window, quality, drawCalls));
         var logic = LogicMilliseconds(window);
         // The empty scene afterwards: loading it ends the match.
         SceneManager.Register("Empty " + map.SceneName, 1000, _ => EmptyStage(map));
@@ -55,13 +56,13 @@ public static class MapRenderDriver
         var within = true;
         foreach (var quality in Enum.GetValues<RenderQuality>())
         {
-            var empty = MillisecondsPerFrame(window, quality);
+            var empty = MillisecondsPerFrame(window, quality, null);
             var ratio = (inPlay[quality] - logic) / empty;
             var target = Targets.TryGetValue(quality, out var most) ? most : double.PositiveInfinity;
             within &= ratio <= target;
             var goal = double.IsFinite(target) ? string.Create(CultureInfo.InvariantCulture, $" (target at most {target:F1})") : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.SceneName} at {quality}: {inPlay[quality]:F1} ms a frame in play with {bots} bots ({inPlay[quality] - logic:F1} ms without the {logic:F1} ms of game logic) vs {empty:F1} ms for the empty lit scene: drawing costs {ratio:F2} times the empty scene{goal}"));
+                $"{map.SceneName} at {quality}: {inPlay[quality]:F1} ms a frame in play with {bots} bots, {drawCalls[quality]:F0} draw calls ({inPlay[quality] - logic:F1} ms without the {logic:F1} ms of game logic) vs {empty:F1} ms for the empty lit scene: drawing costs {ratio:F2} times the empty scene{goal}"));
         }
         EngineLoop.Renderer = new HeadlessRenderer();
         zt_AIMananger.RandomSeed = null;
@@ -87,29 +88,33 @@ public static class MapRenderDriver
     {
         EngineLoop.Renderer = new HeadlessRenderer();
         RunFor(Warmup);
-        var (frames, elapsed) = RunFor(Measured);
+        var (frames, elapsed, _) = RunFor(Measured);
         EngineLoop.Renderer = window;
         return elapsed.TotalMilliseconds / frames;
     }
 
-    private static double MillisecondsPerFrame(RaylibRenderer window, RenderQuality quality)
+    // The mean draw calls of the measured frames go into drawCalls when one is given.
+    private static double MillisecondsPerFrame(RaylibRenderer window, RenderQuality quality, Dictionary<RenderQuality, double>? drawCalls)
     {
         window.Quality = quality;
         RunFor(Warmup);
-        var (frames, elapsed) = RunFor(Measured);
+        var (frames, elapsed, calls) = RunFor(Measured);
+        if (drawCalls != null) drawCalls[quality] = calls / (double)frames;
         return elapsed.TotalMilliseconds / frames;
     }
 
-    private static (int Frames, TimeSpan Elapsed) RunFor(TimeSpan length)
+    private static (int Frames, TimeSpan Elapsed, long DrawCalls) RunFor(TimeSpan length)
     {
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        long calls = 0;
         while (clock.Elapsed < length)
         {
             EngineLoop.Frame(FrameSeconds);
+            calls += EngineLoop.Renderer.DrawCalls;
             frames++;
         }
-        return (frames, clock.Elapsed);
+        return (frames, clock.Elapsed, calls);
     }
 
     // Painting every material of the map into an empty cache, then reading them all back, at each quality's texture size.

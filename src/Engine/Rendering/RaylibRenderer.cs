@@ -262,7 +262,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawLine3D(RaylibSpace.ToRaylib(a), RaylibSpace.ToRaylib(b), RaylibSpace.ToRaylib(color));
     }
 
-    public void DrawMesh(StaticMesh mesh, Matrix4x4 world) => callsThisFrame += meshes.DrawStatic(mesh, world);
+    public void DrawMesh(StaticMesh mesh, Matrix4x4 world)
+    {
+        var largestAxis = MathF.Sqrt(MathF.Max(AxisLengthSquared(world.M11, world.M12, world.M13),
+            MathF.Max(AxisLengthSquared(world.M21, world.M22, world.M23), AxisLengthSquared(world.M31, world.M32, world.M33))));
+        if (!frustum.Sees(Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * largestAxis)) return;
+        callsThisFrame += meshes.DrawStatic(mesh, world);
+    }
 
     public void DrawGlow(Vector3 center, float radius, Color color)
     {

@@ -35,6 +35,11 @@ public sealed class StaticMesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 
+    public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
+
+    /// <summary>The radius of the sphere round <see cref="BoundsCenter"/> that holds the bounds.</summary>
+    public float BoundsRadius => Vector3.Distance(BoundsMin, BoundsMax) * 0.5f;
+
     public int VertexCount => Parts.Sum(part => part.Positions.Length);
     public int TriangleCount => Parts.Sum(part => part.Indices.Length / 3);
 

@@ -6,44 +6,40 @@ using KVAR.Weapons.Contracts;
 namespace KVAR.Players.Body;
 
 /// <summary>
-/// Procedural animation of the figure: legs and arms swing with the distance walked (wider when running),
-/// the body sinks and bends when crouching, tucks the legs in the air, reaches up a ladder, leans the head and
-/// spine with the look pitch, and flinches on a hit. Bones ease towards their pose.
+/// Procedural animation of the figure: a blend of whole-body motions (idle, walk, run, crouch, jump, fall, climb)
+/// whose weights fade from one to the next as the body's state changes, legs swinging with the distance walked;
+/// over it, a weapon in hand held at the ready and raised along the look while aiming, each with a weight that
+/// fades in and out. The spine and head follow the look's pitch and a hit makes the body flinch.
 /// </summary>
-public class zt_PlayerAnimations : zt_PlayerAnimationsBase
+public partial class zt_PlayerAnimations : zt_PlayerAnimationsBase
 {
     public const string PitchParameter = "Pitch";
 
-    private const float StrideMetres = 1.5f;
-    private const float EaseRate = 12f;
-    private const float FlinchSeconds = 0.25f;
+    private const float WalkStrideMetres = 1.5f;
+    private const float RunStrideMetres = 2.3f;
+    private const float CrouchStrideMetres = 1f;
+    /// <summary>How quickly a flinch comes and goes: it peaks 1/rate seconds after the hit.</summary>
+    private const float FlinchRate = 12f;
 
+    private readonly FigureBlend blend = new();
+    private readonly FigurePose pose = new();
+    private readonly FigurePose motion = new();
     private Vector3 lastPosition;
     private float phase;
     private float flinch;
+    private float flinchSpeed;
     private float hipsHeight;
     private bool started;
 
     /// <summary>The distance-driven swing, in radians; one stride is 2π.</summary>
     public float Phase => phase;
 
-    /// <summary>Whether the figure holds a weapon, and so raises it before him.</summary>
-    public bool HoldsWeapon { get; private set; }
+    /// <summary>The weights of the whole-body motions in the pose.</summary>
+    public FigureBlend Blend => blend;
 
-    // In the hand the weapon's muzzle (+z) runs along the fingers (the hand's -y), its top to the back of the hand.
-    public override void SetNetworkGun(GunType weaponType, GameObject? networkGun)
-    {
-        var hand = Animator?.GetBoneTransform(HumanBone.RightHand);
-        HoldsWeapon = networkGun != null && hand != null;
-        if (networkGun == null || hand == null) return;
-        networkGun.Transform.SetParent(hand, worldPositionStays: false);
-        networkGun.Transform.LocalPosition = new Vector3(0, -0.08f, 0.02f);
-        networkGun.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-    }
+    public override void PlayFireAnimation(GunType gunType) => Flinch(0.3f);
 
-    public override void PlayFireAnimation(GunType gunType) => flinch = MathF.Max(flinch, FlinchSeconds * 0.3f);
-
-    public override void OnGetHit() => flinch = FlinchSeconds;
+    public override void OnGetHit() => Flinch(1f);
 
     public override void BlockWeapons(int blockType) { }
 
@@ -55,9 +51,67 @@ public class zt_PlayerAnimations : zt_PlayerAnimationsBase
         float deltaTime = Time.DeltaTime;
         MeasureVelocity(deltaTime);
         float speed = new Vector2(LocalVelocity.X, LocalVelocity.Z).Length();
-        phase = (phase + deltaTime * speed / StrideMetres * MathF.Tau) % (MathF.Tau * 1000f);
-        flinch = MathF.Max(0f, flinch - deltaTime);
-        Pose(Mathx.Clamp01(EaseRate * deltaTime), speed);
+        var wanted = WantedState(speed);
+        blend.Update(wanted, deltaTime);
+        phase = (phase + deltaTime * speed / StrideMetres() * MathF.Tau) % (MathF.Tau * 1000f);
+        SettleFlinch(deltaTime);
+        UpdateHold(wanted, deltaTime);
+        Compose(speed);
+        pose.ApplyTo(Animator, hipsHeight);
+        HoldWeapon();
+    }
+
+    private FigureState WantedState(float speed)
+    {
+        if (BodyState == PlayerState.Climbing) return FigureState.Climb;
+        if (!IsGrounded) return Velocity.Y > 0.3f ? FigureState.Jump : FigureState.Fall;
+        if (BodyState is PlayerState.Crouching or PlayerState.Sliding) return FigureState.Crouch;
+        if (speed < 0.3f) return FigureState.Idle;
+        return BodyState == PlayerState.Running || speed > 6f ? FigureState.Run : FigureState.Walk;
+    }
+
+    private float StrideMetres() =>
+        WalkStrideMetres + (RunStrideMetres - WalkStrideMetres) * blend[FigureState.Run] + (CrouchStrideMetres - WalkStrideMetres) * blend[FigureState.Crouch];
+
+    // How wide the legs swing in a motion at this speed, against the speed the motion is made for.
+    private static float StrideAt(FigureState state, float speed) => state switch
+    {
+        FigureState.Walk => Math.Clamp(speed / 4.5f, 0.4f, 1.2f),
+        FigureState.Run => Math.Clamp(speed / 8f, 0.6f, 1.1f),
+        FigureState.Crouch => Math.Clamp(speed / 2f, 0f, 1.2f),
+        _ => 0f,
+    };
+
+    private void Compose(float speed)
+    {
+        pose.Clear();
+        foreach (var state in Enum.GetValues<FigureState>())
+        {
+            float weight = blend[state];
+            if (weight <= 0f) continue;
+            FigurePoses.Fill(motion, state, phase, Time.ElapsedTime, StrideAt(state, speed));
+            pose.Add(motion, weight);
+        }
+        float pitch = Math.Clamp(Animator!.GetFloat(PitchParameter), -80f, 80f);
+        pose[HumanBone.Spine] += new Vector3(pitch * 0.2f - flinch * 15f, 0, 0);
+        // Aiming turns the chest towards the weapon's side, bringing the left shoulder forward to its fore-end.
+        pose[HumanBone.Chest] += new Vector3(pitch * 0.2f, 20f * AimWeight * HoldWeight, 0);
+        pose[HumanBone.Neck] += new Vector3(pitch * 0.2f, 0, 0);
+        pose[HumanBone.Head] += new Vector3(pitch * 0.4f, 0, 0);
+    }
+
+    // A hit kicks the flinch's speed, never its depth, so the body bends back and recovers without a jump; the
+    // spring is critically damped, in small steps so a long frame cannot make it swing.
+    private void Flinch(float depth) => flinchSpeed = MathF.Min(flinchSpeed + depth * FlinchRate * MathF.E, FlinchRate * MathF.E);
+
+    private void SettleFlinch(float deltaTime)
+    {
+        for (float left = deltaTime; left > 0f; left -= 1f / 120f)
+        {
+            float step = MathF.Min(left, 1f / 120f);
+            flinchSpeed += (-FlinchRate * FlinchRate * flinch - 2f * FlinchRate * flinchSpeed) * step;
+            flinch += flinchSpeed * step;
+        }
     }
 
     private void MeasureVelocity(float deltaTime)
@@ -65,84 +119,14 @@ public class zt_PlayerAnimations : zt_PlayerAnimationsBase
         var position = Transform.Position;
         if (!started || deltaTime <= 0f)
         {
+            if (!started) hipsHeight = Animator!.GetBoneTransform(HumanBone.Hips)?.LocalPosition.Y ?? 0.95f;
             started = true;
             lastPosition = position;
-            hipsHeight = Animator!.GetBoneTransform(HumanBone.Hips)?.LocalPosition.Y ?? 0.95f;
             return;
         }
         var measured = (position - lastPosition) / deltaTime;
         lastPosition = position;
         Velocity = Vector3.Lerp(Velocity, measured, Mathx.Clamp01(10f * deltaTime));
         LocalVelocity = Transform.InverseTransformDirection(Velocity);
-    }
-
-    private void Pose(float ease, float speed)
-    {
-        float swing = MathF.Sin(phase);
-        float amplitude = SwingDegrees(speed);
-        float pitch = Animator!.GetFloat(PitchParameter);
-        var legs = LegPose(swing, amplitude);
-        Turn(HumanBone.LeftUpperLeg, legs.LeftThigh, ease);
-        Turn(HumanBone.RightUpperLeg, legs.RightThigh, ease);
-        Turn(HumanBone.LeftLowerLeg, legs.LeftKnee, ease);
-        Turn(HumanBone.RightLowerLeg, legs.RightKnee, ease);
-        var arms = ArmPose(swing, amplitude, pitch);
-        Turn(HumanBone.LeftUpperArm, arms.Left, ease);
-        Turn(HumanBone.RightUpperArm, arms.Right, ease);
-        Turn(HumanBone.LeftLowerArm, arms.LeftElbow, ease);
-        Turn(HumanBone.RightLowerArm, arms.RightElbow, ease);
-        float lean = (BodyState == PlayerState.Crouching ? 18f : BodyState == PlayerState.Running ? 10f : 0f) - flinch / FlinchSeconds * 15f;
-        Turn(HumanBone.Spine, lean + pitch * 0.2f, ease);
-        Turn(HumanBone.Chest, pitch * 0.2f, ease);
-        Turn(HumanBone.Neck, pitch * 0.2f, ease);
-        Turn(HumanBone.Head, pitch * 0.4f, ease);
-        SetHips(speed, swing, ease);
-    }
-
-    private float SwingDegrees(float speed)
-    {
-        if (speed < 0.2f || !IsGrounded && BodyState != PlayerState.Climbing) return 0f;
-        return BodyState switch
-        {
-            PlayerState.Running => 42f,
-            PlayerState.Crouching => 18f,
-            PlayerState.Stealth => 14f,
-            _ => 28f,
-        };
-    }
-
-    private (float LeftThigh, float RightThigh, float LeftKnee, float RightKnee) LegPose(float swing, float amplitude)
-    {
-        if (BodyState == PlayerState.Crouching) return (-55f - swing * amplitude, -55f + swing * amplitude, 85f, 85f);
-        if (!IsGrounded && BodyState != PlayerState.Climbing) return (-35f, -20f, 50f, 35f);
-        if (BodyState == PlayerState.Climbing) return (-40f - swing * 25f, -40f + swing * 25f, 60f, 60f);
-        float knee = amplitude * 1.1f;
-        return (-swing * amplitude, swing * amplitude, MathF.Max(0f, swing) * knee, MathF.Max(0f, -swing) * knee);
-    }
-
-    // Holding a weapon, the right arm points it where the player looks and the left reaches for its fore end.
-    private (float Left, float Right, float LeftElbow, float RightElbow) ArmPose(float swing, float amplitude, float pitch)
-    {
-        if (BodyState == PlayerState.Climbing) return (-150f + swing * 20f, -150f - swing * 20f, -20f, -20f);
-        if (HoldsWeapon) return (-50f + pitch, -70f + pitch, -50f, -20f);
-        if (!IsGrounded) return (-40f, -40f, -20f, -20f);
-        return (swing * amplitude * 0.8f, -swing * amplitude * 0.8f, -20f, -20f);
-    }
-
-    private void SetHips(float speed, float swing, float ease)
-    {
-        var hips = Animator!.GetBoneTransform(HumanBone.Hips);
-        if (hips == null) return;
-        float sink = BodyState == PlayerState.Crouching ? 0.32f : 0f;
-        float bob = speed > 0.2f && IsGrounded ? MathF.Abs(swing) * 0.035f : 0f;
-        var wanted = hips.LocalPosition with { Y = hipsHeight - sink + bob };
-        hips.LocalPosition = Vector3.Lerp(hips.LocalPosition, wanted, ease);
-    }
-
-    private void Turn(HumanBone bone, float degrees, float ease)
-    {
-        var transform = Animator!.GetBoneTransform(bone);
-        if (transform == null) return;
-        transform.LocalRotation = Quaternion.Slerp(transform.LocalRotation, Mathx.Euler(degrees, 0f, 0f), ease);
     }
 }

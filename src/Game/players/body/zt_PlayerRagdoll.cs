@@ -70,16 +70,19 @@ public class zt_PlayerRagdoll : zt_PlayerRagdollBase
         if (info.AutoDestroy) EngineObject.Destroy(RagdollRoot, LifeSeconds);
     }
 
+    // A piece is the bone's hit box as a falling body, carrying the bone's part of the figure where it was.
     private Rigidbody? Piece(Transform bone, RagdollInfo info)
     {
-        var shape = zt_PlayerBody.ShapeOf(bone);
-        if (shape == null) return null;
+        if (zt_PlayerBody.PartOf(bone) is not { Mesh: { } mesh } || bone.GameObject.GetComponent<BoxCollider>() is not { } hitBox) return null;
         var piece = new GameObject(bone.Name);
         piece.Transform.SetParent(RagdollRoot!.Transform, worldPositionStays: false);
-        piece.Transform.SetPositionAndRotation(shape.Transform.Position, shape.Transform.Rotation);
-        var renderer = piece.AddComponent<ShapeRenderer>();
-        (renderer.Size, renderer.Color) = (shape.Size, shape.Color);
-        piece.AddComponent<BoxCollider>().Size = shape.Size;
+        piece.Transform.SetPositionAndRotation(bone.TransformPoint(hitBox.Center), bone.Rotation);
+        piece.AddComponent<BoxCollider>().Size = hitBox.Size;
+        var part = new GameObject("Part");
+        part.Transform.SetParent(piece.Transform, worldPositionStays: false);
+        part.Transform.LocalPosition = -hitBox.Center;
+        var renderer = part.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.CastsShadows) = (mesh, false);
         var body = piece.AddComponent<Rigidbody>();
         var away = piece.Transform.Position - info.ForcePosition;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitY;

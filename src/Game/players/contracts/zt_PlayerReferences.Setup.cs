@@ -56,7 +56,7 @@ public partial class zt_PlayerReferences
         {
             Team.Team1 => data?.Team1Color ?? Color.Blue,
             Team.Team2 => data?.Team2Color ?? Color.Red,
-            _ => new Color(0.85f, 0.62f, 0.2f),
+            _ => zt_PlayerBody.NoTeam,
         };
         zt_PlayerBody.Paint(animator, color);
     }
@@ -65,6 +65,7 @@ public partial class zt_PlayerReferences
     public void SetFigureDrawn(bool drawn)
     {
         if (animator == null) return;
-        foreach (var renderer in animator.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) renderer.Enabled = drawn;
+        foreach (var part in animator.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.Enabled = drawn;
+        foreach (var shape in animator.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.Enabled = drawn;
     }
 }

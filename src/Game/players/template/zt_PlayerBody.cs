@@ -6,16 +6,16 @@ using KVAR.Players.Damage;
 namespace KVAR.Players.Template;
 
 /// <summary>
-/// The humanoid figure of a player: boxes on a bone hierarchy (hips up to the head, shoulders to hands, legs to
-/// feet), each bone a joint whose box hangs from it, so turning a bone swings its limb. The torso wears the team
-/// colour; the hit box of each bone is its box.
+/// The humanoid figure of a player: a bone hierarchy (hips up to the head, shoulders to hands, legs to feet), each
+/// bone a joint that carries its part of the figure (<see cref="zt_FigureMeshes"/>), so turning a bone swings its
+/// limb, and a hit box round that part.
 /// </summary>
 public static class zt_PlayerBody
 {
     public static readonly Color Skin = new(0.86f, 0.7f, 0.58f);
     public static readonly Color Boots = new(0.16f, 0.15f, 0.14f);
 
-    /// <summary>A bone: its parent, the joint's place in the parent, the box's size and how far it hangs (negative: down).</summary>
+    /// <summary>A bone: its parent, the joint's place in the parent, its hit box's size and how far that hangs (negative: down).</summary>
     private readonly record struct BoneShape(HumanBone Bone, HumanBone? Parent, Vector3 Joint, Vector3 Size, float Hang, float Multiplier);
 
     private static readonly BoneShape[] Bones =
@@ -39,7 +39,10 @@ public static class zt_PlayerBody
         new(HumanBone.RightFoot, HumanBone.RightLowerLeg, new Vector3(0, -0.4f, 0), new Vector3(0.11f, 0.08f, 0.24f), -0.04f, 0.5f),
     ];
 
-    /// <summary>Builds the figure under <paramref name="root"/>: the animator knows every bone; each bone's box is its hit box.</summary>
+    /// <summary>The colour a figure wears until it knows its team.</summary>
+    public static readonly Color NoTeam = new(0.85f, 0.62f, 0.2f);
+
+    /// <summary>Builds the figure under <paramref name="root"/>: the animator knows every bone, each with its part and hit box.</summary>
     public static zt_HumanoidAnimator Build(GameObject root, zt_HitBoxManager hitBoxes)
     {
         var model = new GameObject("Model");
@@ -52,38 +55,23 @@ public static class zt_PlayerBody
             bone.Transform.SetParent(parent, worldPositionStays: false);
             bone.Transform.LocalPosition = shape.Joint;
             animator.SetBone(shape.Bone, bone.Transform);
-            AddBox(bone, shape);
+            // Moving limbs would have the sun's shadow map drawn again every frame.
+            bone.AddComponent<MeshRenderer>().CastsShadows = false;
         }
+        Paint(animator, NoTeam);
         hitBoxes.CreateHitBoxes(animator, Bones.ToDictionary(b => b.Bone, b => (b.Size, b.Multiplier, new Vector3(0, b.Hang, 0))));
         return animator;
     }
 
-    /// <summary>Colours the figure: the team's colour on the torso and upper limbs, skin on head and hands, dark boots.</summary>
+    /// <summary>Dresses the figure in the team's colour: its armour plates, helmet and pads, and the tint of its uniform.</summary>
     public static void Paint(zt_HumanoidAnimator animator, Color teamColor)
     {
-        var trousers = Color.Lerp(teamColor, Color.Black, 0.55f);
         foreach (var (bone, transform) in animator.Bones)
         {
-            if (ShapeOf(transform) is not { } renderer) continue;
-            renderer.Color = bone switch
-            {
-                HumanBone.Head or HumanBone.Neck or HumanBone.LeftHand or HumanBone.RightHand => Skin,
-                HumanBone.LeftFoot or HumanBone.RightFoot => Boots,
-                HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg or HumanBone.LeftLowerLeg or HumanBone.RightLowerLeg or HumanBone.Hips => trousers,
-                _ => teamColor,
-            };
+            if (PartOf(transform) is { } part) part.Mesh = zt_FigureMeshes.For(bone, teamColor);
         }
     }
 
-    // The box is drawn by a child hung from the joint, so the joint stays the bone's pivot.
-    private static void AddBox(GameObject bone, BoneShape shape)
-    {
-        var box = new GameObject("Shape");
-        box.Transform.SetParent(bone.Transform, worldPositionStays: false);
-        box.Transform.LocalPosition = new Vector3(0, shape.Hang, 0);
-        box.AddComponent<ShapeRenderer>().Size = shape.Size;
-    }
-
-    /// <summary>The box drawn for a bone (its first child).</summary>
-    public static ShapeRenderer? ShapeOf(Transform bone) => bone.ChildCount > 0 ? bone.GetChild(0).GameObject.GetComponent<ShapeRenderer>() : null;
+    /// <summary>The part of the figure a bone carries.</summary>
+    public static MeshRenderer? PartOf(Transform bone) => bone.GameObject.GetComponent<MeshRenderer>();
 }

@@ -39,6 +39,8 @@ public sealed record zt_WeaponKit
     public Vector3 RestPosition { get; init; } = new(0.24f, -0.26f, 0.85f);
     public Vector3 AimPosition { get; init; } = new(0f, -0.075f, 0.7f);
     public Vector3 Muzzle { get; init; } = new(0f, 0.03f, 0.5f);
+    /// <summary>Where the left hand takes the weapon, from the grip the right hand holds; none for a one-handed weapon.</summary>
+    public Vector3? ForeGrip { get; init; } = new(0f, -0.04f, 0.25f);
     public IReadOnlyList<WeaponPart> Parts { get; init; } = [];
     public Color FlashColor { get; init; } = new(1f, 0.85f, 0.4f);
     public float FlashSize { get; init; } = 0.12f;

@@ -40,6 +40,7 @@ public static class zt_WeaponKits
         {
             Type = GunType.Pistol, Magazine = 12, SpareMagazines = 5, BulletSpeed = 200f, Recoil = 2.5f, CanAuto = false,
             CanSemi = false, FalloffStart = 0.5f, FalloffFloor = 0.7f, RestPosition = new(0.2f, -0.2f, 0.6f), AimPosition = new(0f, -0.06f, 0.5f),
+            ForeGrip = new(-0.035f, -0.07f, -0.01f),
             Parts = [Box(0, 0.02f, 0.05f, 0.045f, 0.06f, 0.2f, Dark), Box(0, -0.06f, -0.02f, 0.04f, 0.12f, 0.06f, Steel)],
             Muzzle = new(0, 0.03f, 0.16f), FlashSize = 0.06f, Sound = new(0.3f, 16f, 140f, 0.3f, 0.7f),
         },
@@ -70,14 +71,14 @@ public static class zt_WeaponKits
         ["Frag Grenade"] = new zt_WeaponKit
         {
             Type = GunType.Grenade, Magazine = 1, SpareMagazines = 2, MaxMagazines = 4, BulletSpeed = 0.55f, DropFactor = 0.12f, Recoil = 0.5f,
-            RestPosition = new(0.2f, -0.2f, 0.5f), Projectile = GrenadePrefab,
+            RestPosition = new(0.2f, -0.2f, 0.5f), Projectile = GrenadePrefab, ForeGrip = null,
             Parts = [new WeaponPart(Shape.Sphere, Vector3.Zero, new(0.09f, 0.09f, 0.09f), Olive),
                      Box(0, 0.05f, 0, 0.03f, 0.03f, 0.03f, Steel), Box(0.02f, 0.06f, 0, 0.008f, 0.02f, 0.05f, Steel)],
             Muzzle = new(0, 0.05f, 0.08f), Sound = new(0.2f, 25f, 300f, 0.2f, 0.9f),
         },
         ["Combat Knife"] = new zt_WeaponKit
         {
-            Type = GunType.Knife, Magazine = 1, SpareMagazines = 0, CrossHairScale = 2f, RestPosition = new(0.2f, -0.2f, 0.5f),
+            Type = GunType.Knife, Magazine = 1, SpareMagazines = 0, CrossHairScale = 2f, RestPosition = new(0.2f, -0.2f, 0.5f), ForeGrip = null,
             Parts = [Box(0, 0, 0.12f, 0.012f, 0.04f, 0.18f, new Color(0.75f, 0.77f, 0.8f)),
                      Box(0, 0, 0.02f, 0.03f, 0.05f, 0.025f, Steel), Box(0, 0, -0.05f, 0.03f, 0.035f, 0.1f, Dark)],
             Muzzle = new(0, 0, 0.2f), Sound = new(0.18f, 18f, 900f, 0.1f, 0.95f),

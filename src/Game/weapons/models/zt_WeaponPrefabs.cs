@@ -27,6 +27,8 @@ public static class zt_WeaponPrefabs
         weapons.Overlay = true;
     }
     public const string FirstPersonPrefix = "FP ";
+    /// <summary>The point on a weapon's model where the left hand takes it.</summary>
+    public const string ForeGripName = "ForeGrip";
     public const string ThirdPersonPrefix = "TP ";
     /// <summary>First-person models are drawn smaller than life, so the weapon leaves the view free.</summary>
     public const float FirstPersonScale = 0.7f;
@@ -78,6 +80,7 @@ public static class zt_WeaponPrefabs
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         var root = new GameObject(ThirdPersonPrefix + (info?.Name ?? "Weapon"));
         AddModel(root.Transform, kit);
+        if (kit.ForeGrip is { } foreGrip) Child(root.Transform, ForeGripName, foreGrip);
         return AddMuzzle(root, kit, 1f);
     }
 
