@@ -58,7 +58,9 @@ public static class zt_PlayerBody
             // Moving limbs would have the sun's shadow map drawn again every frame.
             bone.AddComponent<MeshRenderer>().CastsShadows = false;
         }
-        Paint(animator, NoTeam);
+        var detail = model.AddComponent<zt_FigureDetail>();
+        detail.Animator = animator;
+        detail.Team = NoTeam;
         hitBoxes.CreateHitBoxes(animator, Bones.ToDictionary(b => b.Bone, b => (b.Size, b.Multiplier, new Vector3(0, b.Hang, 0))));
         return animator;
     }
@@ -66,10 +68,7 @@ public static class zt_PlayerBody
     /// <summary>Dresses the figure in the team's colour: its armour plates, helmet and pads, and the tint of its uniform.</summary>
     public static void Paint(zt_HumanoidAnimator animator, Color teamColor)
     {
-        foreach (var (bone, transform) in animator.Bones)
-        {
-            if (PartOf(transform) is { } part) part.Mesh = zt_FigureMeshes.For(bone, teamColor);
-        }
+        if (animator.GameObject.GetComponent<zt_FigureDetail>() is { } detail) detail.Team = teamColor;
     }
 
     /// <summary>The part of the figure a bone carries.</summary>
