@@ -10,7 +10,7 @@ public static class GameScenes
     public const string Login = "Login";
 
     /// <summary>The match maps, by the scene names the game settings list.</summary>
-    public static readonly GameMap[] Maps = [new WarehouseMap(), new CourtyardMap()];
+    public static readonly GameMap[] Maps = [new WarehouseMap(), new CourtyardMap(), new OfficeMap()];
 
     public static void RegisterAll()
     {

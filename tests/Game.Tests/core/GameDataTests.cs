@@ -21,7 +21,7 @@ public class GameDataTests : IDisposable
 
         Assert.False(context.Logged(LogLevel.Error, "GameData"));
         Assert.Equal("1.0.0", data.GameVersion);
-        Assert.Equal(["Warehouse", "Courtyard"], data.AllScenes.Select(m => m.m_Scene));
+        Assert.Equal(["Warehouse", "Courtyard", "Office"], data.AllScenes.Select(m => m.m_Scene));
         Assert.Equal(
             [GunType.Machinegun, GunType.Machinegun, GunType.Pistol, GunType.Shotgun, GunType.Sniper,
              GunType.Burst, GunType.Grenade, GunType.Knife, GunType.Launcher],
