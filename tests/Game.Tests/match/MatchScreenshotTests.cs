@@ -19,7 +19,7 @@ public sealed class MatchScreenshotTests
     [WindowFact]
     public void Each_map_shows_a_lit_preview_behind_the_team_selection()
     {
-        foreach (var map in (string[])["Warehouse", "Courtyard"])
+        foreach (var map in (string[])["Warehouse", "Courtyard", "Office"])
         {
             using var context = new MatchTestContext();
             using var window = new MatchWindow(context.Host, Folder);

@@ -14,6 +14,7 @@ public sealed partial class OfficeMap
 
     private static readonly Color AlphaPaint = new(0.24f, 0.42f, 0.78f);
     private static readonly Color BravoPaint = new(0.80f, 0.30f, 0.24f);
+    private static readonly Color Lamp = new(1f, 0.98f, 0.92f);
 
     private static void Wing(LevelBuilder level, float side)
     {
@@ -28,7 +29,7 @@ public sealed partial class OfficeMap
         UpperOffice(level, side);
     }
 
-    // A concrete slab with a parquet floor on it, open over the stairs.
+    // A slab plastered underneath with a parquet floor on it, open over the stairs.
     private static void UpperFloorSlabs(LevelBuilder level, float side)
     {
         var inner = WingEdge - 0.15f;
@@ -38,7 +39,7 @@ public sealed partial class OfficeMap
         {
             var center = new Vector2(side * (from + to) * 0.5f, (south + north) * 0.5f);
             var size = new Vector2(to - from, north - south);
-            level.With(MapMaterials.Concrete).Box(new Vector3(center.X, UpperFloor - SlabThickness * 0.5f - 0.015f, center.Y), new Vector3(size.X, SlabThickness - 0.03f, size.Y), Concrete);
+            level.With(MapMaterials.Plaster).Box(new Vector3(center.X, UpperFloor - SlabThickness * 0.5f - 0.015f, center.Y), new Vector3(size.X, SlabThickness - 0.03f, size.Y), Wall);
             level.With(MapMaterials.Timber).Box(new Vector3(center.X, UpperFloor - 0.015f, center.Y), new Vector3(size.X, 0.03f, size.Y), Parquet);
         }
     }
@@ -93,7 +94,7 @@ public sealed partial class OfficeMap
         level.Box(new Vector3(x, UpperFloor + 2.2f, 0), new Vector3(0.1f, 1.6f, 16), paint);
     }
 
-    // The spawn room: a desk island, cabinets along the end wall, a crate of the refit and a sofa.
+    // The spawn room: a desk island, cabinets along the end wall, a crate of the refit, a sofa and ceiling lamps.
     private static void GroundOffice(LevelBuilder level, float side)
     {
         DeskIsland(level, side * 14.5f, 1.5f, 0, alongX: false);
@@ -101,6 +102,10 @@ public sealed partial class OfficeMap
         Cabinets(level, side * 15.5f, HalfWidth - 0.4f, 0, alongX: true);
         level.With(MapMaterials.CrateWood).Block(side * 14, -9, new Vector3(1.2f, 1.2f, 1.2f), Crate).TurnedBlock(side * 14.2f, -9.1f, new Vector3(0.9f, 0.9f, 0.9f), side * 20, Crate, baseY: 1.2f);
         level.With(MapMaterials.Timber).Block(side * 12.2f, 11.5f, new Vector3(2.2f, 0.8f, 0.9f), Oak);
+        level.With(SurfaceMaterial.Plain);
+        foreach (var x in (float[])[13.5f, 17.5f])
+            for (var z = -9f; z < HalfWidth; z += 5)
+                level.Box(new Vector3(side * x, UpperFloor - SlabThickness - 0.02f, z), new Vector3(1.2f, 0.04f, 0.6f), Lamp);
     }
 
     // The upper office round the flag: low partitions towards the atrium, desk islands, cabinets and crates by the bridge door.

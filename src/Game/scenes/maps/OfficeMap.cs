@@ -33,7 +33,7 @@ public sealed partial class OfficeMap : GameMap
     private static readonly Color Brick = new(0.92f, 0.88f, 0.84f);
     private static readonly Color Coping = new(0.72f, 0.71f, 0.69f);
     private static readonly Color Tiles = new(0.80f, 0.79f, 0.77f);
-    private static readonly Color Screed = new(0.70f, 0.70f, 0.69f);
+    private static readonly Color Screed = new(0.86f, 0.85f, 0.82f);
     private static readonly Color Concrete = new(0.76f, 0.75f, 0.72f);
     private static readonly Color Parquet = new(0.86f, 0.70f, 0.50f);
     private static readonly Color Wall = new(0.93f, 0.91f, 0.86f);
@@ -41,7 +41,7 @@ public sealed partial class OfficeMap : GameMap
     private static readonly Color Steel = new(0.55f, 0.58f, 0.62f);
     private static readonly Color SteelDark = new(0.28f, 0.30f, 0.33f);
     private static readonly Color Grating = new(0.62f, 0.64f, 0.66f);
-    private static readonly Color Window = new(0.22f, 0.30f, 0.40f);
+    private static readonly Color Window = new(0.50f, 0.62f, 0.74f);
     private static readonly Color Screen = new(0.10f, 0.11f, 0.13f);
     private static readonly Color Leaves = new(0.40f, 0.60f, 0.32f);
     private static readonly Color Crate = new(0.86f, 0.68f, 0.45f);
@@ -62,7 +62,7 @@ public sealed partial class OfficeMap : GameMap
 
     public override Color SunColor => new(1f, 0.88f, 0.72f);
 
-    public override Color Ambient => new(0.48f, 0.48f, 0.52f);
+    public override Color Ambient => new(0.55f, 0.55f, 0.58f);
 
     public override Vector3 PreviewOffset => new(0, 22, -26);
 
