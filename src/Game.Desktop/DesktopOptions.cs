@@ -22,7 +22,7 @@ public sealed partial class DesktopOptions
           --room NAME          after sign-in, create or join the room NAME and play at once
           --mode TDM|FFA|CTF   with --room or --offline: the game mode, team deathmatch (default),
                                free for all or capture the flag
-          --map NAME           with --room or --offline: the map, Warehouse or Courtyard (default Warehouse)
+          --map NAME           with --room or --offline: the map, Warehouse, Courtyard or Office (default Warehouse)
           --offline            after sign-in, play in the offline one-player room
           --bots on|off        with --room or --offline: fill the room with bots (default on offline, off online)
           --round-seconds N    with --room or --offline: a room made by this run plays rounds of N seconds

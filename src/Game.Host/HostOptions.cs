@@ -19,7 +19,7 @@ internal sealed record HostOptions
           --rooms N                how many rooms to hold (default 1, at most 64)
           --name TEXT              the rooms' names: "TEXT 1", "TEXT 2", ... (default "Public")
           --mode TDM|FFA|CTF       the game mode (default TDM)
-          --map NAME               Warehouse (default) or Courtyard
+          --map NAME               Warehouse (default), Courtyard or Office
           --size N                 places for players in each room (default: the mode's first size)
           --bots on|off            fill the free places with bots (default off)
           --round-seconds N        the round's length (default: the mode's first)

@@ -37,10 +37,13 @@ public static class MapPictureDriver
         return 0;
     }
 
-    // The README's spots, the same as in its pictures of the maps before they had materials and light.
-    private static (Vector3 Position, Vector3 Target) Spot(GameMap map) => map.SceneName == "Warehouse"
-        ? (new Vector3(-16.5f, 1.7f, -2), new Vector3(0, 1.6f, 3))
-        : (new Vector3(-8, 1.7f, -19), new Vector3(0, 1.5f, 0));
+    // The README's spots, the first two the same as in its pictures of the maps before they had materials and light.
+    private static (Vector3 Position, Vector3 Target) Spot(GameMap map) => map.SceneName switch
+    {
+        "Warehouse" => (new Vector3(-16.5f, 1.7f, -2), new Vector3(0, 1.6f, 3)),
+        "Courtyard" => (new Vector3(-8, 1.7f, -19), new Vector3(0, 1.5f, 0)),
+        _ => (new Vector3(-8.5f, 1.7f, -6), new Vector3(4, 2.6f, 6)),
+    };
 
     private static void Stage(GameMap map)
     {

@@ -215,6 +215,29 @@ public class FirstPersonControllerTests : IDisposable
         Assert.True(Position.X < 0f, $"ended at {Position}");
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void The_office_ladders_take_the_player_from_the_atrium_up_into_each_wings_upper_office(float side)
+    {
+        var level = new LevelBuilder("Office");
+        new OfficeMap().Build(level);
+        level.Finish();
+        context.Host.StepSeconds(2f, 0.1f);
+        controller.Transform.Rotation = Mathx.Euler(0, side * 90, 0);
+        Spawn(new Vector3(side * 8, 0, 3.5f));
+
+        context.Host.Input.Press(Key.W);
+        RunUntil(() => controller.isClimbing);
+        RunUntil(() => !controller.isClimbing, 20f);
+        Run(1f);
+        context.Host.Input.Release(Key.W);
+        Run(0.5f);
+
+        Assert.InRange(Position.Y, OfficeMap.UpperFloor - 0.1f, OfficeMap.UpperFloor + 0.1f);
+        Assert.True(side * Position.X > OfficeMap.WingEdge, $"ended at {Position}");
+    }
+
     private static BoxCollider Trigger(zt_Ladder ladder, string name, Vector3 position)
     {
         var box = Box(name, position, new Vector3(1.2f, 1.2f, 1.2f));
