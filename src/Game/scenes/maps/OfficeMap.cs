@@ -64,7 +64,7 @@ public sealed partial class OfficeMap : GameMap
 
     public override Color Ambient => new(0.55f, 0.55f, 0.58f);
 
-    public override Vector3 PreviewOffset => new(0, 22, -26);
+    public override Vector3 PreviewOffset => new(0, 18, -19);
 
     /// <summary>From the atrium's south-west corner towards the reception counter, the Bravo wing and the bridge behind it.</summary>
     public override (Vector3 Position, Vector3 Target) Showcase => (new Vector3(-5, 1.7f, -11), new Vector3(1.5f, 1.2f, -4));
