@@ -39,12 +39,21 @@ public sealed class OfficeMatchTests
             Assert.True(spawns.Any(spawn => Vector2.Distance(new(spawn.X, spawn.Z), new(player.X, player.Z)) < 2 && MathF.Abs(spawn.Y - player.Y) < 1), $"the player stands at {player}, on none of the spawns");
             if (mode == GameMode.CTF) AssertTheFlagsStandOnTheirBases();
 
-            var starts = Bodies().ToDictionary(bot => bot.BotName, bot => bot.Transform.Position);
-            Assert.Equal(5, starts.Count);
-            context.Host.StepSeconds(12);
-            var walked = Bodies().Count(bot => starts.TryGetValue(bot.BotName, out var start) && Vector3.Distance(start, bot.Transform.Position) > 3);
-            Assert.True(walked >= 3, $"only {walked} of the bots walked away from their spawns");
-            Assert.All(Bodies(), bot => AssertInTheBuilding(bot.BotName, bot.Transform.Position));
+            Assert.Equal(5, Bodies().Length);
+            // Each body's start and farthest distance from it: a bot that fights or falls stops walking, or starts again at a spawn.
+            var walks = new Dictionary<zt_AIBot, (Vector3 Start, float Farthest)>();
+            for (var sample = 0; sample < 48; sample++)
+            {
+                foreach (var bot in Bodies())
+                {
+                    var at = bot.Transform.Position;
+                    AssertInTheBuilding(bot.BotName, at);
+                    walks[bot] = walks.TryGetValue(bot, out var walk) ? walk with { Farthest = MathF.Max(walk.Farthest, Vector3.Distance(walk.Start, at)) } : (at, 0);
+                }
+                context.Host.StepSeconds(0.25f);
+            }
+            var walked = walks.Values.Count(walk => walk.Farthest > 3);
+            Assert.True(walked >= 3, $"only {walked} of the bots' bodies walked away from their spawns");
         }
         finally
         {
