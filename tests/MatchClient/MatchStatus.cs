@@ -26,6 +26,8 @@ internal static class MatchStatus
             $"STATE master={Flag(NetClient.IsMasterClient)} match={manager?.GameMatchState.ToString() ?? "-"} clock={timer?.TimeState.ToString() ?? "-"} " +
             $"init={Flag(timer?.IsInitialized == true)} time={timer?.TimeText?.Text ?? "-"} left={(int)(timer?.CurrentTime ?? 0)} end={(timer == null ? 0 : timer.ServerTimeReference + timer.RoundDuration):F1} " +
             $"t1={room.Get(PropertiesKeys.Team1Score, 0)} t2={room.Get(PropertiesKeys.Team2Score, 0)} kills={NetClient.LocalPlayer.CustomProperties.Get(PropertiesKeys.KillsKey, 0)} " +
+            $"round={timer?.PlayedRound ?? 0} over={Flag(timer?.IsMatchOver == true)} between={Line(finish?.CountdownLine)} roundof={Line(finish?.RoundLine)} " +
+            $"sumkills={(zt_UIReferences.Instance?.ResumeScreen as zt_GameResumePro)?.Figures?.Kills ?? -1} " +
             $"finished={Flag(finish?.IsShown == true)} winner={(finish?.IsShown == true ? finish.Winner.Replace(' ', '_') : "-")} " +
             $"won={(finish == null || finish.Winner.Length == 0 ? "-" : finish.Winner.Replace(' ', '_'))} summary={Flag(summary?.IsShown == true)} " +
             $"spawned={Flag(manager?.LocalPlayer != null)} begun={Flag(RoundStart.Begun)} spawns={RoundStart.Spawns} counting={Flag(countdown?.IsCounting == true)} count={countdown?.Count ?? 0} " +
@@ -37,6 +39,8 @@ internal static class MatchStatus
         var line = zt_UIReferences.Instance?.WaitingText;
         return line == null || !line.GameObject.ActiveSelf ? "-" : line.PlainText.Replace(' ', '_');
     }
+
+    private static string Line(string? text) => string.IsNullOrEmpty(text) ? "-" : text.Replace(' ', '_');
 
     private static int Flag(bool value) => value ? 1 : 0;
 }

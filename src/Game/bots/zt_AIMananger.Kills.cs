@@ -39,6 +39,14 @@ public partial class zt_AIMananger
         else PublishRoster();
     }
 
+    /// <summary>Master only, when a new round starts: every bot's kills, deaths and score go back to 0.</summary>
+    public void ResetFigures()
+    {
+        if (!NetClient.IsMasterClient) return;
+        foreach (var bot in bots) (bot.Kills, bot.Deaths, bot.Score) = (0, 0, 0);
+        PublishRoster();
+    }
+
     private void CountKill(string botName)
     {
         if (Find(botName) is not { } bot) return;

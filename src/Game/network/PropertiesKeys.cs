@@ -37,6 +37,10 @@ public static class PropertiesKeys
     public const string SceneNameKey = "rLn";
     public const string CustomSceneName = "rCsn";
     public const string RoomRoundKey = "rGpr";
+    /// <summary>int: how many rounds a match of several rounds plays.</summary>
+    public const string RoundCountKey = "rRc";
+    /// <summary>int: the round being played, from 1; the master counts it up at each new round.</summary>
+    public const string RoundNumberKey = "rRn";
     public const string RoomGoal = "rG";
     public const string TeamSelectionKey = "rAt";
     public const string RoomFriendlyFire = "rFf";

@@ -14,8 +14,9 @@ namespace KVAR.Results;
 /// <summary>
 /// The match summary's collector: counts what the scoreboard does not keep (shots, hits, head shots, kills per
 /// weapon and per victim, deaths, time played) from the local player's events for the whole match, works out
-/// the experience and coins when a round finishes and credits the coins once per match, under the ticket the account
-/// service gave when the local player's round started.
+/// the experience and coins when a round finishes and credits the coins once per match, at its last round, under the
+/// ticket the account service gave when the local player's first round started. In a match of several rounds the
+/// kills, deaths and score of every round add up, though each round starts them at 0.
 /// </summary>
 public class zt_GameResumePro : Behaviour, IKVARResumeScreen
 {
@@ -26,6 +27,13 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
 
     private readonly string matchKey = Guid.NewGuid().ToString("N");
     private bool rewardsSaved;
+    private RoundFigures earlierRounds;
+    private RoundFigures lastRound;
+
+    private readonly record struct RoundFigures(int Kills, int Deaths, int Score)
+    {
+        public static RoundFigures operator +(RoundFigures a, RoundFigures b) => new(a.Kills + b.Kills, a.Deaths + b.Deaths, a.Score + b.Score);
+    }
 
     /// <summary>The account service's ticket of the local player's round; none for a guest or until it came.</summary>
     public MatchTicket? Ticket { get; private set; }
@@ -52,7 +60,10 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         // From the first spawn to this round's end; set rather than added, so a later round does not count the
         // earlier ones twice. A player who never spawned has played no time.
         if (firstSpawn) Replace(ResumeStatKeys.PlayTime, SecondsSinceStart() - GetStat(ResumeStatKeys.StartTime));
-        Figures = ReadFigures();
+        var properties = NetClient.LocalPlayer.CustomProperties;
+        lastRound = new RoundFigures(properties.Get(PropertiesKeys.KillsKey, 0), properties.Get(PropertiesKeys.DeathsKey, 0),
+            properties.Get(PropertiesKeys.ScoreKey, 0));
+        Figures = ReadFigures(earlierRounds + lastRound);
         var data = zt_GameData.Instance;
         if (data != null)
         {
@@ -60,7 +71,17 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
             Replace(ResumeStatKeys.TotalCoinsGained, Figures.Coins(data.ScoreReward, data.VirtualCoins));
         }
         resumeUI?.FetchData(this);
-        SavePlayerData();
+        if (MatchIsOver) SavePlayerData();
+    }
+
+    // Without the match's clock (a summary shown on its own) every collection ends the match.
+    private static bool MatchIsOver => zt_MatchTimeManagerBase.Instance is not zt_MatchTimeManager { IsMatchOver: false };
+
+    // The next round starts the scoreboard's figures at 0; the collected ones stay the match's.
+    private void KeepRoundFigures()
+    {
+        earlierRounds += lastRound;
+        lastRound = default;
     }
 
     public void Show() => resumeUI?.Show();
@@ -107,6 +128,7 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         zt_EventHandler.onLocalPlayerFire += OnLocalPlayerFire;
         zt_EventHandler.onLocalPlayerHitEnemy += OnLocalPlayerHitAnEnemy;
         zt_EventHandler.onLocalPlayerSpawn += OnLocalPlayerSpawn;
+        zt_EventHandler.onRoomPropertiesReset += KeepRoundFigures;
         resumeUI?.Hide();
     }
 
@@ -117,6 +139,7 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         zt_EventHandler.onLocalPlayerFire -= OnLocalPlayerFire;
         zt_EventHandler.onLocalPlayerHitEnemy -= OnLocalPlayerHitAnEnemy;
         zt_EventHandler.onLocalPlayerSpawn -= OnLocalPlayerSpawn;
+        zt_EventHandler.onRoomPropertiesReset -= KeepRoundFigures;
     }
 
     private void OnLocalKill(KillInfo kill)
@@ -145,13 +168,9 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         MatchTicketRequest.Send(ticket => Ticket = ticket);
     }
 
-    private MatchFigures ReadFigures()
-    {
-        var properties = NetClient.LocalPlayer.CustomProperties;
-        return new MatchFigures(KillsCounted(properties.Get(PropertiesKeys.KillsKey, 0)), properties.Get(PropertiesKeys.DeathsKey, 0),
-            properties.Get(PropertiesKeys.ScoreKey, 0), GetStat(ResumeStatKeys.BulletsFired), GetStat(ResumeStatKeys.Hits),
+    private MatchFigures ReadFigures(RoundFigures match) =>
+        new(KillsCounted(match.Kills), match.Deaths, match.Score, GetStat(ResumeStatKeys.BulletsFired), GetStat(ResumeStatKeys.Hits),
             GetStat(ResumeStatKeys.HeadShots), GetStat(ResumeStatKeys.PlayTime), zt_GameManager.Instance?.isLocalPlayerWinner ?? false);
-    }
 
     // Unless the game counts bots like players, kills of bots stay on the match's scoreboard and out of the figures.
     private int KillsCounted(int kills) =>

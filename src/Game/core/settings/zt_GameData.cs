@@ -67,6 +67,8 @@ public partial class zt_GameData
     public int MaxFriendsAdded = 25;
     public int BulletHitDetectionStep = 2;
     public int afterMatchCountdown = 10;
+    /// <summary>How many rounds a room of several rounds plays before its summary.</summary>
+    public int roundsPerMatch = 3;
     public float AFKTimeLimit = 60f;
     public int MaxChangeTeamTimes = 3;
     public int maxSuicideAttempts = 3;

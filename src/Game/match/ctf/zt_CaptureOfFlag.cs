@@ -67,6 +67,7 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
         manager!.SetGameState(MatchState.Starting);
         // A goal reached while the countdown ran (when a round end is ignored) ends the round once it starts.
         zt_EventHandler.onMatchStart += CheckScores;
+        zt_EventHandler.onRoomPropertiesReset += SendFlagsHome;
         zt_CaptureOfFlagUI.Instance?.ShowUp();
         ShowScores();
         var goal = RoomScores.Goal;
@@ -81,6 +82,7 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
         if (!isActive) return;
         zt_RoomNetwork.RemoveNetworkCallback(OnNetworkMessage);
         zt_EventHandler.onMatchStart -= CheckScores;
+        zt_EventHandler.onRoomPropertiesReset -= SendFlagsHome;
         isActive = false;
     }
 
@@ -131,6 +133,13 @@ public partial class zt_CaptureOfFlag : zt_RoomHelper, IGameMode
         if (zt_GameManager.Instance is not { GameModeDownloaded: true }) return;
         if (RoomScores.Get(Team.Team1) >= CapturesToWin || RoomScores.Get(Team.Team2) >= CapturesToWin)
             zt_MatchTimeManagerBase.Instance?.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+    }
+
+    // A new round starts with both flags at home, whoever carried one at the end of the last.
+    private void SendFlagsHome()
+    {
+        foreach (var flag in Flags) flag.Recover(null);
+        ShowScores();
     }
 
     private IEnumerable<zt_FlagPoint> Flags => new[] { Team1Flag, Team2Flag }.OfType<zt_FlagPoint>();

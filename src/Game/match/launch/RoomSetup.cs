@@ -18,6 +18,8 @@ public sealed record RoomSetup
     public int TimeLimit { get; init; } = 600;
     public int Goal { get; init; } = 50;
     public RoundStyle RoundStyle { get; init; } = RoundStyle.OneMacht;
+    /// <summary>Rounds a match of several rounds plays (<see cref="RoundStyle.Rounds"/>); other styles play one.</summary>
+    public int Rounds { get; init; } = 3;
     public bool AutoTeamSelection { get; init; }
     public bool FriendlyFire { get; init; }
     public bool WithBots { get; init; }
@@ -45,6 +47,7 @@ public sealed record RoomSetup
         TimeLimit = mode.timeLimits.Length > 0 ? mode.timeLimits[0] : 600,
         Goal = mode.GetGoalValue(0),
         RoundStyle = mode.HasForcedRoundMode() ? mode.GetAllowedRoundMode() : RoundStyle.OneMacht,
+        Rounds = Math.Max(1, zt_GameData.Instance?.roundsPerMatch ?? 3),
         AutoTeamSelection = mode.AutoTeamSelection,
         WithBots = false,
     };
@@ -64,6 +67,8 @@ public sealed record RoomSetup
         { PropertiesKeys.SceneNameKey, Map.m_Scene },
         { PropertiesKeys.CustomSceneName, Map.ShowName },
         { PropertiesKeys.RoomRoundKey, (int)RoundStyle },
+        { PropertiesKeys.RoundCountKey, RoundStyle == RoundStyle.Rounds ? Rounds : 1 },
+        { PropertiesKeys.RoundNumberKey, 1 },
         { PropertiesKeys.RoomGoal, Goal },
         { PropertiesKeys.TeamSelectionKey, AutoTeamSelection },
         { PropertiesKeys.RoomFriendlyFire, FriendlyFire },

@@ -26,25 +26,42 @@ public partial class zt_MatchTimeManager
         zt_EventHandler.DispatchRoundEndEvent();
         if (m_timeIsUp) return;
         m_timeIsUp = true;
-        zt_GameManager.Instance?.OnGameTimeFinish(cause == RoundFinishCause.GameFinish || RoomRoundStyle == RoundStyle.OneMacht);
-        zt_UIReferences.Instance?.ResumeScreen?.CollectData();
+        IsMatchOver = cause == RoundFinishCause.GameFinish || PlayedRound >= MatchRounds.Count;
+        zt_GameManager.Instance?.OnGameTimeFinish(IsMatchOver);
+        // The round's last kill may still be on its way (the score that ended the round and the killer's figures
+        // travel apart): the summary collects at the countdown's first second.
+        collectPending = true;
         finalCountDown = AfterMatchCountdown;
         zt_RoundFinishScreenBase.Instance?.SetCountdown(finalCountDown);
         InvokeRepeating(FinalCountdownTick, 1f, 1f);
         MatchPlayerParts.ShowCrosshair(false);
     }
 
+    /// <summary>Whether the round that finished last ended the match: its last round, or the game finished.</summary>
+    public bool IsMatchOver { get; private set; }
+
+    /// <summary>The round this client plays, from 1; a higher number from the master starts the next one here.</summary>
+    public int PlayedRound { get; private set; } = 1;
+
+    private bool collectPending;
+
     public override void StartNewRound(NewRoundOptions options)
     {
         var manager = zt_GameManager.Instance;
+        CollectRound();
+        CancelInvoke(nameof(FinalCountdownTick));
+        IsMatchOver = false;
+        // The last round's start is stale: the clock counts again from the new round's start (the countdown's end).
+        IsInitialized = false;
+        CurrentTime = RoundDuration;
+        roomClose = false;
+        PlayedRound = NetClient.IsMasterClient ? Math.Max(PlayedRound, MatchRounds.Number) + 1 : Math.Max(PlayedRound + 1, MatchRounds.Number);
+        if (NetClient.IsMasterClient) manager?.SetGameState(MatchState.Starting);
+        PublishNewRound(options.KeepData);
         if (zt_CountDownBase.RunsOnStart) zt_CountDownBase.Instance!.StartCountDown(false);
-        else GetTime(true);
+        else if (NetClient.IsMasterClient) GetTime(true);
         IsPaused = false;
-        if (!options.KeepData)
-        {
-            ResetRoundData();
-            manager?.DestroyPlayer(activeCamera: true);
-        }
+        if (!options.KeepData) manager?.DestroyPlayer(activeCamera: true);
         m_timeIsUp = false;
         if (manager != null)
         {
@@ -60,15 +77,24 @@ public partial class zt_MatchTimeManager
         if (options.KeepData) return;
         zt_RoundFinishScreenBase.Instance?.Hide();
         zt_EventHandler.DispatchRoomPropertiesReset();
+        if (options.RespawnPlayer || MatchHost.IsLocal) return;
         if (RoomProperties.Get(PropertiesKeys.TeamSelectionKey, false)) zt_RoomMenu.Instance?.AutoJoin();
         else zt_RoomMenu.Instance?.ShowTeamSelection();
     }
 
     /// <summary>The room's round style; one match when the room names none.</summary>
-    public static RoundStyle RoomRoundStyle => (RoundStyle)RoomProperties.Get(PropertiesKeys.RoomRoundKey, (int)RoundStyle.OneMacht);
+    public static RoundStyle RoomRoundStyle => MatchRounds.Style;
+
+    private void CollectRound()
+    {
+        if (!collectPending) return;
+        collectPending = false;
+        zt_UIReferences.Instance?.ResumeScreen?.CollectData();
+    }
 
     private void FinalCountdownTick()
     {
+        CollectRound();
         finalCountDown--;
         zt_RoundFinishScreenBase.Instance?.SetCountdown(finalCountDown);
         if (finalCountDown > 0) return;
@@ -77,22 +103,48 @@ public partial class zt_MatchTimeManager
         FinishGame();
     }
 
+    // After the last round the summary; before it the master starts the next round, which the others follow.
     private void FinishGame()
     {
         Input.CursorLocked = false;
-        if (RoomRoundStyle is RoundStyle.OneMacht or RoundStyle.RoundsOneMatch) zt_UIReferences.Instance?.ResumeScreen?.Show();
-        else StartNewRound(default);
+        if (IsMatchOver) zt_UIReferences.Instance?.ResumeScreen?.Show();
+        else if (NetClient.IsMasterClient) StartNextRound();
     }
 
-    // The scores of the last round go; every client clears its own figures, the master the room's.
-    private static void ResetRoundData()
+    // A player in a team plays the next round in it; one without a team picks one as the round starts.
+    private void StartNextRound() => StartNewRound(new NewRoundOptions { RespawnPlayer = LocalHasTeam && !MatchHost.IsLocal });
+
+    // The master's next round reaches this client; so does one begun by a master who took over between the rounds.
+    private void FollowNextRound(NetTable changed)
     {
-        NetClient.LocalPlayer.SetCustomProperties(new NetTable
-        {
-            { PropertiesKeys.KillsKey, 0 }, { PropertiesKeys.DeathsKey, 0 }, { PropertiesKeys.ScoreKey, 0 },
-        });
+        if (NetClient.IsMasterClient || !changed.ContainsKey(PropertiesKeys.RoundNumberKey) || MatchRounds.Number <= PlayedRound) return;
+        StartNextRound();
+    }
+
+    // A master who leaves between the rounds leaves the next one to whoever takes over.
+    private void TakeOverNextRound()
+    {
+        if (m_timeIsUp && !IsMatchOver && !IsInvoking(nameof(FinalCountdownTick))) StartNextRound();
+    }
+
+    // The scores of the last round go with it: every client clears its own figures, and the master the room's with
+    // the new round's number in the same change, so nobody counts the old scores in the new round.
+    private void PublishNewRound(bool keepData)
+    {
+        if (!keepData)
+            NetClient.LocalPlayer.SetCustomProperties(new NetTable
+            {
+                { PropertiesKeys.KillsKey, 0 }, { PropertiesKeys.DeathsKey, 0 }, { PropertiesKeys.ScoreKey, 0 },
+            });
         if (!NetClient.IsMasterClient) return;
-        NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { PropertiesKeys.Team1Score, 0 }, { PropertiesKeys.Team2Score, 0 } });
+        var room = new NetTable { { PropertiesKeys.RoundNumberKey, PlayedRound } };
+        if (!keepData)
+        {
+            room[PropertiesKeys.Team1Score] = 0;
+            room[PropertiesKeys.Team2Score] = 0;
+            zt_AIMananger.Instance?.ResetFigures();
+        }
+        NetClient.CurrentRoom?.SetCustomProperties(room);
     }
 
     private static void ReopenRoom()

@@ -97,6 +97,7 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
 
     protected override void Start()
     {
+        PlayedRound = MatchRounds.Number;
         if (!NetClient.IsConnected) return;
         if (NetClient.IsMasterClient) Init();
         else RemoteInit();
@@ -306,11 +307,14 @@ public partial class zt_MatchTimeManager : zt_MatchTimeManagerBase, INetCallback
 
     void INetCallbacks.OnMasterClientSwitched(Player newMasterClient)
     {
-        if (newMasterClient.IsLocal && TimeState == RoomTimeState.Countdown) zt_CountDownBase.Instance?.StartCountDown(false);
+        if (!newMasterClient.IsLocal) return;
+        if (TimeState == RoomTimeState.Countdown) zt_CountDownBase.Instance?.StartCountDown(false);
+        else TakeOverNextRound();
     }
 
     void INetCallbacks.OnRoomPropertiesUpdate(NetTable propertiesThatChanged)
     {
+        FollowNextRound(propertiesThatChanged);
         if (NetClient.IsMasterClient) return;
         if (propertiesThatChanged.ContainsKey(StartTimeKey) || CountdownBegan(propertiesThatChanged)) RemoteInit();
     }
