@@ -29,6 +29,8 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
     private bool rewardsSaved;
     private RoundFigures earlierRounds;
     private RoundFigures lastRound;
+    // The collection may come a moment after the round's end; the time played runs to the end.
+    private int? roundEndedAt;
 
     private readonly record struct RoundFigures(int Kills, int Deaths, int Score)
     {
@@ -59,7 +61,8 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
     {
         // From the first spawn to this round's end; set rather than added, so a later round does not count the
         // earlier ones twice. A player who never spawned has played no time.
-        if (firstSpawn) Replace(ResumeStatKeys.PlayTime, SecondsSinceStart() - GetStat(ResumeStatKeys.StartTime));
+        if (firstSpawn) Replace(ResumeStatKeys.PlayTime, (roundEndedAt ?? SecondsSinceStart()) - GetStat(ResumeStatKeys.StartTime));
+        roundEndedAt = null;
         var properties = NetClient.LocalPlayer.CustomProperties;
         lastRound = new RoundFigures(properties.Get(PropertiesKeys.KillsKey, 0), properties.Get(PropertiesKeys.DeathsKey, 0),
             properties.Get(PropertiesKeys.ScoreKey, 0));
@@ -82,6 +85,7 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
     {
         earlierRounds += lastRound;
         lastRound = default;
+        roundEndedAt = null;
     }
 
     public void Show() => resumeUI?.Show();
@@ -129,6 +133,7 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         zt_EventHandler.onLocalPlayerHitEnemy += OnLocalPlayerHitAnEnemy;
         zt_EventHandler.onLocalPlayerSpawn += OnLocalPlayerSpawn;
         zt_EventHandler.onRoomPropertiesReset += KeepRoundFigures;
+        zt_EventHandler.onRoundEnd += NoteRoundEnd;
         resumeUI?.Hide();
     }
 
@@ -140,6 +145,7 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         zt_EventHandler.onLocalPlayerHitEnemy -= OnLocalPlayerHitAnEnemy;
         zt_EventHandler.onLocalPlayerSpawn -= OnLocalPlayerSpawn;
         zt_EventHandler.onRoomPropertiesReset -= KeepRoundFigures;
+        zt_EventHandler.onRoundEnd -= NoteRoundEnd;
     }
 
     private void OnLocalKill(KillInfo kill)
@@ -150,6 +156,8 @@ public class zt_GameResumePro : Behaviour, IKVARResumeScreen
         if (kill.byHeadShot) SetStat(ResumeStatKeys.HeadShots, 1);
         if (zt_GameManager.Instance?.GetKVARPlayer(kill.Killed) is { isRealPlayer: false }) SetStat(ResumeStatKeys.BotKills, 1);
     }
+
+    private void NoteRoundEnd() => roundEndedAt ??= SecondsSinceStart();
 
     private void OnLocalPlayerDie() => SetStat(ResumeStatKeys.Deaths, 1);
 
