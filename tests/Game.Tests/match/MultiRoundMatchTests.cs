@@ -1,9 +1,17 @@
+using Engine;
+using KVAR.Bots;
+using KVAR.Match;
+using KVAR.Match.Hud;
+using KVAR.Match.Modes;
+using KVAR.Match.Timing;
+using KVAR.Results;
+
 namespace Game.Tests.match;
 
 /// <summary>
 /// A room of several rounds played to its end by two game clients (each its own process) on a room service on
 /// loopback: every round starts its scores at 0 after the round-finish screen, the players play each in their team,
-/// and the last round hands over to the summary, which adds up the rounds.
+/// and the last round hands over to the summary, which adds up the rounds; and the same offline with bots.
 /// </summary>
 public sealed class MultiRoundMatchTests : IDisposable
 {
@@ -45,5 +53,36 @@ public sealed class MultiRoundMatchTests : IDisposable
         Assert.All(both, c => Assert.Equal("3", c["round"]));
         // One body a round: the new round's start spawned each player once in his team.
         Assert.Equal(("3", "3"), (anna["spawns"], bert["spawns"]));
+    }
+
+    [Fact]
+    public void Offline_with_bots_the_second_round_respawns_everybody_with_the_scores_at_0_and_ends_in_the_summary()
+    {
+        using var context = new MatchTestContext();
+        context.PlayOffline(context.Setup(seconds: 20, goal: 50) with { WithBots = true, RoundStyle = RoundStyle.Rounds, Rounds = 2 });
+        context.UntilTheRoundRuns();
+        var timer = MatchTestContext.Timer;
+        var bots = zt_AIMananger.Instance!;
+        context.Until(() => Bodies() == bots.Bots.Count, "every bot's body");
+        RoomScores.Add(Team.Team2, 4);
+        context.Until(() => RoomScores.Get(Team.Team2) == 4, "a score in the first round");
+
+        timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.TimeUp);
+        var finish = (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+        Assert.Equal(("ROUND 1 OF 2", "Next Round in 2", false), (finish.RoundLine, finish.CountdownLine, timer.IsMatchOver));
+        Assert.True(context.Host.RunUntil(() => timer.PlayedRound == 2 && !finish.IsShown, timeoutSeconds: 10, frameSeconds: 0.1f), "the second round");
+        context.Until(() => RoomScores.Get(Team.Team2) == 0, "the scores at 0");
+        // Nobody plays before the new round's countdown has run; then the player and every bot have a body again.
+        Assert.False(KVAR.Match.Manager.zt_GameManager.RoundHasStarted);
+        context.UntilTheRoundRuns();
+        context.Until(() => Bodies() == bots.Bots.Count, "every bot's body in the second round");
+        Assert.Equal(0, RoomScores.Get(Team.Team2));
+
+        timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.TimeUp);
+        Assert.Equal(("ROUND 2 OF 2", "Return to Lobby in 2", true), (finish.RoundLine, finish.CountdownLine, timer.IsMatchOver));
+        var summary = ((zt_GameResumePro)zt_UIReferences.Instance!.ResumeScreen!).resumeUI!;
+        Assert.True(context.Host.RunUntil(() => summary.IsShown, timeoutSeconds: 10, frameSeconds: 0.1f), "the summary");
+
+        static int Bodies() => EngineObject.FindObjectsByType<zt_AIBot>().Count(b => !b.IsDestroyed);
     }
 }
