@@ -21,6 +21,9 @@ public class zt_LobbyLoadingScreen : zt_LobbyLoadingScreenBase
     {
         content?.SetActive(active);
         if (!active) return this;
+        // A new load shows the screen again: the last one's hide, still to come, must not take it away.
+        StopRoutine(hiding);
+        hiding = null;
         if (bottomAnimator != null && bottomAnimator.HasState(ShowState)) bottomAnimator.Play(ShowState);
         if (canvasGroup != null) canvasGroup.Alpha = 1f;
         return this;

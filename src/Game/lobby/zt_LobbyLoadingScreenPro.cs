@@ -18,7 +18,10 @@ public class zt_LobbyLoadingScreenPro : zt_LobbyLoadingScreenBase
     public override zt_LobbyLoadingScreenBase SetActive(bool active)
     {
         content?.SetActive(active);
-        if (active && canvasGroup != null) canvasGroup.Alpha = 1f;
+        if (!active) return this;
+        // A new load shows the screen again: the last one's hide, still to come, must not take it away.
+        Stop();
+        if (canvasGroup != null) canvasGroup.Alpha = 1f;
         return this;
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using KVAR.Core.Events;
 
 namespace KVAR.Core.Settings;
 
@@ -43,10 +44,12 @@ public class KVARCoin
     /// <summary>How many coins of this kind a price in the base currency costs, rounded down.</summary>
     public int DoConversion(float realPrice) => CoinValue > 0f ? (int)MathF.Floor(realPrice / CoinValue) : 0;
 
-    // Balances are saved at once: coins are the one thing a player must never lose to a crash.
+    // Balances are saved at once: coins are the one thing a player must never lose to a crash. The coin widgets
+    // showing them follow at once.
     private void Store(string user, long balance)
     {
         Prefs.SetInt(Key(user), (int)Math.Clamp(balance, int.MinValue, int.MaxValue));
         Prefs.Save();
+        zt_EventHandler.DispatchCoinUpdate(this);
     }
 }

@@ -92,7 +92,9 @@ public class zt_KillCam : zt_KillCamBase
         var origin = observed.Position;
         var position = origin + 1.5f * up - 2.5f * forward;
         if (Physics.Raycast(origin, -forward, out var wall, 2.5f, layers)) position = wall.Point + 0.05f * (origin - wall.Point);
+        // The floor is looked for from above the camera, but from under a ceiling there, not on the roof.
         var above = position + 2.5f * up;
+        if (Physics.Raycast(position, up, out var ceiling, 2.5f, layers)) above = ceiling.Point - 0.05f * up;
         if (Physics.Raycast(above, -up, out var floor, 2.5f, layers)) position = above + 0.4f * (floor.Point - above);
         Transform.Position = position;
         Transform.LookAt(origin + 1.75f * up);
