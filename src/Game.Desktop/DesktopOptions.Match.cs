@@ -22,6 +22,9 @@ public sealed partial class DesktopOptions
     /// <summary>The round's goal asked with --goal; none keeps the mode's default.</summary>
     public int? Goal { get; private set; }
 
+    /// <summary>The rounds the match plays, asked with --rounds; none keeps the mode's round style.</summary>
+    public int? Rounds { get; private set; }
+
     /// <summary>Bots fill the room: asked for with --bots; the offline room has them unless told otherwise.</summary>
     public bool? Bots { get; private set; }
 
@@ -31,6 +34,7 @@ public sealed partial class DesktopOptions
         {
             RoundSeconds = RoundSeconds,
             Goal = Goal,
+            Rounds = Rounds,
         };
 
     private int ApplyMatchOption(string option, string? value, out string error)
@@ -53,6 +57,8 @@ public sealed partial class DesktopOptions
                 return ReadValue(option, value, out error, ReadRoundSeconds);
             case "--goal":
                 return ReadValue(option, value, out error, ReadGoal);
+            case "--rounds":
+                return ReadValue(option, value, out error, ReadRounds);
             default:
                 error = $"Unknown option: {option}";
                 return -1;
@@ -91,9 +97,18 @@ public sealed partial class DesktopOptions
         return null;
     }
 
+    private string? ReadRounds(string value)
+    {
+        if (WholeNumber(value) is not { } rounds || rounds is < 1 or > MaxRounds)
+            return $"--rounds needs a whole number from 1 to {MaxRounds}.";
+        Rounds = rounds;
+        return null;
+    }
+
     private const int MinRoundSeconds = 10;
     private const int MaxRoundSeconds = 7200;
     private const int MaxGoal = 1000;
+    private const int MaxRounds = 20;
 
     private static int? WholeNumber(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;

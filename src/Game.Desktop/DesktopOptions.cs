@@ -29,6 +29,8 @@ public sealed partial class DesktopOptions
                                (10 to 7200; default: the mode's first time)
           --goal N             with --room or --offline: the goal (kills or captures) of a room made by this run
                                (1 to 1000; default: the mode's first goal)
+          --rounds N           with --room or --offline: a room made by this run plays N rounds before its
+                               summary (1 to 20; default: one)
           --max-fps N          draw at most N frames per second this run, over the settings' cap
                                (default: the display's refresh rate, 60 when it does not say; 0 for no cap)
           --antialiasing on|off  4x multisample anti-aliasing (default off)

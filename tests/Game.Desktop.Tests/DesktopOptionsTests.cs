@@ -42,6 +42,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--round-seconds", "1.5", "--round-seconds needs a whole number")]
     [InlineData("--goal", "0", "--goal needs a whole number from 1")]
     [InlineData("--goal", null, "--goal needs a value")]
+    [InlineData("--rounds", "0", "--rounds needs a whole number from 1 to 20")]
+    [InlineData("--rounds", "21", "--rounds needs a whole number from 1 to 20")]
     public void Mistakes_are_refused_with_a_reason(string option, string? value, string reason)
     {
         string[] args = value == null ? [option] : [option, value];
@@ -68,14 +70,17 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--offline", "--mode", "ctf" }, GameMode.CTF, 900, 3)]
-    [InlineData(new[] { "--room", "duel", "--mode", "FFA", "--round-seconds", "60", "--goal", "2" }, GameMode.FFA, 60, 2)]
-    [InlineData(new[] { "--offline", "--mode", "CTF", "--goal", "1", "--round-seconds", "30" }, GameMode.CTF, 30, 1)]
-    public void The_match_options_make_the_room_the_command_line_asks_for(string[] args, GameMode mode, int seconds, int goal)
+    [InlineData(new[] { "--offline", "--mode", "ctf" }, GameMode.CTF, 900, 3, RoundStyle.OneMacht)]
+    [InlineData(new[] { "--room", "duel", "--mode", "FFA", "--round-seconds", "60", "--goal", "2" }, GameMode.FFA, 60, 2, RoundStyle.OneMacht)]
+    [InlineData(new[] { "--offline", "--mode", "CTF", "--goal", "1", "--round-seconds", "30" }, GameMode.CTF, 30, 1, RoundStyle.OneMacht)]
+    [InlineData(new[] { "--offline", "--rounds", "4", "--round-seconds", "60" }, GameMode.TDM, 60, 50, RoundStyle.Rounds)]
+    [InlineData(new[] { "--room", "duel", "--rounds", "1" }, GameMode.TDM, 600, 50, RoundStyle.OneMacht)]
+    public void The_match_options_make_the_room_the_command_line_asks_for(string[] args, GameMode mode, int seconds, int goal, RoundStyle style)
     {
         var data = Engine.Assets.LoadJson<zt_GameData>(zt_GameData.AssetName)!;
         var setup = DesktopOptions.Parse(args, out _)!.MatchRequest!.ToSetup(data);
-        Assert.Equal((mode, seconds, goal), (setup.Mode, setup.TimeLimit, setup.Goal));
+        Assert.Equal((mode, seconds, goal, style), (setup.Mode, setup.TimeLimit, setup.Goal, setup.RoundStyle));
+        if (style == RoundStyle.Rounds) Assert.Equal(4, setup.Rounds);
     }
 
     [Fact]

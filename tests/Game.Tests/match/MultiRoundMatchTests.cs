@@ -85,4 +85,21 @@ public sealed class MultiRoundMatchTests : IDisposable
 
         static int Bodies() => EngineObject.FindObjectsByType<zt_AIBot>().Count(b => !b.IsDestroyed);
     }
+
+    [WindowFact]
+    public void Between_rounds_the_round_finish_screen_names_the_round_and_the_next_rounds_countdown()
+    {
+        using var context = new MatchTestContext();
+        using var window = new MatchWindow(context.Host, Path.Combine(AppContext.BaseDirectory, "screenshots"));
+        context.PlayOffline(context.Setup(map: "Courtyard") with { RoundStyle = RoundStyle.Rounds, Rounds = 3 });
+        context.UntilTheRoundRuns();
+
+        MatchTestContext.Timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.TimeUp);
+        context.Host.StepFrames(10);
+        var shot = window.Shoot("match-between-rounds");
+
+        var finish = (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+        Assert.Equal(("ROUND 1 OF 3", "Next Round in 2"), (finish.RoundLine, finish.CountdownLine));
+        Assert.True(PixelStats.OfFile(shot).DistinctColors > 300, "the level shows behind the screen");
+    }
 }

@@ -15,6 +15,9 @@ public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string M
     /// <summary>The round's goal (kills or captures); none keeps the mode's default.</summary>
     public int? Goal { get; init; }
 
+    /// <summary>Rounds the match plays; above 1 a match of several rounds, none keeps the mode's round style.</summary>
+    public int? Rounds { get; init; }
+
     /// <summary>The pending request; none once taken.</summary>
     public static MatchLaunchRequest? Pending { get; set; }
 
@@ -38,6 +41,8 @@ public sealed record MatchLaunchRequest(string RoomName, GameMode Mode, string M
             WithBots = WithBots,
             TimeLimit = RoundSeconds ?? setup.TimeLimit,
             Goal = Goal ?? setup.Goal,
+            RoundStyle = Rounds switch { null => setup.RoundStyle, > 1 => RoundStyle.Rounds, _ => RoundStyle.OneMacht },
+            Rounds = Rounds ?? setup.Rounds,
         };
     }
 }
