@@ -12,14 +12,9 @@ public sealed class MultiClientKillStreakTests : IDisposable
 {
     private const string OneShotKills = "500";
 
-    private readonly RoomServer.RoomServer server = LoopbackRoomServer.Start();
-    private readonly List<MatchClientProcess> clients = [];
+    private readonly MatchRoom room = new();
 
-    public void Dispose()
-    {
-        foreach (var client in clients) client.Dispose();
-        server.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     [Fact]
     public void Three_kills_without_dying_are_announced_on_every_client_and_so_is_the_kill_that_ends_the_spree()
@@ -28,7 +23,7 @@ public sealed class MultiClientKillStreakTests : IDisposable
         anna.WaitFor(c => c["master"] == "1", "her room");
         var bert = Client("Bert", "Team2");
         Client("Cleo", "Team2");
-        foreach (var client in clients)
+        foreach (var client in room.Clients)
             client.WaitFor(c => c["clock"] == "Started" && new[] { "Anna", "Bert", "Cleo" }.All(n => c["at"].Contains(n + ":")), "every body in the round", seconds: 60);
 
         for (var death = 1; death <= 3; death++)
@@ -37,7 +32,7 @@ public sealed class MultiClientKillStreakTests : IDisposable
             anna.Send("hit Bert " + OneShotKills);
             anna.WaitFor(c => c["records"].Contains(FormattableString.Invariant($"Bert:0/{death}/")), $"Bert's death {death} counted");
         }
-        foreach (var client in clients) client.WaitFor(c => c.HasShownIn("feed", "Anna_is_on_a_killing_spree"), "Anna's spree announced");
+        foreach (var client in room.Clients) client.WaitFor(c => c.HasShownIn("feed", "Anna_is_on_a_killing_spree"), "Anna's spree announced");
 
         anna.WaitFor(c => Regex.IsMatch(c["health"], @"(^|,)Bert:\d+") && !c["protected"].Contains("Bert"), "Bert back and unprotected");
         Place(anna, 4, 1.5);
@@ -47,19 +42,15 @@ public sealed class MultiClientKillStreakTests : IDisposable
             bert.Send("shoot Anna");
             Eventually.Holds(() => anna["records"].Contains("Anna:0/1/"), TimeSpan.FromSeconds(0.5));
         }
-        foreach (var client in clients) client.WaitFor(c => c.HasShownIn("feed", "Bert_ended_Anna's_killing_spree"), "the end of Anna's spree announced");
+        foreach (var client in room.Clients) client.WaitFor(c => c.HasShownIn("feed", "Bert_ended_Anna's_killing_spree"), "the end of Anna's spree announced");
     }
 
     private void Place(MatchClientProcess who, double x, double z)
     {
         who.Send(string.Create(CultureInfo.InvariantCulture, $"place {x} {z}"));
-        foreach (var client in clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
+        foreach (var client in room.Clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
     }
 
-    private MatchClientProcess Client(string nick, string team)
-    {
-        var client = new MatchClientProcess(server.Port, nick, team, "--room", "streaks", "--required", "3", "--goal", "50", "--rifle-damage", OneShotKills);
-        clients.Add(client);
-        return client;
-    }
+    private MatchClientProcess Client(string nick, string team) =>
+        room.Client(nick, team, "--required", "3", "--goal", "50", "--rifle-damage", OneShotKills);
 }
