@@ -24,10 +24,10 @@ public static class MatchHostDriver
         using var server = LoopbackRoomServer.Start();
         using var host = new MatchHostProcess("--room-server", "127.0.0.1:" + server.Port.ToString(CultureInfo.InvariantCulture),
             "--rooms", Rooms.ToString(CultureInfo.InvariantCulture), "--size", (BotsPerRoom + 1).ToString(CultureInfo.InvariantCulture),
-            "--bots", "on", "--version", Version, "--goal", "100000");
+            "--bots", "on", "--version", Version, "--goal", "10000");
         host.WaitFor("holds the room", times: Rooms, seconds: 120);
         var players = Enumerable.Range(1, Rooms)
-            .Select(i => new MatchClientProcess(server.Port, $"Player{i}", "Team1", "--room", $"Public {i}", "--waiting", "--version", Version))
+            .Select(i => new MatchClientProcess(server.Port, $"Player{i}", "Team1", "--room", $"Public {i}", "--wait", "--version", Version))
             .ToList();
         try
         {
