@@ -113,12 +113,14 @@ public class HealthNetworkTests
         context.Until(() => NetClient.CurrentRoom!.CustomProperties.Get(PropertiesKeys.RoomFriendlyFire, false) == friendlyFire, "the room's friendly fire");
         var copy = ViewHealth(victimView)!;
         Assert.Equal("target", copy.GameObject.Name);
+        // A body is safe until its spawn protection runs out, whatever the protection it was given.
+        context.Until(() => !copy.IsSpawnProtected, "the copy's spawn protection over");
         var hit = new DamageData { Damage = 60, From = "shooter", isHeadShot = headshot, Bone = headshot ? HumanBone.Head : HumanBone.Chest,
             KVARActor = MatchTestContext.Manager.LocalActor, Actor = NetClient.LocalPlayer };
 
         copy.DoDamage(hit);
         copy.DoDamage(hit);
-        context.Until(() => copy.IsDeath(), $"the kill (DIAG protected={copy.IsSpawnProtected} started={zt_GameManager.RoundHasStarted} state={zt_GameManager.Instance?.GameMatchState} time={KVAR.Match.Timing.zt_MatchTimeManagerBase.Instance?.TimeState} here={KVAR.Weapons.Authority.zt_ShotAuthority.IsHere} health={copy.GetHealth()} protecTime={copy.protecTime})");
+        context.Until(() => copy.IsDeath(), $"the kill (protected={copy.IsSpawnProtected} started={zt_GameManager.RoundHasStarted} state={zt_GameManager.Instance?.GameMatchState} time={KVAR.Match.Timing.zt_MatchTimeManagerBase.Instance?.TimeState} here={KVAR.Weapons.Authority.zt_ShotAuthority.IsHere} health={copy.GetHealth()} protecTime={copy.protecTime})");
         copy.DoDamage(hit);
         context.Until(() => Property(NetClient.LocalPlayer, PropertiesKeys.KillsKey) == 1, "the kill counted");
         context.Host.StepSeconds(0.5f);
