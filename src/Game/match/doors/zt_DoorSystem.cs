@@ -87,7 +87,6 @@ public sealed class zt_DoorSystem : zt_Behaviour, INetCallbacks
     {
         if (!newMasterClient.IsLocal) return;
         // The doors stand as the old master left them; each closes in its turn once nobody is near.
-        published = RoomStates();
         var now = Time.ElapsedTime;
         for (var i = 0; i < doors.Count; i++) lastBodySeen[i] = doors[i].AuthorityOpen ? now : float.NegativeInfinity;
     }
@@ -100,8 +99,10 @@ public sealed class zt_DoorSystem : zt_Behaviour, INetCallbacks
             NetClient.CurrentRoom?.SetCustomProperties(new NetTable { { PropertiesKeys.DoorsKey, states } });
     }
 
+    // What the room says is also what this client would publish against, should it become the authority.
     private void Follow(int states)
     {
+        published = states;
         foreach (var door in doors) door.AuthorityOpen = IsOpen(states, door);
     }
 

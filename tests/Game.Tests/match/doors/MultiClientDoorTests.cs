@@ -7,7 +7,7 @@ namespace Game.Tests.match;
 /// <summary>
 /// The Warehouse's west yard gate among three headless game clients on a room service on loopback: the master, the
 /// room's authority, opens it for another player's body and keeps it open while anybody is near; a player joining
-/// later finds it open; it closes once the last one has gone.
+/// later finds it open; it closes once the last one has gone, also when the master who opened it leaves the room.
 /// </summary>
 public sealed class MultiClientDoorTests : IDisposable
 {
@@ -47,6 +47,26 @@ public sealed class MultiClientDoorTests : IDisposable
 
         Place(cleo, gate.X, gate.Z - 6);
         foreach (var client in clients) client.WaitFor(c => c["doors"] == Shut, "the gate shut behind the last player");
+    }
+
+    [Fact]
+    public void A_gate_the_master_opened_for_himself_is_closed_by_the_new_master_once_he_has_left()
+    {
+        var gate = WarehouseDoors.Placements[0].Sill;
+        var anna = Client("Anna", "Team1");
+        anna.WaitFor(c => c["master"] == "1" && c["spawned"] == "1", "her room");
+        Client("Bert", "Team2");
+        Client("Cleo", "Team1");
+        foreach (var client in clients) client.WaitFor(c => c["spawned"] == "1" && c["doors"] == Shut, "a body in the round");
+
+        Place(anna, gate.X, gate.Z + 2);
+        foreach (var client in clients) client.WaitFor(c => c["doors"] == WestOpen, "the west gate open for Anna");
+        anna.Quit();
+        clients.Remove(anna);
+        anna.Dispose();
+
+        foreach (var client in clients) client.WaitFor(c => c["doors"] == Shut, "the gate shut after the master left");
+        Assert.Single(clients, c => c["master"] == "1");
     }
 
     private void Place(MatchClientProcess who, double x, double z)
