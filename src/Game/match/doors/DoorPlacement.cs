@@ -29,6 +29,9 @@ public sealed record DoorPlacement(Vector3 Sill, float YawDegrees, float Width, 
     /// <summary>Width of the jambs and height of the lintel.</summary>
     public float FrameThickness { get; init; } = 0.2f;
 
+    /// <summary>Whether the door brings its jambs and lintel; false in a doorway the wall has framed already.</summary>
+    public bool Framed { get; init; } = true;
+
     /// <summary>How far in front of and behind the opening a body opens the door.</summary>
     public float Reach { get; init; } = 3.5f;
 

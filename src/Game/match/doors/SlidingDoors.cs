@@ -6,10 +6,10 @@ using KVAR.Scenes.Maps;
 namespace KVAR.Match.Doors;
 
 /// <summary>
-/// Builds a sliding door into a level: the frame (two jambs, a lintel and the track the leaves hang from) goes into
-/// the level's mesh and colliders like any wall; the leaves are objects of their own that slide along the door's front,
-/// each with a collider that stops bodies and rounds while the door is shut. The navigation grid takes the doorway as
-/// an open way.
+/// Builds a sliding door into a level: the frame (two jambs and a lintel, unless the doorway has its own, and the
+/// track the leaves hang from) goes into the level's mesh and colliders like any wall; the leaves are objects of their
+/// own that slide along the door's front, each with a collider that stops bodies and rounds while the door is shut. The
+/// navigation grid takes the doorway as an open way.
 /// </summary>
 public static class SlidingDoors
 {
@@ -75,9 +75,12 @@ public static class SlidingDoors
     {
         var (width, height, thick, depth) = (door.Width, door.Height, door.FrameThickness, door.FrameDepth);
         level.With(door.Look.Frame);
-        foreach (var side in (float[])[-1, 1])
-            Piece(level, door, new Vector3(side * (width + thick) * 0.5f, 0, 0), new Vector3(thick, height + thick, depth), door.Look.FrameColor);
-        Piece(level, door, new Vector3(0, height, 0), new Vector3(width + 2 * thick, thick, depth), door.Look.FrameColor);
+        if (door.Framed)
+        {
+            foreach (var side in (float[])[-1, 1])
+                Piece(level, door, new Vector3(side * (width + thick) * 0.5f, 0, 0), new Vector3(thick, height + thick, depth), door.Look.FrameColor);
+            Piece(level, door, new Vector3(0, height, 0), new Vector3(width + 2 * thick, thick, depth), door.Look.FrameColor);
+        }
         // The track runs over every place a leaf stands, closed or open.
         var left = leaves.Min(leaf => Math.Min(leaf.Closed.X, leaf.Open.X)) - LeafHalfWidth(door);
         var right = leaves.Max(leaf => Math.Max(leaf.Closed.X, leaf.Open.X)) + LeafHalfWidth(door);

@@ -86,6 +86,7 @@ public sealed partial class OfficeMap : GameMap
         Core(level);
         CentrePlanter(level);
         Spawns(level);
+        OfficeDoors.Place(level);
     }
 
     private static void Shell(LevelBuilder level)

@@ -18,6 +18,7 @@ public sealed class DoorScreenshotTests
         // The map, then how far in front of the door the player stands first and then.
         { "Warehouse", 5.5f, 2.5f },
         { "Courtyard", 6.5f, 3f },
+        { "Office", 4.5f, 2f },
     };
 
     [WindowTheory]
