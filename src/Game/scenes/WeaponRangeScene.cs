@@ -3,6 +3,9 @@ using Engine;
 using Engine.UI;
 using KVAR.Core.Settings;
 using KVAR.Core.Update;
+using KVAR.Match;
+using KVAR.Players.Presets;
+using KVAR.Players.Template;
 using KVAR.Weapons.Effects;
 using KVAR.Weapons.Firing;
 using KVAR.Weapons.Models;
@@ -92,7 +95,17 @@ public static class WeaponRangeScene
         guns.Sounds.Add(zt_WeaponSounds.Switch);
         guns.HitMask = Physics.DefaultRaycastLayers & ~(1 << zt_WeaponPrefabs.WeaponLayer);
         holder = pivots.Holder;
+        AddArms(holder);
         return guns;
+    }
+
+    // The player's own arms on the weapon, in team 1's colour.
+    private static void AddArms(Transform holder)
+    {
+        var colours = new zt_FPArmsMaterial();
+        zt_FirstPersonArms.Build(holder, colours).SetActive(true);
+        foreach (var sleeves in colours.ArmsMaterials) sleeves.Team1Texture = zt_GameData.Instance?.Team1Color ?? sleeves.Team1Texture;
+        colours.SelectTeamMaterial(Team.Team1);
     }
 
     private static void Block(string name, Vector3 centre, Vector3 size, Color color)

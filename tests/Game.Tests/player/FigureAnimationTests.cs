@@ -101,7 +101,7 @@ public sealed class FigureAnimationTests : IDisposable
             context.Host.StepSeconds(0.5f);
             var look = Vector3.Transform(Vector3.UnitZ, body.Rotation * Mathx.Euler(pitch, 0, 0));
             Assert.InRange(Mathx.Angle(muzzle.Forward, look), 0f, 8f);
-            var foreGrip = muzzle.Find(zt_WeaponPrefabs.ForeGripName)!.Position;
+            var foreGrip = muzzle.Find(zt_WeaponPrefabs.ForeGripPath)!.Position;
             var palm = figure.Bone(HumanBone.LeftHand).TransformPoint(new Vector3(0, -0.05f, 0));
             Assert.InRange(Vector3.Distance(palm, foreGrip), 0f, 0.05f);
             // Aimed, the weapon rides before the chest near the eyes' height, not out at arm's length.

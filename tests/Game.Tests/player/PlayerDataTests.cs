@@ -77,12 +77,12 @@ public class PlayerDataTests : IDisposable
         Assert.Equal("Concrete", library.GetGroupFor("Sand")!.Tag);
         Assert.Contains(library.GetGroupFor("Metal")!.GetRandomClip(), new[] { "m1", "m2" });
 
-        var part = new GameObject("Sleeve").AddComponent<ShapeRenderer>();
-        var arms = new zt_FPArmsMaterial { ArmsMaterials = [new() { Material = [part], Team1Texture = Color.Red, Team2Texture = Color.Cyan }] };
+        Color? painted = null;
+        var arms = new zt_FPArmsMaterial { ArmsMaterials = [new() { Material = [c => painted = c], Team1Texture = Color.Red, Team2Texture = Color.Cyan }] };
         foreach (var (team, colour) in new[] { (Team.Team2, Color.Cyan), (Team.Team1, Color.Red), (Team.All, Color.Cyan) })
         {
             arms.SelectTeamMaterial(team);
-            Assert.Equal(colour, part.Color);
+            Assert.Equal(colour, painted);
         }
     }
 }

@@ -31,7 +31,7 @@ public partial class zt_PlayerAnimations
     {
         var hand = Animator?.GetBoneTransform(HumanBone.RightHand);
         HoldsWeapon = networkGun != null && hand != null;
-        foreGrip = HoldsWeapon ? networkGun!.Transform.Find(zt_WeaponPrefabs.ForeGripName) : null;
+        foreGrip = HoldsWeapon ? networkGun!.Transform.Find(zt_WeaponPrefabs.ForeGripPath) : null;
         if (networkGun == null || hand == null) return;
         networkGun.Transform.SetParent(hand, worldPositionStays: false);
         networkGun.Transform.LocalPosition = new Vector3(0, -0.08f, 0.02f);

@@ -6,10 +6,10 @@ namespace KVAR.Players.Presets;
 /// <summary>The first-person arms in the colours of the player's team.</summary>
 public class zt_FPArmsMaterial
 {
-    /// <summary>Arm parts and the colour each team gives them.</summary>
+    /// <summary>What takes a team's colour (each is told the colour of the player's team) and the colour of each team.</summary>
     public class TeamMaterial
     {
-        public List<ShapeRenderer> Material = [];
+        public List<Action<Color>> Material = [];
         public Color Team1Texture = Color.Blue;
         public Color Team2Texture = Color.Green;
     }
@@ -31,7 +31,7 @@ public class zt_FPArmsMaterial
         foreach (var entry in ArmsMaterials)
         {
             var color = playerTeam == Team.Team1 ? entry.Team1Texture : entry.Team2Texture;
-            foreach (var part in entry.Material) part.Color = color;
+            foreach (var paint in entry.Material) paint(color);
         }
     }
 }

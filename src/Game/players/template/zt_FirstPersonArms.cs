@@ -1,38 +1,41 @@
-using System.Numerics;
 using Engine;
+using KVAR.Players.Body;
 using KVAR.Players.Presets;
 using KVAR.Weapons.Models;
 
 namespace KVAR.Players.Template;
 
-/// <summary>The arms the local player sees of himself: sleeves in the team colour and bare hands, reaching forward.</summary>
+/// <summary>
+/// The arms the local player sees of himself: the figure's own sleeves, pads and gloves, at the weapons' scale,
+/// reaching from below the view to the weapon in hand (<see cref="zt_FirstPersonArmsRig"/>); the sleeves take the
+/// colour of his team.
+/// </summary>
 public static class zt_FirstPersonArms
 {
-    public static GameObject Build(Transform view, zt_FPArmsMaterial material)
+    private static readonly HumanBone[] Pieces =
+    [
+        HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand,
+        HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand,
+    ];
+
+    public static GameObject Build(Transform holder, zt_FPArmsMaterial material)
     {
         // With the weapons, on the layer only the weapon camera draws.
         var arms = new GameObject("FirstPersonArms") { Layer = zt_WeaponPrefabs.WeaponLayer };
-        arms.Transform.SetParent(view, worldPositionStays: false);
-        var sleeves = new zt_FPArmsMaterial.TeamMaterial();
-        foreach (float side in new[] { -1f, 1f })
+        arms.Transform.SetParent(holder, worldPositionStays: false);
+        var rig = arms.AddComponent<zt_FirstPersonArmsRig>();
+        foreach (var bone in Pieces)
         {
-            var sleeve = Part(arms.Transform, new Vector3(0.2f * side, -0.25f, 0.25f), new Vector3(0.08f, 0.08f, 0.42f), Color.Gray, side);
-            Part(arms.Transform, new Vector3(0.16f * side, -0.2f, 0.5f), new Vector3(0.07f, 0.07f, 0.1f), zt_PlayerBody.Skin, side);
-            sleeves.Material.Add(sleeve);
+            var piece = new GameObject(bone.ToString()) { Layer = arms.Layer };
+            piece.Transform.SetParent(arms.Transform, worldPositionStays: false);
+            piece.Transform.LocalScale = new System.Numerics.Vector3(zt_WeaponPrefabs.FirstPersonScale);
+            var part = piece.AddComponent<MeshRenderer>();
+            part.CastsShadows = false;
+            rig.Add(bone, part);
         }
-        material.ArmsMaterials.Add(sleeves);
+        rig.Paint(zt_PlayerBody.NoTeam);
+        material.ArmsMaterials.Add(new zt_FPArmsMaterial.TeamMaterial { Material = [rig.Paint] });
         arms.SetActive(false);
         return arms;
-    }
-
-    private static ShapeRenderer Part(Transform parent, Vector3 position, Vector3 size, Color color, float side)
-    {
-        var part = new GameObject("ArmPart") { Layer = parent.GameObject.Layer };
-        part.Transform.SetParent(parent, worldPositionStays: false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = Mathx.Euler(-8f, -10f * side, 0f);
-        var renderer = part.AddComponent<ShapeRenderer>();
-        (renderer.Size, renderer.Color) = (size, color);
-        return renderer;
     }
 }

@@ -6,8 +6,8 @@ namespace KVAR.Weapons.Models;
 
 /// <summary>
 /// The standard weapon animation, made of motions of the weapon's model (the first child): a kick per shot, a
-/// dip while reloading (inserting rounds one by one for a round-by-round reload), a rise when taken in and a
-/// drop when taken out.
+/// magazine reload that rolls the weapon and takes its magazine out and back (<see cref="MagazineSwap"/>), a dip
+/// while reloading a weapon without a magazine or round by round, a rise when taken in and a drop when taken out.
 /// </summary>
 public class zt_WeaponAnimation : zt_WeaponAnimationBase
 {
@@ -26,14 +26,30 @@ public class zt_WeaponAnimation : zt_WeaponAnimationBase
     private int roundsLeft;
     private float nextRoundAt;
     private Action? onFinish;
+    private bool swapping;
+    private Vector3 seat;
 
     public WeaponAnimationType? Playing => playing;
+
+    /// <summary>The model's magazine, which a magazine reload takes out and puts back.</summary>
+    public Transform? Magazine { get; private set; }
+
+    /// <summary>How much the left hand is on the magazine rather than on the fore-end (0 to 1).</summary>
+    public float HandOnMagazine { get; private set; }
+
+    /// <summary>How far the magazine is from its seat, in the model's space.</summary>
+    public Vector3 MagazineOffset => Magazine == null ? Vector3.Zero : Magazine.LocalPosition - seat;
 
     protected override void Awake()
     {
         Model ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         Gun ??= GetComponent<zt_Gun>();
+        Magazine = Model?.Find(zt_WeaponModels.MagazineName);
+        if (Magazine != null) seat = Magazine.LocalPosition;
     }
+
+    // Put away in the middle of a reload, the weapon comes back whole.
+    protected override void OnDisable() => Seat();
 
     public override float PlayFire(AnimationFlags flags)
     {
@@ -46,6 +62,7 @@ public class zt_WeaponAnimation : zt_WeaponAnimationBase
     {
         bool perRound = flags.HasFlag(AnimationFlags.SplitReload);
         Start(WeaponAnimationType.Reload, perRound ? GetAnimationDuration(WeaponAnimationType.Reload, data) : reloadDuration);
+        swapping = !perRound && Magazine != null;
         roundsLeft = perRound ? data : 0;
         nextRoundAt = Time.ElapsedTime + RoundDuration;
         onFinish = finish;
@@ -71,6 +88,7 @@ public class zt_WeaponAnimation : zt_WeaponAnimationBase
         if (animationType == WeaponAnimationType.Reload && onFinish != null) EndReload();
         playing = null;
         Pose(0f);
+        Seat();
     }
 
     public override float GetAnimationDuration(WeaponAnimationType animationType, int data) => animationType switch
@@ -96,9 +114,27 @@ public class zt_WeaponAnimation : zt_WeaponAnimationBase
             if (playing == WeaponAnimationType.Reload && onFinish != null) EndReload();
             playing = null;
             Pose(0f);
+            Seat();
             return;
         }
-        Pose(Shape(t));
+        if (playing == WeaponAnimationType.Reload && swapping) PoseSwap(t);
+        else Pose(Shape(t));
+    }
+
+    private void PoseSwap(float t)
+    {
+        float roll = MagazineSwap.Roll(t);
+        Model!.LocalPosition = MagazineSwap.Shift(roll);
+        Model.LocalRotation = MagazineSwap.Turn(roll);
+        Magazine!.LocalPosition = seat + MagazineSwap.MagazineOffset(t);
+        HandOnMagazine = MagazineSwap.Hand(t);
+    }
+
+    private void Seat()
+    {
+        swapping = false;
+        HandOnMagazine = 0f;
+        if (Magazine != null) Magazine.LocalPosition = seat;
     }
 
     private float Shape(float t) => playing switch

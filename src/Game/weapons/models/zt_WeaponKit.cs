@@ -6,8 +6,35 @@ using KVAR.Weapons.Hud;
 
 namespace KVAR.Weapons.Models;
 
-/// <summary>One visible part of a first-person weapon model: a shape at a local position and size.</summary>
-public readonly record struct WeaponPart(Shape Shape, Vector3 Position, Vector3 Size, Color Color);
+/// <summary>The shape of a part of a weapon's model: a block with rounded edges, a tube along +Z, or a ball.</summary>
+public enum PartShape
+{
+    Block,
+    Tube,
+    Ball,
+}
+
+/// <summary>What a part of a weapon is made of; its surface's texture.</summary>
+public enum WeaponFinish
+{
+    Metal,
+    Polymer,
+    Wood,
+    /// <summary>Glass and paint: the colour alone.</summary>
+    Plain,
+}
+
+/// <summary>
+/// One part of a weapon's model (the receiver, the barrel, the stock, a sight...): a shape at a local position (the
+/// grip at the origin, the muzzle along +Z) and size, turned by Euler degrees, in a colour and finish. Parts of the
+/// magazine move with it when the weapon is reloaded.
+/// </summary>
+public readonly record struct WeaponPart(PartShape Shape, Vector3 Position, Vector3 Size, Color Color, WeaponFinish Finish = WeaponFinish.Metal)
+{
+    public Vector3 Turn { get; init; }
+
+    public bool Magazine { get; init; }
+}
 
 /// <summary>How a weapon's shot sounds, made in code: a noise burst with a body tone.</summary>
 public readonly record struct ShotSound(float Seconds, float Decay, float Tone, float ToneMix, float Brightness);
@@ -36,8 +63,8 @@ public sealed record zt_WeaponKit
     public bool CanSingle { get; init; } = true;
     public ReloadPer ReloadPer { get; init; } = ReloadPer.Magazine;
     /// <summary>Where the weapon rests in front of the weapon camera, and where it sits while aiming.</summary>
-    public Vector3 RestPosition { get; init; } = new(0.24f, -0.26f, 0.85f);
-    public Vector3 AimPosition { get; init; } = new(0f, -0.075f, 0.7f);
+    public Vector3 RestPosition { get; init; } = new(0.17f, -0.19f, 0.55f);
+    public Vector3 AimPosition { get; init; } = new(0f, -0.075f, 0.26f);
     public Vector3 Muzzle { get; init; } = new(0f, 0.03f, 0.5f);
     /// <summary>Where the left hand takes the weapon, from the grip the right hand holds; none for a one-handed weapon.</summary>
     public Vector3? ForeGrip { get; init; } = new(0f, -0.04f, 0.25f);

@@ -29,6 +29,8 @@ public static class zt_WeaponPrefabs
     public const string FirstPersonPrefix = "FP ";
     /// <summary>The point on a weapon's model where the left hand takes it.</summary>
     public const string ForeGripName = "ForeGrip";
+    /// <summary>The same point from the weapon's root.</summary>
+    public const string ForeGripPath = zt_WeaponModels.ModelName + "/" + ForeGripName;
     public const string ThirdPersonPrefix = "TP ";
     /// <summary>First-person models are drawn smaller than life, so the weapon leaves the view free.</summary>
     public const float FirstPersonScale = 0.7f;
@@ -58,7 +60,7 @@ public static class zt_WeaponPrefabs
         root.SetActive(false);
         if (holder != null) root.Transform.SetParent(holder, worldPositionStays: false);
         root.Transform.LocalPosition = kit.RestPosition;
-        AddModel(root.Transform, kit).LocalScale = new Vector3(FirstPersonScale);
+        zt_WeaponModels.Add(root.Transform, kit).LocalScale = new Vector3(FirstPersonScale);
         zt_WeaponFX fx = AddMuzzle(root, kit, FirstPersonScale);
         Transform muzzle = fx.Muzzle!;
         root.AddComponent<AudioSource>();
@@ -79,8 +81,7 @@ public static class zt_WeaponPrefabs
         zt_GunInfo? info = zt_GameData.Instance?.GetWeapon(gunID);
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         var root = new GameObject(ThirdPersonPrefix + (info?.Name ?? "Weapon"));
-        AddModel(root.Transform, kit);
-        if (kit.ForeGrip is { } foreGrip) Child(root.Transform, ForeGripName, foreGrip);
+        zt_WeaponModels.Add(root.Transform, kit);
         return AddMuzzle(root, kit, 1f);
     }
 
@@ -122,21 +123,6 @@ public static class zt_WeaponPrefabs
         gun.ReloadSound2 = zt_WeaponSounds.ReloadIn;
         gun.ReloadSound3 = zt_WeaponSounds.ReloadIn;
         gun.TakeSound = zt_WeaponSounds.Take;
-    }
-
-    private static Transform AddModel(Transform root, zt_WeaponKit kit)
-    {
-        Transform model = Child(root, "Model", Vector3.Zero);
-        foreach (WeaponPart part in kit.Parts)
-        {
-            Transform piece = Child(model, part.Shape.ToString(), part.Position);
-            ShapeRenderer shape = piece.GameObject.AddComponent<ShapeRenderer>();
-            shape.Shape = part.Shape;
-            shape.Size = part.Size;
-            shape.Color = part.Color;
-            if (part.Shape == Shape.Capsule) piece.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        }
-        return model;
     }
 
     private static ParticleSystem AddFlash(Transform muzzle, zt_WeaponKit kit)
@@ -195,10 +181,7 @@ public static class zt_WeaponPrefabs
     {
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         var item = new GameObject("Weapon pick-up");
-        AddModel(item.Transform, kit);
-        foreach (ShapeRenderer shape in item.GetComponentsInChildren<ShapeRenderer>()) shape.Size *= 1.6f;
-        Transform model = item.Transform.GetChild(0);
-        for (int i = 0; i < model.ChildCount; i++) model.GetChild(i).LocalPosition *= 1.6f;
+        zt_WeaponModels.Add(item.Transform, kit).LocalScale = new Vector3(1.6f);
         BoxCollider solid = item.AddComponent<BoxCollider>();
         solid.Size = new Vector3(0.15f, 0.15f, 0.8f);
         var reach = new GameObject("Reach");
