@@ -66,6 +66,5 @@ public partial class zt_PlayerReferences
     {
         if (animator == null) return;
         foreach (var part in animator.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.Enabled = drawn;
-        foreach (var shape in animator.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.Enabled = drawn;
     }
 }
