@@ -10,7 +10,7 @@ namespace KVAR.Players.Template;
 /// </summary>
 public sealed class zt_FigureDetail : Behaviour
 {
-    public const float FarMetres = 14f;
+    public const float FarMetres = 10f;
     private const float MarginMetres = 1.5f;
 
     private Color team = zt_PlayerBody.NoTeam;

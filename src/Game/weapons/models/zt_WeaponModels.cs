@@ -6,7 +6,8 @@ namespace KVAR.Weapons.Models;
 /// <summary>
 /// The weapons' models, made from their kits' parts: the weapon's body as one mesh (a draw call per finish: metal,
 /// polymer, wood), its magazine as a mesh of its own on a child that a reload can take out, and the point where the
-/// left hand holds the weapon. Meshes are made once per kit and shared by every copy of the weapon.
+/// left hand holds the weapon. Meshes are made once per kit and detail and shared by every copy of the weapon; the
+/// weapons in other players' hands and on the ground are coarse, the one in the player's own hands fine.
 /// </summary>
 public static class zt_WeaponModels
 {
@@ -17,14 +18,15 @@ public static class zt_WeaponModels
     private static readonly SurfaceMaterial PolymerSurface = new(new StippledPolymerRecipe(), 7);
     private static readonly SurfaceMaterial WoodSurface = new(new WoodGrainRecipe(), 9);
 
-    private static readonly Dictionary<zt_WeaponKit, Meshes> Made = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<zt_WeaponKit, Meshes> Fine = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<zt_WeaponKit, Meshes> Coarse = new(ReferenceEqualityComparer.Instance);
 
     private sealed record Meshes(StaticMesh Body, StaticMesh? Magazine, Vector3 Seat);
 
     /// <summary>The model of the kit under <paramref name="root"/>, as its "Model" child (returned), on the root's layer.</summary>
-    public static Transform Add(Transform root, zt_WeaponKit kit)
+    public static Transform Add(Transform root, zt_WeaponKit kit, bool coarse = false)
     {
-        var meshes = MeshesOf(kit);
+        var meshes = MeshesOf(kit, coarse);
         var model = Child(root, ModelName, Vector3.Zero);
         Draw(model, meshes.Body);
         if (meshes.Magazine != null) Draw(Child(model, MagazineName, meshes.Seat), meshes.Magazine);
@@ -32,11 +34,12 @@ public static class zt_WeaponModels
         return model;
     }
 
-    private static Meshes MeshesOf(zt_WeaponKit kit)
+    private static Meshes MeshesOf(zt_WeaponKit kit, bool coarse)
     {
-        if (Made.TryGetValue(kit, out var made)) return made;
-        var body = new ShapeMeshBuilder { Segments = 12, QuarterSteps = 2 };
-        var magazine = new ShapeMeshBuilder { Segments = 12, QuarterSteps = 2 };
+        var made = coarse ? Coarse : Fine;
+        if (made.TryGetValue(kit, out var meshes)) return meshes;
+        var body = new ShapeMeshBuilder { Segments = coarse ? 6 : 12, QuarterSteps = coarse ? 1 : 2 };
+        var magazine = new ShapeMeshBuilder { Segments = body.Segments, QuarterSteps = body.QuarterSteps };
         var seat = kit.Parts.FirstOrDefault(p => p.Magazine).Position;
         foreach (var part in kit.Parts)
         {
@@ -44,7 +47,7 @@ public static class zt_WeaponModels
             else AddPart(body, part, Vector3.Zero);
         }
         var magazineMesh = magazine.Build();
-        return Made[kit] = new Meshes(body.Build(), magazineMesh.Parts.Count > 0 ? magazineMesh : null, seat);
+        return made[kit] = new Meshes(body.Build(), magazineMesh.Parts.Count > 0 ? magazineMesh : null, seat);
     }
 
     private static void AddPart(ShapeMeshBuilder mesh, WeaponPart part, Vector3 offset)

@@ -81,7 +81,7 @@ public static class zt_WeaponPrefabs
         zt_GunInfo? info = zt_GameData.Instance?.GetWeapon(gunID);
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         var root = new GameObject(ThirdPersonPrefix + (info?.Name ?? "Weapon"));
-        zt_WeaponModels.Add(root.Transform, kit);
+        zt_WeaponModels.Add(root.Transform, kit, coarse: true);
         return AddMuzzle(root, kit, 1f);
     }
 
@@ -181,7 +181,7 @@ public static class zt_WeaponPrefabs
     {
         zt_WeaponKit kit = zt_WeaponKits.For(gunID);
         var item = new GameObject("Weapon pick-up");
-        zt_WeaponModels.Add(item.Transform, kit).LocalScale = new Vector3(1.6f);
+        zt_WeaponModels.Add(item.Transform, kit, coarse: true).LocalScale = new Vector3(1.6f);
         BoxCollider solid = item.AddComponent<BoxCollider>();
         solid.Size = new Vector3(0.15f, 0.15f, 0.8f);
         var reach = new GameObject("Reach");
