@@ -30,6 +30,18 @@ public sealed class ShapeMeshBuilderTests
     }
 
     [Fact]
+    public void With_no_rounding_steps_a_box_is_sharp_four_corners_a_face_with_the_face_normals()
+    {
+        var size = new Vector3(0.6f, 0.4f, 0.3f);
+        var part = new ShapeMeshBuilder { QuarterSteps = 0 }.AddRoundedBox(Turned, size, 0.05f, Color.White).Build().Parts[0];
+
+        Assert.Equal(24, part.Positions.Length);
+        Assert.Equal(2 * (0.6f * 0.4f + 0.4f * 0.3f + 0.3f * 0.6f), Area(part), 4);
+        var axes = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }.Select(a => Vector3.TransformNormal(a, Turned)).ToArray();
+        Assert.All(part.Normals, n => Assert.Contains(axes, a => MathF.Abs(MathF.Abs(Vector3.Dot(a, n)) - 1) < 1e-4f));
+    }
+
+    [Fact]
     public void Vertices_of_a_turned_sphere_and_a_rounded_box_lie_on_their_surfaces_with_normals_straight_out()
     {
         var centre = Vector3.Transform(Vector3.Zero, Turned);

@@ -18,12 +18,15 @@ public sealed class ShapeMeshBuilder
     /// <summary>Vertices around a round shape.</summary>
     public int Segments { get; set; } = 14;
 
-    /// <summary>Rings over each quarter circle of a round end, and steps over each rounded edge of a box.</summary>
+    /// <summary>
+    /// Rings over each quarter circle of a round end, and steps over each rounded edge of a box; 0 leaves boxes
+    /// sharp (four corners a face) and ends pointed, for the coarsest meshes.
+    /// </summary>
     public int QuarterSteps { get; set; } = 4;
 
     /// <summary>A sphere of <paramref name="radius"/> around the placement's origin.</summary>
     public ShapeMeshBuilder AddSphere(Matrix4x4 place, float radius, Color color, SurfaceMaterial? material = null) =>
-        AddLathe(place, [.. Arc(0, radius, -90, 90, 2 * QuarterSteps)], color, material);
+        AddLathe(place, [.. Arc(0, radius, -90, 90, Math.Max(2, 2 * QuarterSteps))], color, material);
 
     /// <summary>
     /// A capsule up the placement's Y axis: a half sphere of <paramref name="bottomRadius"/> round the origin, a
@@ -83,12 +86,12 @@ public sealed class ShapeMeshBuilder
 
     /// <summary>
     /// A box of <paramref name="size"/> centred on the placement's origin whose edges and corners are rounded with
-    /// <paramref name="radius"/> (at most half its smallest side).
+    /// <paramref name="radius"/> (at most half its smallest side; none while <see cref="QuarterSteps"/> is 0).
     /// </summary>
     public ShapeMeshBuilder AddRoundedBox(Matrix4x4 place, Vector3 size, float radius, Color color, SurfaceMaterial? material = null)
     {
         var half = Vector3.Abs(size) * 0.5f;
-        radius = Math.Clamp(radius, 1e-4f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        radius = QuarterSteps <= 0 ? 0f : Math.Clamp(radius, 1e-4f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         var inner = half - new Vector3(radius);
         var target = Accumulator(material);
         var normals = NormalMatrix(place);
@@ -141,7 +144,7 @@ public sealed class ShapeMeshBuilder
             {
                 var onBox = WithComponents(axis, side * Component(half, axis), uAxis, u, vAxis, v);
                 var core = Vector3.Clamp(onBox, -inner, inner);
-                var normal = Vector3.Normalize(onBox - core);
+                var normal = radius > 0 ? Vector3.Normalize(onBox - core) : WithComponents(axis, side, uAxis, 0, vAxis, 0);
                 target.Add(Vector3.Transform(core + normal * radius, place), Normalized(Vector3.TransformNormal(normal, normals)), color,
                     new Vector2(u / tile.X, v / tile.Y));
             }
@@ -162,8 +165,8 @@ public sealed class ShapeMeshBuilder
     // normals they give turn by even angles over the rounded edge (up to 45 degrees; the neighbouring face does the rest).
     private List<float> EdgeSamples(float half, float inner)
     {
-        var steps = Math.Max(1, QuarterSteps);
         var radius = half - inner;
+        var steps = radius > 0 ? Math.Max(1, QuarterSteps) : 0;
         var samples = new List<float>(2 * steps + 2);
         for (var j = steps; j >= 1; j--) samples.Add(-inner - radius * MathF.Tan(MathF.PI / 4 * j / steps));
         samples.Add(-inner);

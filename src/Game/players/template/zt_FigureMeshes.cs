@@ -9,7 +9,7 @@ namespace KVAR.Players.Template;
 /// down -Y, the front +Z): rounded limbs in the uniform, gloved hands, boots, a head under a helmet with a visor
 /// and ear cups, and armour plates and pads in the team's colour. One mesh per bone keeps a figure at one draw call
 /// a bone; meshes are made once per bone, team colour and detail and shared by every figure in it. Far away a figure
-/// wears coarser meshes without the small parts (pouches, straps, thumbs), a third of the vertices.
+/// wears coarse meshes (sharp blocks, pointed ends) without the small parts (pouches, straps, fingers), a sixth of the vertices.
 /// </summary>
 public static class zt_FigureMeshes
 {
@@ -24,7 +24,7 @@ public static class zt_FigureMeshes
 
     private static StaticMesh Build(HumanBone bone, FigurePalette colours, bool far)
     {
-        var mesh = new ShapeMeshBuilder { Segments = far ? FarSegments : NearSegments, QuarterSteps = far ? 1 : 2 };
+        var mesh = new ShapeMeshBuilder { Segments = far ? FarSegments : NearSegments, QuarterSteps = far ? 0 : 2 };
         float side = bone.ToString().StartsWith("Left", StringComparison.Ordinal) ? -1f : 1f;
         switch (bone)
         {
@@ -44,7 +44,7 @@ public static class zt_FigureMeshes
     }
 
     private const int NearSegments = 12;
-    private const int FarSegments = 7;
+    private const int FarSegments = 6;
 
     // Small parts go on near meshes only (those built with the near segment count), with the coarsest rounding.
     private static void Detail(ShapeMeshBuilder mesh, Action<ShapeMeshBuilder> add)
@@ -74,7 +74,7 @@ public static class zt_FigureMeshes
         mesh.AddRoundedBox(At(0, 0.14f, 0), new(0.4f, 0.3f, 0.22f), 0.1f, colours.Uniform);
         mesh.AddRoundedBox(At(0, 0.11f, 0.105f, rx: -4f), new(0.32f, 0.3f, 0.05f), 0.022f, colours.Armour);
         mesh.AddRoundedBox(At(0, 0.12f, -0.105f, rx: 4f), new(0.33f, 0.31f, 0.05f), 0.022f, colours.Armour);
-        mesh.AddRoundedBox(At(0, 0.01f, 0), new(0.38f, 0.09f, 0.24f), 0.035f, colours.Gear);
+        Detail(mesh, m => m.AddRoundedBox(At(0, 0.01f, 0), new(0.38f, 0.09f, 0.24f), 0.035f, colours.Gear));
         Detail(mesh, m =>
         {
             foreach (float x in new[] { -0.1f, 0.1f })
@@ -90,7 +90,7 @@ public static class zt_FigureMeshes
         mesh.AddSphere(Scaled(0, 0.08f, 0.005f, 0.102f, 0.124f, 0.118f), 1, colours.Skin);
         mesh.AddSphere(Scaled(0, 0.015f, 0.03f, 0.082f, 0.06f, 0.085f), 1, colours.Skin);
         Detail(mesh, m => m.AddSphere(Scaled(0, 0.055f, 0.12f, 0.018f, 0.028f, 0.022f), 1, colours.Skin));
-        LatheRing[] shell = [new(-0.32f, 0.98f, -70f), new(-0.28f, 1.08f, -10f), new(-0.2f, 1.06f, 10f), .. ShapeMeshBuilder.Arc(-0.2f, 1.04f, 10f, 90f, 5)];
+        LatheRing[] shell = [new(-0.32f, 0.98f, -70f), new(-0.28f, 1.08f, -10f), new(-0.2f, 1.06f, 10f), .. ShapeMeshBuilder.Arc(-0.2f, 1.04f, 10f, 90f, mesh.Segments == NearSegments ? 5 : 2)];
         mesh.AddLathe(Scaled(0, 0.12f, -0.005f, 0.122f, 0.112f, 0.135f, rx: -6f), shell, colours.Helmet);
         mesh.AddLathe(Scaled(0, 0.065f, 0.0f, 0.114f, 0.1f, 0.13f), [.. ShapeMeshBuilder.Arc(0, 1, -28f, 14f, 3)], colours.Visor, fromDegrees: -62f, toDegrees: 62f);
         foreach (float x in new[] { -0.106f, 0.106f })
@@ -115,7 +115,7 @@ public static class zt_FigureMeshes
     private static void Hand(ShapeMeshBuilder mesh, Color glove)
     {
         mesh.AddRoundedBox(At(0, -0.045f, 0), new(0.045f, 0.085f, 0.078f), 0.018f, glove);
-        mesh.AddRoundedBox(At(0, -0.11f, 0.004f, rx: 12f), new(0.036f, 0.065f, 0.072f), 0.014f, glove);
+        Detail(mesh, m => m.AddRoundedBox(At(0, -0.11f, 0.004f, rx: 12f), new(0.036f, 0.065f, 0.072f), 0.014f, glove));
         Detail(mesh, m => m.AddCapsule(At(0.004f, -0.085f, 0.045f, rx: -25f), 0.055f, 0.011f, 0.013f, glove));
     }
 
