@@ -48,21 +48,44 @@ public partial class zt_MatchTimeManager
     public override void StartNewRound(NewRoundOptions options)
     {
         var manager = zt_GameManager.Instance;
+        EndLastRound();
+        BeginRoundClock(manager, options.KeepData);
+        ClearLastRound(manager, options.KeepData);
+        if (options.RespawnPlayer) manager?.SpawnPlayerWithCurrentTeam();
+        if (options.KeepData) return;
+        zt_RoundFinishScreenBase.Instance?.Hide();
+        zt_EventHandler.DispatchRoomPropertiesReset();
+        if (!options.RespawnPlayer && !MatchHost.IsLocal) OfferTeamSelection();
+    }
+
+    // The finished round's collection, countdown and end go.
+    private void EndLastRound()
+    {
         CollectRound();
         CancelInvoke(nameof(FinalCountdownTick));
+        finalCountDown = AfterMatchCountdown;
         IsMatchOver = false;
-        // The last round's start is stale: the clock counts again from the new round's start (the countdown's end).
+        m_timeIsUp = false;
+        roomClose = false;
+    }
+
+    // The next round's number and reset go out, then its countdown or start. The last round's start is stale: the
+    // clock waits for the new one (here or from the master) before it counts again.
+    private void BeginRoundClock(zt_GameManager? manager, bool keepData)
+    {
         IsInitialized = false;
         CurrentTime = RoundDuration;
-        roomClose = false;
         PlayedRound = NetClient.IsMasterClient ? Math.Max(PlayedRound, MatchRounds.Number) + 1 : Math.Max(PlayedRound + 1, MatchRounds.Number);
         if (NetClient.IsMasterClient) manager?.SetGameState(MatchState.Starting);
-        PublishNewRound(options.KeepData);
+        PublishNewRound(keepData);
         if (zt_CountDownBase.RunsOnStart) zt_CountDownBase.Instance!.StartCountDown(false);
         else if (NetClient.IsMasterClient) GetTime(true);
         IsPaused = false;
-        if (!options.KeepData) manager?.DestroyPlayer(activeCamera: true);
-        m_timeIsUp = false;
+    }
+
+    private static void ClearLastRound(zt_GameManager? manager, bool keepData)
+    {
+        if (!keepData) manager?.DestroyPlayer(activeCamera: true);
         if (manager != null)
         {
             manager.GameFinish = false;
@@ -70,14 +93,12 @@ public partial class zt_MatchTimeManager
         }
         Input.CursorLocked = false;
         zt_KillCamBase.Instance?.SetActive(false);
-        finalCountDown = AfterMatchCountdown;
         ReopenRoom();
         zt_AIMananger.Instance?.RespawnAllBots();
-        if (options.RespawnPlayer) manager?.SpawnPlayerWithCurrentTeam();
-        if (options.KeepData) return;
-        zt_RoundFinishScreenBase.Instance?.Hide();
-        zt_EventHandler.DispatchRoomPropertiesReset();
-        if (options.RespawnPlayer || MatchHost.IsLocal) return;
+    }
+
+    private static void OfferTeamSelection()
+    {
         if (RoomProperties.Get(PropertiesKeys.TeamSelectionKey, false)) zt_RoomMenu.Instance?.AutoJoin();
         else zt_RoomMenu.Instance?.ShowTeamSelection();
     }
