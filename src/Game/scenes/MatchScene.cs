@@ -7,6 +7,7 @@ using KVAR.Core.Update;
 using KVAR.Match.Cameras;
 using KVAR.Match.Ctf;
 using KVAR.Match.Hud;
+using KVAR.Match.Items;
 using KVAR.Match.Manager;
 using KVAR.Match.Modes;
 using KVAR.Match.Standin;
@@ -50,6 +51,7 @@ public static class MatchScene
         zt_WeaponSceneServices.Add(references.GameObject.GetComponent<Engine.UI.Canvas>());
         MatchLogic().CountText = countdownText;
         FlagBaseBuilder.Build(map);
+        MatchItems.Add();
         NetClient.IsMessageQueueRunning = true;
     }
 

@@ -9,6 +9,7 @@ using KVAR.Core.Settings;
 using KVAR.Match;
 using KVAR.Match.Cameras;
 using KVAR.Match.Hud;
+using KVAR.Match.Items;
 using KVAR.Match.Manager;
 using KVAR.Match.Streaks;
 using KVAR.Match.Timing;
@@ -43,6 +44,7 @@ public partial class zt_PlayerHealthManager
         var killMethod = cause is DamageCause.Player or DamageCause.Bot or DamageCause.Explosion ? weapon?.Name ?? "" : cause.ToString();
         if (zt_ShotAuthority.IsHere) CountForTheRoom(cause, headshot, sender);
         if (zt_ShotAuthority.IsHere) zt_KillStreakAnnouncer.Instance?.CountDeath(killer, GameObject.Name);
+        if (zt_ShotAuthority.IsHere) zt_DeathDrop.Instance?.DropFor(Transform.Position, NetworkView?.ViewId ?? 0, isBotBody ? PlayerSync?.CurrentGunID ?? -1 : -1);
         if (isBotBody) BotDeath(killer, gunID, headshot, killMethod);
         else if (isMine) LocalDeath(killer, cause, gunID, headshot, sender);
         else

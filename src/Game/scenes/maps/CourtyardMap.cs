@@ -56,6 +56,7 @@ public sealed class CourtyardMap : GameMap
         Cover(level);
         Spawns(level);
         CourtyardDoors.Place(level);
+        CourtyardKits.Place(level);
     }
 
     private static void Ground(LevelBuilder level)

@@ -58,6 +58,7 @@ public sealed class WarehouseMap : GameMap
         Bases(level);
         Spawns(level);
         WarehouseDoors.Place(level);
+        WarehouseKits.Place(level);
     }
 
     private static void Shell(LevelBuilder level)

@@ -12,6 +12,8 @@ public struct ThrowData
     /// <summary>Clips, then bullets.</summary>
     public int[] Data;
     public bool AutoDestroy;
+    /// <summary>The network view of the body the weapon leaves; 0 for the local player's.</summary>
+    public int ThrowerViewID;
 }
 
 /// <summary>A pick-up taken by the local player.</summary>
