@@ -19,7 +19,7 @@ namespace MatchClient;
 /// One headless game client for the multi-client match tests: it joins a room of a room service on loopback,
 /// plays the real match scene in real time (with --wait, after the room's waiting room starts it), takes commands
 /// on standard input ("kill NICK TEAM", "die KILLER", "hit NICK DAMAGE", "shoot NICK", "keep NICK", "shoot-kept",
-/// "place X Z", "strafe X1 X2 Z SPEED", "forge COMMAND TEAM", "mark N", "ready", "start", "quit") and writes its
+/// "place X Z", "strafe X1 X2 Z SPEED", "hurt HEALTH", "toitem NAME", "toweapon", "grab", "arm GUNID", "forge COMMAND TEAM", "mark N", "ready", "start", "quit") and writes its
 /// match state as one "STATE ..." line whenever it changes.
 /// </summary>
 public static class Program
@@ -78,13 +78,14 @@ public static class Program
                 if (!Run(command)) return 0;
             var now = clock.Elapsed;
             if (options.FlagReturnSeconds > 0) Commands.SetFlagReturnTime(options.FlagReturnSeconds);
+            if (options.ItemRespawnSeconds > 0 && KVAR.Match.Level.zt_ItemManagerBase.Instance is KVAR.Match.Items.zt_ItemManager items) items.RespawnSeconds = options.ItemRespawnSeconds;
             var seconds = (float)Math.Min((now - last).TotalSeconds, 0.1);
             Commands.Step(seconds);
             host.Step(seconds);
             Marker.Tick(seconds);
             last = now;
             RoundStart.Watch();
-            var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe() + DoorStatus.Describe();
+            var state = MatchStatus.Describe() + PlayerStatus.Describe() + " " + CaptureStatus.Describe() + BotStatus.Describe() + DoorStatus.Describe() + ItemStatus.Describe();
             if (state != shown) Console.WriteLine(state);
             shown = state;
             Thread.Sleep(5);
@@ -127,6 +128,21 @@ public static class Program
                 return true;
             case ["mark", var number]:
                 Marker.Plan(int.Parse(number, CultureInfo.InvariantCulture));
+                return true;
+            case ["hurt", var health]:
+                ItemCommands.Hurt(int.Parse(health, CultureInfo.InvariantCulture));
+                return true;
+            case ["toitem", var item]:
+                ItemCommands.ToItem(item);
+                return true;
+            case ["toweapon"]:
+                ItemCommands.ToWeapon();
+                return true;
+            case ["grab"]:
+                ItemCommands.Grab();
+                return true;
+            case ["arm", var gunID]:
+                ItemCommands.Arm(int.Parse(gunID, CultureInfo.InvariantCulture));
                 return true;
             case ["ready"]:
                 zt_WaitingRoomBase.Instance?.SetLocalPlayerReady();
