@@ -20,13 +20,18 @@ public static class ItemModels
     private static readonly Color Band = new(0.95f, 0.76f, 0.12f);
     private static readonly Color Brass = new(0.85f, 0.66f, 0.25f);
     private static readonly Color Tip = new(0.55f, 0.32f, 0.18f);
-    private static readonly Color HealthPad = new(0.3f, 0.75f, 0.4f);
-    private static readonly Color AmmoPad = new(0.85f, 0.7f, 0.2f);
+    private static readonly Color PadSteel = new(0.34f, 0.36f, 0.39f);
+    private static readonly Color HealthPad = new(0.22f, 0.58f, 0.32f);
+    private static readonly Color AmmoPad = new(0.66f, 0.54f, 0.16f);
 
     /// <summary>Builds the item's pad (map kits only) and its model under <paramref name="root"/>; returns the model.</summary>
     public static Transform Build(Transform root, ItemKind kind, bool withPad)
     {
-        if (withPad) Part(root, "Pad", Shape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.9f, 0.04f, 0.9f), kind == ItemKind.HealthKit ? HealthPad : AmmoPad);
+        if (withPad)
+        {
+            Part(root, "Pad", Shape.Box, new Vector3(0, 0.015f, 0), new Vector3(0.8f, 0.03f, 0.8f), PadSteel);
+            Part(root, "Pad", Shape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.56f, 0.03f, 0.56f), kind == ItemKind.HealthKit ? HealthPad : AmmoPad);
+        }
         var model = new GameObject(ModelName).Transform;
         model.SetParent(root, worldPositionStays: false);
         model.LocalPosition = new Vector3(0, withPad ? HoverHeight : 0.1f, 0);

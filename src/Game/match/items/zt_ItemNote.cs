@@ -17,7 +17,7 @@ public class zt_ItemNote : Behaviour
 
     public static zt_ItemNote Create(Canvas canvas)
     {
-        var label = UIBuilder.Label(canvas, "", 24, TextAlignment.MiddleCenter, NoteColor, bold: true, name: "Item note");
+        var label = UIBuilder.Label(canvas, "", 28, TextAlignment.MiddleCenter, NoteColor, bold: true, name: "Item note");
         label.Rect.Place(UIAnchor.Bottom, 0, -210, 700, 40);
         label.GameObject.SetActive(false);
         var note = canvas.GameObject.AddComponent<zt_ItemNote>();
