@@ -4,12 +4,13 @@ using Multiplayer;
 using KVAR.Match.Items;
 using KVAR.Match.Level;
 using KVAR.Players.Contracts;
+using KVAR.Players.Damage;
 using KVAR.Players.Health;
 using KVAR.Weapons.Pickups;
 
 namespace Game.Tests.match;
 
-/// <summary>Kits in an offline match on the engine's manual clock: when a taken kit comes back, and who takes one.</summary>
+/// <summary>Kits and drops in an offline match on the engine's manual clock: when a taken kit comes back, who takes one, what a fallen bot leaves.</summary>
 public class LevelItemTests
 {
     private const string Kit = "HealthKit 1";
@@ -64,10 +65,41 @@ public class LevelItemTests
         Assert.Equal(100, health.GetHealth());
     }
 
-    private static (zt_ItemManager Items, GameObject Body, zt_PlayerHealthManager Health) Playing(MatchTestContext context)
+    [Fact]
+    public void A_hurt_bot_takes_the_health_kit_it_stands_on_and_a_fallen_bot_leaves_its_weapon_and_a_box_that_goes_when_nobody_takes_it()
+    {
+        using var context = new MatchTestContext();
+        var (items, _, _) = Playing(context, bots: 1);
+        context.Until(() => Bot() is { IsSpawnProtected: false }, "the bot in the round");
+        var bot = Bot()!;
+        var kit = items.Items[Kit];
+
+        bot.SetHealth(20, replace: true);
+        // The bot walks where it likes; it is put back on the kit every frame until the master sees it there.
+        context.Until(() =>
+        {
+            bot.Transform.Position = kit.Transform.Position;
+            return bot.GetHealth() == 70;
+        }, "the hurt bot healed");
+        Assert.False(kit.IsAvailable(NetClient.Time));
+
+        bot.DoDamage(new DamageData { Damage = 500, From = "Test", Cause = DamageCause.Map, Direction = bot.Transform.Position });
+        context.Until(() => items.Items.Values.Any(i => i.IsDrop) && Behaviour.FindFirstObjectByType<zt_GunPickUp>() != null, "the bot's drops");
+        var box = items.Items.Values.Single(i => i.IsDrop);
+        Assert.Equal(ItemKind.AmmoBox, box.Kind);
+        context.Host.StepSeconds(zt_DeathDrop.Lifetime + 0.5f, frameSeconds: 0.1f);
+        Assert.True(box.IsDestroyed);
+        Assert.DoesNotContain(box, items.Items.Values);
+    }
+
+    private static zt_PlayerHealthManager? Bot() =>
+        Behaviour.FindObjectsByType<zt_PlayerHealthManager>().FirstOrDefault(h => h.isBotBody && !h.IsDestroyed && !h.IsDeath());
+
+    // With one bot it has nobody to fight but the local player, who never fires.
+    private static (zt_ItemManager Items, GameObject Body, zt_PlayerHealthManager Health) Playing(MatchTestContext context, int bots = 0)
     {
         context.Data.HealthRegeneration = false;
-        context.PlayOffline(context.Setup());
+        context.PlayOffline(bots == 0 ? context.Setup() : context.Setup() with { WithBots = true, MaxPlayers = bots + 1 });
         context.UntilTheRoundRuns();
         var body = MatchTestContext.Manager.LocalPlayer!;
         foreach (var movement in body.GetComponents<zt_FirstPersonControllerBase>()) movement.Enabled = false;

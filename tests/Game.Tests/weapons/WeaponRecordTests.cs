@@ -53,7 +53,7 @@ public sealed class WeaponRecordTests : IDisposable
         zt_EventHandler.onPickUpGun += taken.Add;
         try
         {
-            manager.OnNetworkEvent(new NetTable { { "type", 0 }, { "name", "gone" }, { "gunID", 2 }, { "actorID", -1 } });
+            manager.OnNetworkEvent(new NetTable { { "type", zt_GunPickUpManager.GrantType }, { "name", "gone" }, { "gunID", 2 }, { "actorID", -1 } });
             manager.OnNetworkEvent(new NetTable { { "type", 7 }, { "name", "still here" } });
         }
         finally
