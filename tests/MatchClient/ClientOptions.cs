@@ -8,14 +8,14 @@ namespace MatchClient;
 
 /// <summary>
 /// The client's command line: where the room service is, the room and how it plays, who this player is (a flag
-/// return time above 0 replaces the map's, a rifle damage above 0 the catalogue's, an item respawn time above 0 the
-/// item manager's), whether health regenerates,
+/// return time above 0 replaces the map's, a rifle damage above 0 the catalogue's, an item respawn time or a drop lifetime
+/// above 0 the game's), whether health regenerates,
 /// whether this client plays a cheat that ignores the verdicts on its own body, whether (--wait) it waits in the
 /// room's waiting room for a start, and how many rounds a room it makes plays (above 1: a match of several rounds).
 /// </summary>
 internal sealed record ClientOptions(int Port, string Version, string Room, string Nick, Team Team, GameMode Mode, string Map,
     int Seconds, int Goal, int Required, int Size, bool Bots, float FlagReturnSeconds, bool FriendlyFire, bool DropVerdicts,
-    int RifleDamage, bool Regeneration, bool Waiting, int Rounds, float ItemRespawnSeconds)
+    int RifleDamage, bool Regeneration, bool Waiting, int Rounds, float ItemRespawnSeconds, float DropLifetime)
 {
     public static ClientOptions Parse(string[] args)
     {
@@ -31,7 +31,8 @@ internal sealed record ClientOptions(int Port, string Version, string Room, stri
             Enum.Parse<Team>(Value("--team", "Team1")), Enum.Parse<GameMode>(Value("--mode", "TDM")), Value("--map", "Warehouse"),
             Number("--seconds", 600), Number("--goal", 3), Number("--required", 1), Number("--size", 8), args.Contains("--bots"),
             Number("--flag-return", 0), args.Contains("--friendly-fire"), args.Contains("--drop-verdicts"), Number("--rifle-damage", 0),
-            !args.Contains("--no-regeneration"), args.Contains("--wait"), Number("--rounds", 1), Number("--item-respawn", 0));
+            !args.Contains("--no-regeneration"), args.Contains("--wait"), Number("--rounds", 1), Number("--item-respawn", 0),
+            Number("--drop-lifetime", 0));
     }
 
     /// <summary>The shipped settings with short countdowns so a test's rounds pass in seconds.</summary>

@@ -14,6 +14,15 @@ namespace MatchClient;
 /// <summary>The test commands about items: hurting the local player, standing him on an item or a lying weapon, arming him, picking a weapon up.</summary>
 internal static class ItemCommands
 {
+    /// <summary>Once a frame: the item times of the command line replace the game's, so a test need not wait them out or race them.</summary>
+    public static void Tune(ClientOptions options)
+    {
+        if (options.ItemRespawnSeconds > 0 && zt_ItemManagerBase.Instance is zt_ItemManager items) items.RespawnSeconds = options.ItemRespawnSeconds;
+        if (options.DropLifetime <= 0) return;
+        if (zt_DeathDrop.Instance is { } drops) drops.Lifetime = options.DropLifetime;
+        if (zt_GunPickUpManagerBase.Instance is zt_GunPickUpManager weapons) weapons.ThrownLifetime = options.DropLifetime;
+    }
+
     /// <summary>The local player's health becomes <paramref name="health"/>, as after a hit (his own client tells the others).</summary>
     public static void Hurt(int health) =>
         zt_GameManager.Instance?.LocalPlayer?.GetComponent<zt_PlayerHealthManager>()?.SetHealth(health, replace: true);

@@ -78,7 +78,7 @@ public static class Program
                 if (!Run(command)) return 0;
             var now = clock.Elapsed;
             if (options.FlagReturnSeconds > 0) Commands.SetFlagReturnTime(options.FlagReturnSeconds);
-            if (options.ItemRespawnSeconds > 0 && KVAR.Match.Level.zt_ItemManagerBase.Instance is KVAR.Match.Items.zt_ItemManager items) items.RespawnSeconds = options.ItemRespawnSeconds;
+            ItemCommands.Tune(options);
             var seconds = (float)Math.Min((now - last).TotalSeconds, 0.1);
             Commands.Step(seconds);
             host.Step(seconds);

@@ -87,7 +87,7 @@ public class LevelItemTests
         context.Until(() => items.Items.Values.Any(i => i.IsDrop) && Behaviour.FindFirstObjectByType<zt_GunPickUp>() != null, "the bot's drops");
         var box = items.Items.Values.Single(i => i.IsDrop);
         Assert.Equal(ItemKind.AmmoBox, box.Kind);
-        context.Host.StepSeconds(zt_DeathDrop.Lifetime + 0.5f, frameSeconds: 0.1f);
+        context.Host.StepSeconds(zt_DeathDrop.DefaultLifetime + 0.5f, frameSeconds: 0.1f);
         Assert.True(box.IsDestroyed);
         Assert.DoesNotContain(box, items.Items.Values);
     }

@@ -73,10 +73,11 @@ public sealed class MultiClientItemTests : IDisposable
     [Fact]
     public void A_fallen_players_weapon_and_ammunition_box_are_taken_by_another_who_fires_that_weapon_at_the_authority()
     {
-        var anna = Client("Anna", "Team1");
+        // Drops that lie for minutes, so that a busy machine does not see them go before the test takes them.
+        var anna = Client("Anna", "Team1", "--drop-lifetime", "600");
         anna.WaitFor(c => c["master"] == "1", "her room");
-        var bert = Client("Bert", "Team2");
-        var cleo = Client("Cleo", "Team2");
+        var bert = Client("Bert", "Team2", "--drop-lifetime", "600");
+        var cleo = Client("Cleo", "Team2", "--drop-lifetime", "600");
         UntilEveryBodyPlays("Anna", "Bert", "Cleo");
 
         bert.Send("arm " + SmgID);

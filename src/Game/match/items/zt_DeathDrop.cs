@@ -17,12 +17,15 @@ namespace KVAR.Match.Items;
 /// </summary>
 public class zt_DeathDrop : zt_DropBase
 {
-    public const float Lifetime = 30f;
+    public const float DefaultLifetime = 30f;
     public const float FallSeconds = 0.35f;
     private const float Lift = 0.8f;
 
     private static zt_DeathDrop? instance;
     private int made;
+
+    /// <summary>Seconds a box lies before it goes, when nobody takes it.</summary>
+    public float Lifetime = DefaultLifetime;
 
     public static zt_DeathDrop? Instance => instance ??= FindFirstObjectByType<zt_DeathDrop>();
 

@@ -36,6 +36,6 @@ public class zt_GunPickUp : zt_GunPickUpBase
 
     protected override void Start()
     {
-        if (AutoDestroy) DestroyAfter(DefaultLifetime);
+        if (AutoDestroy) DestroyAfter(Lifetime);
     }
 }

@@ -10,6 +10,8 @@ public abstract class zt_GunPickUpBase : zt_Behaviour
     public int GunID;
     public AmmoInformation Ammunition;
     public bool AutoDestroy = true;
+    /// <summary>Seconds an auto-destroyed pick-up lies before it goes.</summary>
+    public float Lifetime = zt_GunPickUp.DefaultLifetime;
 
     private zt_GunInfo? gunInfo;
 

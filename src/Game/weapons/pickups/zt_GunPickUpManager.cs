@@ -29,6 +29,8 @@ public class zt_GunPickUpManager : zt_GunPickUpManagerBase
     private static readonly RaiseEventOptions ToMaster = new() { Receivers = ReceiverGroup.MasterClient };
 
     public float ForceImpulse = 350f;
+    /// <summary>Seconds a thrown weapon lies before it goes, when nobody takes it.</summary>
+    public float ThrownLifetime = zt_GunPickUp.DefaultLifetime;
 
     // The master's grants, by weapon name, so a second request in the same moment finds the weapon taken.
     private readonly HashSet<string> granted = new(StringComparer.Ordinal);
@@ -143,6 +145,7 @@ public class zt_GunPickUpManager : zt_GunPickUpManagerBase
             pickUp.GunID = gunID;
             pickUp.Ammunition = new AmmoInformation { Clips = info[0], Bullets = info[1] };
             pickUp.AutoDestroy = data.Get("destroy", true);
+            pickUp.Lifetime = ThrownLifetime;
         }
         item.Name = data.Get("name", weapon.Name ?? "Weapon");
     }
