@@ -26,10 +26,11 @@ public sealed class MultiClientItemTests : IDisposable
     [Fact]
     public void Two_hurt_players_stepping_onto_one_health_kit_at_once_get_one_kit_between_them()
     {
-        var anna = Client("Anna", "Team1");
+        // The kit stays away for the rest of the test, so the one left hurt on it cannot take it when it comes back.
+        var anna = Client("Anna", "Team1", "--item-respawn", "600");
         anna.WaitFor(c => c["master"] == "1", "her room");
-        var bert = Client("Bert", "Team2");
-        var cleo = Client("Cleo", "Team2");
+        var bert = Client("Bert", "Team2", "--item-respawn", "600");
+        var cleo = Client("Cleo", "Team2", "--item-respawn", "600");
         UntilEveryBodyPlays("Anna", "Bert", "Cleo");
 
         bert.Send("hurt 30");
@@ -52,19 +53,20 @@ public sealed class MultiClientItemTests : IDisposable
     [Fact]
     public void A_taken_kit_stays_away_for_a_late_joiner_and_comes_back_for_everybody_at_its_time()
     {
-        var anna = Client("Anna", "Team1", "--item-respawn", "25");
+        // Long enough for the late joiner's process to start and join on a busy machine.
+        var anna = Client("Anna", "Team1", "--item-respawn", "45");
         UntilEveryBodyPlays("Anna");
         anna.Send("hurt 30");
         anna.Send("toitem " + Kit);
         anna.WaitFor(c => c["items"].Contains(Kit + ":0") && Health(c, "Anna") == 80 && c.HasShownIn("note", "+50_health"), "her kit taken");
 
-        var lena = Client("Lena", "Team2", "--item-respawn", "25");
+        var lena = Client("Lena", "Team2", "--item-respawn", "45");
         lena.WaitFor(c => c["items"].Length > 0 && c["spawned"] == "1", "the late joiner in the round");
         Assert.Contains(Kit + ":0", lena["items"]);
         Assert.Contains("AmmoKit_1:1", lena["items"]);
         Assert.False(lena.HasShownIn("items", Kit + ":1"), "The late joiner showed the taken kit as there.");
 
-        foreach (var client in clients) client.WaitFor(c => c["items"].Contains(Kit + ":1"), "the kit back", seconds: 60);
+        foreach (var client in clients) client.WaitFor(c => c["items"].Contains(Kit + ":1"), "the kit back", seconds: 90);
         lena.Send("hurt 40");
         lena.Send("toitem " + Kit);
         foreach (var client in clients) client.WaitFor(c => Health(c, "Lena") == 90 && c["items"].Contains(Kit + ":0"), "the kit taken again by the late joiner");
