@@ -56,9 +56,10 @@ public sealed class MultiClientItemTests : IDisposable
         // Long enough for the late joiner's process to start and join on a busy machine.
         var anna = Client("Anna", "Team1", "--item-respawn", "45");
         UntilEveryBodyPlays("Anna");
-        anna.Send("hurt 30");
+        // Healed to full, she stays on the kit without wanting it again.
+        anna.Send("hurt 50");
         anna.Send("toitem " + Kit);
-        anna.WaitFor(c => c["items"].Contains(Kit + ":0") && Health(c, "Anna") == 80 && c.HasShownIn("note", "+50_health"), "her kit taken");
+        anna.WaitFor(c => c["items"].Contains(Kit + ":0") && Health(c, "Anna") == 100 && c.HasShownIn("note", "+50_health"), "her kit taken");
 
         var lena = Client("Lena", "Team2", "--item-respawn", "45");
         lena.WaitFor(c => c["items"].Length > 0 && c["spawned"] == "1", "the late joiner in the round");
