@@ -87,6 +87,7 @@ public sealed partial class OfficeMap : GameMap
         CentrePlanter(level);
         Spawns(level);
         OfficeDoors.Place(level);
+        OfficeKits.Place(level);
     }
 
     private static void Shell(LevelBuilder level)
