@@ -13,9 +13,13 @@ public sealed class FigureDetailTests : IDisposable
 
     public void Dispose() => context.Dispose();
 
-    [Fact]
-    public void A_figure_wears_coarser_meshes_far_from_the_camera_and_keeps_its_team_colour()
+    [Theory]
+    [InlineData(RenderQuality.High)]
+    [InlineData(RenderQuality.Low)]
+    public void A_figure_wears_coarser_meshes_far_from_the_camera_and_keeps_its_team_colour(RenderQuality quality)
     {
+        EngineLoop.Renderer.Quality = quality;
+        float farMetres = zt_FigureDetail.FarMetresAt(quality);
         var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
         eye.AddComponent<Camera>();
         var figure = new FigureRig(new Vector3(0, 0, 5), Quaternion.Identity, Color.Red, armed: false);
@@ -23,7 +27,7 @@ public sealed class FigureDetailTests : IDisposable
         context.Host.Step();
         int near = Vertices();
 
-        foreach (var (distance, far) in new[] { (zt_FigureDetail.FarMetres + 2f, true), (zt_FigureDetail.FarMetres, true), (zt_FigureDetail.FarMetres - 2f, false) })
+        foreach (var (distance, far) in new[] { (farMetres + 2f, true), (farMetres, true), (farMetres - 2f, false) })
         {
             figure.Root.Transform.Position = new Vector3(0, 0, distance);
             context.Host.Step();

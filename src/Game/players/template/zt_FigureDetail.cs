@@ -6,11 +6,14 @@ namespace KVAR.Players.Template;
 
 /// <summary>
 /// Dresses a figure in its team's colour and picks its meshes' detail by its distance from the main camera:
-/// beyond <see cref="FarMetres"/> (with a margin, so a figure at the edge does not flicker) it wears the far ones.
+/// beyond <see cref="FarMetresAt"/> the render quality (with a margin, so a figure at the edge does not flicker) it
+/// wears the far ones. Low takes them much nearer: its half-size picture shows little of a near figure's rounding,
+/// and on a software renderer a figure's vertices are most of what Low spends beyond the empty level.
 /// </summary>
 public sealed class zt_FigureDetail : Behaviour
 {
     public const float FarMetres = 10f;
+    public const float LowFarMetres = 4f;
     private const float MarginMetres = 1.5f;
 
     private Color team = zt_PlayerBody.NoTeam;
@@ -31,11 +34,14 @@ public sealed class zt_FigureDetail : Behaviour
 
     public bool Far => far;
 
+    public static float FarMetresAt(RenderQuality quality) => quality == RenderQuality.Low ? LowFarMetres : FarMetres;
+
     protected override void LateUpdate()
     {
         if (Camera.Main is not { } camera) return;
         float distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
-        bool wanted = far ? distance > FarMetres - MarginMetres : distance > FarMetres + MarginMetres;
+        float farMetres = FarMetresAt(EngineLoop.Renderer.Quality);
+        bool wanted = far ? distance > farMetres - MarginMetres : distance > farMetres + MarginMetres;
         if (wanted == far && dressed) return;
         far = wanted;
         Dress();
