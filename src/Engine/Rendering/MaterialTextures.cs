@@ -5,11 +5,14 @@ namespace Engine;
 
 /// <summary>
 /// The window's textures of surface materials, each painted (or read from the material cache) the first time a
-/// mesh needs it, uploaded with mipmaps and repeated across faces. Changing the size drops them all.
+/// mesh needs it, uploaded with mipmaps and repeated across faces, and the normal maps of those with relief while
+/// they are on. Changing the size drops them all.
 /// </summary>
 internal sealed class MaterialTextures(MaterialCache cache) : IDisposable
 {
     private readonly Dictionary<SurfaceMaterial, Texture2D> loaded = [];
+    private readonly Dictionary<SurfaceMaterial, Texture2D> normals = [];
+    private Texture2D flatNormal;
     private int size = 256;
 
     /// <summary>Time spent painting or reading pictures since the window opened.</summary>
@@ -40,10 +43,37 @@ internal sealed class MaterialTextures(MaterialCache cache) : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// The material's normal map; a surface without relief gets one pixel facing straight out, which bends nothing.
+    /// </summary>
+    public Texture2D GetNormals(SurfaceMaterial material, bool anisotropic)
+    {
+        if (normals.TryGetValue(material, out var texture))
+            return texture;
+        var clock = Stopwatch.StartNew();
+        var picture = cache.GetNormals(material, size);
+        if (picture == null)
+            return FlatNormal();
+        texture = Upload(picture, anisotropic);
+        PreparationTime += clock.Elapsed;
+        normals[material] = texture;
+        return texture;
+    }
+
     public void Dispose()
     {
-        foreach (var texture in loaded.Values) Raylib.UnloadTexture(texture);
+        foreach (var texture in loaded.Values.Concat(normals.Values)) Raylib.UnloadTexture(texture);
         loaded.Clear();
+        normals.Clear();
+        if (flatNormal.Id != 0) Raylib.UnloadTexture(flatNormal);
+        flatNormal = default;
+    }
+
+    public Texture2D FlatNormal()
+    {
+        if (flatNormal.Id == 0)
+            flatNormal = Upload(new PixelImage(1, 1, [128, 128, 255, 255]), anisotropic: false);
+        return flatNormal;
     }
 
     public static Texture2D WhiteTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

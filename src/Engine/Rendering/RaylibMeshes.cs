@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     private Material material;
     private Material levelMaterial;
 
-    public RaylibMeshes(Shader shader, MaterialTextures textures)
+    public RaylibMeshes(WorldShader shader, MaterialTextures textures)
     {
         this.textures = textures;
         cube = Raylib.GenMeshCube(1, 1, 1);
@@ -33,10 +33,14 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     /// <summary>Anisotropic filtering for material textures loaded from now on.</summary>
     public bool Anisotropic { get; set; }
 
-    public void UseShader(Shader shader)
+    /// <summary>Whether static meshes are drawn with their materials' normal maps (the level shader must read them).</summary>
+    public bool NormalMaps { get; private set; }
+
+    public void UseShader(WorldShader shader)
     {
-        material.Shader = shader;
-        levelMaterial.Shader = shader;
+        material.Shader = shader.Shader;
+        levelMaterial.Shader = shader.LevelShader;
+        NormalMaps = shader.LevelShader.Id != shader.Shader.Id;
     }
 
     /// <summary>The sun's depth picture every lit mesh reads its shadows from (an empty texture for none).</summary>
@@ -77,6 +81,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
         for (var i = 0; i < uploaded.Length; i++)
         {
             levelMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mesh.Parts[i].Material, Anisotropic);
+            if (NormalMaps) levelMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = textures.GetNormals(mesh.Parts[i].Material, Anisotropic);
             Raylib.DrawMesh(uploaded[i], levelMaterial, placed);
         }
         return uploaded.Length;

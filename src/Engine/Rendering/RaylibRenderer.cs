@@ -54,8 +54,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         materials = new MaterialTextures(options.MaterialCache ?? MaterialCache.ForUser());
-        shader = new WorldShader(QualityProfile.Of(quality).ShadowTaps);
-        meshes = new RaylibMeshes(shader.Shader, materials);
+        shader = NewShader(quality);
+        meshes = new RaylibMeshes(shader, materials);
         shadows = new ShadowMap();
         sky = new SkyDome();
         fonts = new RaylibFonts(options.FontFolder);
@@ -76,8 +76,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (value != quality)
             {
                 shader.Dispose();
-                shader = new WorldShader(profile.ShadowTaps);
-                meshes.UseShader(shader.Shader);
+                shader = NewShader(value);
+                meshes.UseShader(shader);
             }
             quality = value;
             materials.Size = profile.TextureSize;
@@ -85,6 +85,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             shadowsCurrent = false;
         }
     }
+
+    private static WorldShader NewShader(RenderQuality quality) =>
+        new(QualityProfile.Of(quality).ShadowTaps, QualityProfile.Of(quality).NormalMaps);
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

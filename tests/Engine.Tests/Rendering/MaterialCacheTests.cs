@@ -77,6 +77,51 @@ public sealed class MaterialCacheTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_normal_map_is_derived_once_kept_beside_its_picture_and_painted_again_when_damaged(string damage)
+    {
+        var cache = new MaterialCache(folder);
+        var normals = cache.GetNormals(Concrete, 32)!.Rgba.ToArray();
+        var path = cache.NormalsPathOf(Concrete, 32);
+        Assert.NotEqual(cache.PathOf(Concrete, 32), path);
+        var bytes = File.ReadAllBytes(path);
+        var written = File.GetLastWriteTimeUtc(path);
+        Assert.Equal(normals, new MaterialCache(folder).GetNormals(Concrete, 32)!.Rgba.ToArray());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+
+        File.WriteAllBytes(path, damage switch
+        {
+            "cut short" => bytes[..(bytes.Length / 2)],
+            "a scribbled pixel" => Scribbled(bytes),
+            "a wrong size in the header" => WithWidth(bytes, 64),
+            _ => [],
+        });
+        Assert.Equal(normals, cache.GetNormals(Concrete, 32)!.Rgba.ToArray());
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Null(cache.GetNormals(new SurfaceMaterial(new PlasterRecipe(), 7), 32));
+    }
+
+    [Fact]
+    public void A_normal_map_leans_into_a_dark_joint_and_faces_straight_out_on_even_ground()
+    {
+        // A light 16 by 16 square crossed by one dark column of pixels, a joint.
+        const int size = 16;
+        var rgba = new byte[size * size * 4];
+        for (var i = 0; i < size * size; i++)
+        {
+            var tone = (byte)(i % size == 8 ? 40 : 200);
+            rgba.AsSpan(i * 4, 4).Fill(tone);
+        }
+        var normals = NormalPainter.Paint(new PixelImage(size, size, rgba), relief: 16).Rgba.ToArray();
+        byte Part(int x, int y, int channel) => normals[(y * size + x) * 4 + channel];
+
+        Assert.True(Part(7, 5, 0) > 140, $"left of the joint the face leans right, into it ({Part(7, 5, 0)})");
+        Assert.True(Part(9, 5, 0) < 115, $"right of the joint the face leans left, into it ({Part(9, 5, 0)})");
+        Assert.Equal(127, Part(7, 5, 1));
+        Assert.Equal(new byte[] { 127, 127, 255 }, new[] { Part(3, 5, 0), Part(3, 5, 1), Part(3, 5, 2) });
+    }
+
     private static byte[] Scribbled(byte[] bytes)
     {
         var copy = bytes.ToArray();

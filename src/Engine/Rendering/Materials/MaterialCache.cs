@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Painted material pictures kept on disk between runs, one file per material and size, named by recipe,
 /// seed and version. A file is read only when its header and checksum hold; a missing or damaged one is
-/// painted again and rewritten, so the cache can always be deleted.
+/// painted again and rewritten, so the cache can always be deleted. Normal maps of surfaces with relief are kept
+/// beside their pictures in the same way.
 /// </summary>
 public sealed class MaterialCache
 {
@@ -27,17 +28,32 @@ public sealed class MaterialCache
     public string Folder { get; }
 
     /// <summary>The material's picture from the cache, or painted (and stored) when the cache has no good copy.</summary>
-    public PixelImage Get(SurfaceMaterial material, int size)
+    public PixelImage Get(SurfaceMaterial material, int size) =>
+        ReadOrPaint(PathOf(material, size), size, () => SurfacePainter.Paint(material, size));
+
+    /// <summary>
+    /// The normal map of a material with relief, derived from its picture (itself from the cache) when the cache has
+    /// no good copy; null for a material without relief.
+    /// </summary>
+    public PixelImage? GetNormals(SurfaceMaterial material, int size)
     {
-        var path = PathOf(material, size);
-        if (TryRead(path, size) is { } cached)
-            return cached;
-        var painted = SurfacePainter.Paint(material, size);
-        Write(path, painted);
-        return painted;
+        if (material.Recipe is not { Relief: > 0 } recipe) return null;
+        return ReadOrPaint(NormalsPathOf(material, size), size, () => NormalPainter.Paint(Get(material, size), recipe.Relief));
     }
 
     public string PathOf(SurfaceMaterial material, int size) => Path.Combine(Folder, material.CacheName(size) + ".tex");
+
+    public string NormalsPathOf(SurfaceMaterial material, int size) =>
+        Path.Combine(Folder, $"{material.CacheName(size)}-normals-v{NormalPainter.Version}.tex");
+
+    private static PixelImage ReadOrPaint(string path, int size, Func<PixelImage> paint)
+    {
+        if (TryRead(path, size) is { } cached)
+            return cached;
+        var painted = paint();
+        Write(path, painted);
+        return painted;
+    }
 
     private static PixelImage? TryRead(string path, int size)
     {

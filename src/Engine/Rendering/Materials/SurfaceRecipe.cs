@@ -17,6 +17,12 @@ public abstract class SurfaceRecipe
     /// <summary>What the painted surface is made of; stone unless a recipe says otherwise.</summary>
     public virtual SurfaceKind Kind => SurfaceKind.Stone;
 
+    /// <summary>
+    /// How steep the painted relief (bricks in mortar, ribs, gaps between boards) reads under the light; 0 for a
+    /// surface flat enough that a normal map would not pay for itself.
+    /// </summary>
+    public virtual float Relief => 0;
+
     /// <summary>Metres covered by one repeat of the texture, across and up.</summary>
     public abstract Vector2 TileMetres { get; }
 

@@ -11,6 +11,7 @@ public sealed class BlockWallRecipe(int across, int courses, float tileMetres, V
     public override string Key => $"blocks-{across}x{courses}-{tileMetres:0.##}-{Hex(block)}-{Hex(mortar)}";
     public override int Version => 1;
     public override Vector2 TileMetres => new(tileMetres);
+    public override float Relief => 3f;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)
     {

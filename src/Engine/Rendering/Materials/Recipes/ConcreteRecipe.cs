@@ -8,6 +8,7 @@ public sealed class ConcreteRecipe(float slabMetres = 2f, float tileMetres = 4f)
     public override string Key => $"concrete-{slabMetres:0.##}-{tileMetres:0.##}";
     public override int Version => 1;
     public override Vector2 TileMetres => new(tileMetres);
+    public override float Relief => 2f;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)
     {

@@ -16,6 +16,7 @@ public sealed class CorrugatedMetalRecipe(int ribs, Vector2 tileMetres, bool fra
     public override int Version => 1;
     public override SurfaceKind Kind => SurfaceKind.Metal;
     public override Vector2 TileMetres => tileMetres;
+    public override float Relief => 12f;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise) => PaintWithTint(uv, noise).Color;
 

@@ -11,6 +11,7 @@ public sealed class PavingRecipe : SurfaceRecipe
     public override string Key => "paving";
     public override int Version => 1;
     public override Vector2 TileMetres => new(2.4f);
+    public override float Relief => 3f;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)
     {

@@ -12,6 +12,7 @@ public sealed class SteelGratingRecipe : SurfaceRecipe
     public override int Version => 1;
     public override SurfaceKind Kind => SurfaceKind.Metal;
     public override Vector2 TileMetres => new(1.2f);
+    public override float Relief => 4f;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)
     {

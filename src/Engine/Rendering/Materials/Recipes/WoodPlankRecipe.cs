@@ -9,6 +9,7 @@ public sealed class WoodPlankRecipe(int boards, float tileMetres) : SurfaceRecip
     public override int Version => 1;
     public override SurfaceKind Kind => SurfaceKind.Wood;
     public override Vector2 TileMetres => new(tileMetres);
+    public override float Relief => 2f;
 
     public override Vector3 Paint(Vector2 uv, TilingNoise noise)
     {
