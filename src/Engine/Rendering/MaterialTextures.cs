@@ -71,8 +71,10 @@ internal sealed class MaterialTextures(MaterialCache cache) : IDisposable
 
     public Texture2D FlatNormal()
     {
-        if (flatNormal.Id == 0)
-            flatNormal = Upload(new PixelImage(1, 1, [128, 128, 255, 255]), anisotropic: false);
+        if (flatNormal.Id != 0) return flatNormal;
+        var image = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(128, 128, 255, 255));
+        flatNormal = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         return flatNormal;
     }
 
