@@ -147,7 +147,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         in3D = true;
         farPlane = view.Far;
         eye = view.Position;
-        frustum = new ViewFrustum(view, Width / (float)Math.Max(Height, 1));
+        var profile = QualityProfile.Of(quality);
+        frustum = new ViewFrustum(view, Width / (float)Math.Max(Height, 1), Height * profile.RenderScale, profile.FewestPixels);
     }
 
     public void EndScene() => scene.Present(Width, Height, DrawnEffects, motionBlur, clipPlanes);

@@ -28,6 +28,18 @@ public sealed class ViewFrustumTests
         Assert.Equal(seen, Frustum.Sees(center, radius));
 
     [Fact]
+    public void Given_a_picture_height_a_sphere_smaller_than_the_fewest_pixels_asked_is_passed_over_wherever_it_is()
+    {
+        // 360 pixels high over 60 degrees: a metre away, one metre spans about 312 pixels.
+        var specks = new ViewFrustum(new CameraView(Vector3.Zero, Quaternion.Identity, 60, 0.1f, 100), 16f / 9f, pictureHeight: 360, fewestPixels: 1);
+        Assert.True(specks.Sees(new Vector3(0, 0, 30), 0.12f));
+        Assert.False(specks.Sees(new Vector3(0, 0, 40), 0.12f));
+        Assert.True(specks.Sees(new Vector3(0, 0, 90), 0.5f));
+        Assert.False(specks.Sees(new Vector3(0, 0, 10), 0.02f));
+        Assert.True(Frustum.Sees(new Vector3(0, 0, 90), 0.01f));
+    }
+
+    [Fact]
     public void A_turned_camera_sees_what_is_in_front_of_it_and_a_frustum_of_no_view_sees_everything()
     {
         var turned = new ViewFrustum(new CameraView(new Vector3(5, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2)), 1);
