@@ -15,7 +15,7 @@ namespace Benchmarks.Match;
 /// rendering): a team deathmatch of 16 bots seen through the local player's eyes, at each render quality, against
 /// the empty lit scene (the same light and sky, nothing in view) at that quality in the same run: the ratio of
 /// frame times with no cap, less the game logic's share (the same match drawn headless). Targets: High at most 3 times the empty scene, Low at most 1.5 times. Then the time
-/// to paint each map's materials into an empty cache and to read them back from it. Run with
+/// to paint each map's materials (and their normal maps) into an empty cache and to read them back from it. Run with
 /// <c>dotnet run -c Release --project bench/Benchmarks -- --map-render</c>.
 /// </summary>
 public static class MapRenderDriver
@@ -130,11 +130,15 @@ public static class MapRenderDriver
             var painting = Stopwatch.StartNew();
             foreach (var material in materials) cache.Get(material, size);
             painting.Stop();
+            var deriving = Stopwatch.StartNew();
+            var normalMaps = materials.Count(material => cache.GetNormals(material, size) != null);
+            deriving.Stop();
             var reading = Stopwatch.StartNew();
             foreach (var material in materials) new MaterialCache(cache.Folder).Get(material, size);
+            foreach (var material in materials) new MaterialCache(cache.Folder).GetNormals(material, size);
             reading.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.SceneName}: {materials.Length} materials at {size} px painted in {painting.Elapsed.TotalMilliseconds:F0} ms, read from the cache in {reading.Elapsed.TotalMilliseconds:F0} ms"));
+                $"{map.SceneName}: {materials.Length} materials at {size} px painted in {painting.Elapsed.TotalMilliseconds:F0} ms, their {normalMaps} normal maps in {deriving.Elapsed.TotalMilliseconds:F0} ms, all read from the cache in {reading.Elapsed.TotalMilliseconds:F0} ms"));
             Directory.Delete(cache.Folder, recursive: true);
         }
     }
