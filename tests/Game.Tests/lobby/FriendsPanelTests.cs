@@ -67,6 +67,22 @@ public sealed class FriendsPanelTests(AccountServiceFixture service) : IClassFix
     }
 
     [Fact]
+    public void A_full_list_refuses_another_request_without_asking_the_service()
+    {
+        EnterLobby();
+        var ann = Friend("Ann");
+        var bob = Account("Bob");
+        zt_GameData.Instance!.MaxFriendsAdded = 1;
+        Panel.Refresh();
+        login.WaitFor(() => Panel.Entries.Any(e => e.Nick == ann.Nick), "Ann in the list");
+
+        Panel.Add(bob.Nick);
+
+        Assert.Equal(("Your friends list is full (1).", true), (Panel.Message, Panel.MessageIsError));
+        Assert.Empty(Wait(Friends.ListAsync(bob.Id, DateTimeOffset.UtcNow)).Incoming);
+    }
+
+    [Fact]
     public void An_invitation_opens_the_drawer_and_accepting_it_joins_the_friends_room()
     {
         EnterLobby();

@@ -1,5 +1,6 @@
 using Account.Protocol;
 using Multiplayer;
+using KVAR.Core.Settings;
 
 namespace KVAR.Lobby.Friends;
 
@@ -12,6 +13,13 @@ public partial class zt_FriendsPanel
         if (nick.Length == 0)
         {
             Say("Type the nick of the player to add.", error: true);
+            return;
+        }
+        // The game's own limit answers at once; the service keeps its own as well.
+        var limit = zt_GameData.Instance?.MaxFriendsAdded ?? 0;
+        if (limit > 0 && lists.Friends.Count + lists.Outgoing.Count >= limit)
+        {
+            Say($"Your friends list is full ({limit}).", error: true);
             return;
         }
         Change(CommandCodes.Friends.Request, nick, reply => reply == FriendRequestReplies.Friends
