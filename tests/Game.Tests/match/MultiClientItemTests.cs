@@ -5,7 +5,7 @@ using TestSupport;
 namespace Game.Tests.match;
 
 /// <summary>
-/// Kits and drops among headless game clients on a room service on loopback: the master, the room's authority,
+/// Kits and drops among headless game room.Clients on a room service on loopback: the master, the room's authority,
 /// grants every take, a taken kit comes back on the room's clock for everyone (a late joiner too), and what a
 /// fallen player drops can be taken and used by another.
 /// </summary>
@@ -14,14 +14,9 @@ public sealed class MultiClientItemTests : IDisposable
     private const string Kit = "HealthKit_1";
     private const string SmgID = "1";
 
-    private readonly RoomServer.RoomServer server = LoopbackRoomServer.Start();
-    private readonly List<MatchClientProcess> clients = [];
+    private readonly MatchRoom room = new();
 
-    public void Dispose()
-    {
-        foreach (var client in clients) client.Dispose();
-        server.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     [Fact]
     public void Two_hurt_players_stepping_onto_one_health_kit_at_once_get_one_kit_between_them()
@@ -35,14 +30,14 @@ public sealed class MultiClientItemTests : IDisposable
 
         bert.Send("hurt 30");
         cleo.Send("hurt 30");
-        foreach (var client in clients) client.WaitFor(c => Health(c, "Bert") == 30 && Health(c, "Cleo") == 30, "Bert and Cleo hurt");
+        foreach (var client in room.Clients) client.WaitFor(c => Health(c, "Bert") == 30 && Health(c, "Cleo") == 30, "Bert and Cleo hurt");
         bert.Send("toitem " + Kit);
         cleo.Send("toitem " + Kit);
 
-        foreach (var client in clients) client.WaitFor(c => c["items"].Contains(Kit + ":0"), "the kit taken");
+        foreach (var client in room.Clients) client.WaitFor(c => c["items"].Contains(Kit + ":0"), "the kit taken");
         anna.WaitFor(c => Health(c, "Bert") == 80 || Health(c, "Cleo") == 80, "the taker healed");
         Settle(1);
-        foreach (var client in clients)
+        foreach (var client in room.Clients)
             Assert.Equal([30, 80], new[] { Health(client, "Bert"), Health(client, "Cleo") }.Order());
         var (taker, other) = Health(anna, "Bert") == 80 ? (bert, cleo) : (cleo, bert);
         Assert.True(taker.HasShownIn("note", "+50_health"), taker.Describe());
@@ -67,10 +62,10 @@ public sealed class MultiClientItemTests : IDisposable
         Assert.Contains("AmmoKit_1:1", lena["items"]);
         Assert.False(lena.HasShownIn("items", Kit + ":1"), "The late joiner showed the taken kit as there.");
 
-        foreach (var client in clients) client.WaitFor(c => c["items"].Contains(Kit + ":1"), "the kit back", seconds: 90);
+        foreach (var client in room.Clients) client.WaitFor(c => c["items"].Contains(Kit + ":1"), "the kit back", seconds: 90);
         lena.Send("hurt 40");
         lena.Send("toitem " + Kit);
-        foreach (var client in clients) client.WaitFor(c => Health(c, "Lena") == 90 && c["items"].Contains(Kit + ":0"), "the kit taken again by the late joiner");
+        foreach (var client in room.Clients) client.WaitFor(c => Health(c, "Lena") == 90 && c["items"].Contains(Kit + ":0"), "the kit taken again by the late joiner");
     }
 
     [Fact]
@@ -87,7 +82,7 @@ public sealed class MultiClientItemTests : IDisposable
         bert.WaitFor(c => c["gun"] == SmgID, "Bert holding the SMG");
         anna.WaitFor(c => Regex.IsMatch(c["health"], @"(^|,)Bert:\d+") && !c["protected"].Contains("Bert"), "Bert unprotected");
         anna.Send("hit Bert 500");
-        foreach (var client in clients)
+        foreach (var client in room.Clients)
             client.WaitFor(c => c["weapons"].Split(',').Any(w => w.StartsWith(SmgID + ":", StringComparison.Ordinal)) && c["items"].Contains("Drop_"), "Bert's SMG and box lying");
         var box = anna["items"].Split(',').First(i => i.StartsWith("Drop_", StringComparison.Ordinal)).Split(':')[0];
 
@@ -95,11 +90,11 @@ public sealed class MultiClientItemTests : IDisposable
         UntilShownWhereHeStands(cleo);
         cleo.Send("grab");
         cleo.WaitFor(c => c["gun"] == SmgID, "Cleo holding the SMG");
-        foreach (var client in clients)
+        foreach (var client in room.Clients)
             client.WaitFor(c => !c["weapons"].Split(',').Any(w => w.StartsWith(SmgID + ":", StringComparison.Ordinal)), "the SMG gone from the floor");
 
         cleo.Send("toitem " + box);
-        foreach (var client in clients) client.WaitFor(c => !c["items"].Contains(box + ":"), "the box taken");
+        foreach (var client in room.Clients) client.WaitFor(c => !c["items"].Contains(box + ":"), "the box taken");
         Assert.True(cleo.HasShownIn("note", "+1_magazine"), cleo.Describe());
 
         Place(anna, 4, 1.5);
@@ -110,7 +105,7 @@ public sealed class MultiClientItemTests : IDisposable
             cleo.Send("shoot Anna");
             Eventually.Holds(() => Health(anna, "Anna") < 100, TimeSpan.FromSeconds(0.5));
         }
-        foreach (var client in clients) client.WaitFor(c => Health(c, "Anna") < 100, "Anna hit by her SMG");
+        foreach (var client in room.Clients) client.WaitFor(c => Health(c, "Anna") < 100, "Anna hit by her SMG");
         Assert.Equal(SmgID, cleo["gun"]);
         Assert.True(anna.Number("judged") > judged, anna.Describe());
         Assert.Equal(refused, anna.Number("refused"));
@@ -123,21 +118,21 @@ public sealed class MultiClientItemTests : IDisposable
 
     private void UntilEveryBodyPlays(params string[] nicks)
     {
-        foreach (var client in clients)
+        foreach (var client in room.Clients)
             client.WaitFor(c => c["clock"] == "Started" && c["spawned"] == "1" && nicks.All(n => c["at"].Contains(n + ":")), "every body in the round", seconds: 60);
     }
 
     // Every message sent before the marker has arrived once every client has seen it.
     private void Settle(int marker)
     {
-        clients[0].Send("mark " + marker);
-        foreach (var client in clients) client.WaitFor(c => c.Number("mark") >= marker, $"marker {marker}");
+        room.Clients[0].Send("mark " + marker);
+        foreach (var client in room.Clients) client.WaitFor(c => c.Number("mark") >= marker, $"marker {marker}");
     }
 
     private void UntilShownWhereHeStands(MatchClientProcess who)
     {
         who.WaitFor(c => Where(c, who.Nick) is not null, "his place");
-        Eventually.True(() => Where(who, who.Nick) is var (x, z) && clients.All(c => c.Shows(who.Nick, x, z)),
+        Eventually.True(() => Where(who, who.Nick) is var (x, z) && room.Clients.All(c => c.Shows(who.Nick, x, z)),
             $"{who.Nick} shown where he stands", TimeSpan.FromSeconds(40), who.Describe);
     }
 
@@ -148,13 +143,9 @@ public sealed class MultiClientItemTests : IDisposable
     private void Place(MatchClientProcess who, double x, double z)
     {
         who.Send(string.Create(CultureInfo.InvariantCulture, $"place {x} {z}"));
-        foreach (var client in clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
+        foreach (var client in room.Clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
     }
 
-    private MatchClientProcess Client(string nick, string team, params string[] options)
-    {
-        var client = new MatchClientProcess(server.Port, nick, team, ["--room", "items", "--required", "1", "--goal", "50", "--no-regeneration", .. options]);
-        clients.Add(client);
-        return client;
-    }
+    private MatchClientProcess Client(string nick, string team, params string[] options) =>
+        room.Client(nick, team, ["--required", "1", "--goal", "50", "--no-regeneration", .. options]);
 }

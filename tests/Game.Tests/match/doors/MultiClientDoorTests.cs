@@ -5,7 +5,7 @@ using TestSupport;
 namespace Game.Tests.match;
 
 /// <summary>
-/// The Warehouse's west yard gate among three headless game clients on a room service on loopback: the master, the
+/// The Warehouse's west yard gate among three headless game room.Clients on a room service on loopback: the master, the
 /// room's authority, opens it for another player's body and keeps it open while anybody is near; a player joining
 /// later finds it open; it closes once the last one has gone, also when the master who opened it leaves the room.
 /// </summary>
@@ -15,14 +15,9 @@ public sealed class MultiClientDoorTests : IDisposable
     private const string WestOpen = "10";
     private const string Shut = "00";
 
-    private readonly RoomServer.RoomServer server = LoopbackRoomServer.Start();
-    private readonly List<MatchClientProcess> clients = [];
+    private readonly MatchRoom room = new();
 
-    public void Dispose()
-    {
-        foreach (var client in clients) client.Dispose();
-        server.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     [Fact]
     public void A_gate_opened_by_one_player_is_open_for_a_late_joiner_and_closes_after_everybody_left_its_reach()
@@ -34,7 +29,7 @@ public sealed class MultiClientDoorTests : IDisposable
         bert.WaitFor(c => c["spawned"] == "1", "his spawn");
 
         Place(bert, gate.X, gate.Z + 2);
-        foreach (var client in clients) client.WaitFor(c => c["doors"] == WestOpen, "the west gate open for Bert");
+        foreach (var client in room.Clients) client.WaitFor(c => c["doors"] == WestOpen, "the west gate open for Bert");
 
         var cleo = Client("Cleo", "Team1");
         cleo.WaitFor(c => c["spawned"] == "1" && c["doors"] == WestOpen, "the gate open when she arrives");
@@ -42,11 +37,11 @@ public sealed class MultiClientDoorTests : IDisposable
 
         Place(cleo, gate.X, gate.Z - 1.5);
         Place(bert, gate.X, gate.Z + 6.5);
-        Assert.False(Eventually.Holds(() => clients.Any(c => c["doors"] != WestOpen), TimeSpan.FromSeconds(2)),
+        Assert.False(Eventually.Holds(() => room.Clients.Any(c => c["doors"] != WestOpen), TimeSpan.FromSeconds(2)),
             "the gate shut while Cleo was still in it");
 
         Place(cleo, gate.X, gate.Z - 6);
-        foreach (var client in clients) client.WaitFor(c => c["doors"] == Shut, "the gate shut behind the last player");
+        foreach (var client in room.Clients) client.WaitFor(c => c["doors"] == Shut, "the gate shut behind the last player");
     }
 
     [Fact]
@@ -57,28 +52,23 @@ public sealed class MultiClientDoorTests : IDisposable
         anna.WaitFor(c => c["master"] == "1" && c["spawned"] == "1", "her room");
         Client("Bert", "Team2");
         Client("Cleo", "Team1");
-        foreach (var client in clients) client.WaitFor(c => c["spawned"] == "1" && c["doors"] == Shut, "a body in the round");
+        foreach (var client in room.Clients) client.WaitFor(c => c["spawned"] == "1" && c["doors"] == Shut, "a body in the round");
 
         Place(anna, gate.X, gate.Z + 2);
-        foreach (var client in clients) client.WaitFor(c => c["doors"] == WestOpen, "the west gate open for Anna");
+        foreach (var client in room.Clients) client.WaitFor(c => c["doors"] == WestOpen, "the west gate open for Anna");
         anna.Quit();
-        clients.Remove(anna);
+        room.Clients.Remove(anna);
         anna.Dispose();
 
-        foreach (var client in clients) client.WaitFor(c => c["doors"] == Shut, "the gate shut after the master left");
-        Assert.Single(clients, c => c["master"] == "1");
+        foreach (var client in room.Clients) client.WaitFor(c => c["doors"] == Shut, "the gate shut after the master left");
+        Assert.Single(room.Clients, c => c["master"] == "1");
     }
 
     private void Place(MatchClientProcess who, double x, double z)
     {
         who.Send(string.Create(CultureInfo.InvariantCulture, $"place {x} {z}"));
-        foreach (var client in clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
+        foreach (var client in room.Clients) client.WaitFor(c => c.Shows(who.Nick, x, z), $"{who.Nick} where he was put");
     }
 
-    private MatchClientProcess Client(string nick, string team)
-    {
-        var client = new MatchClientProcess(server.Port, nick, team, "--room", "doors", "--map", "Warehouse");
-        clients.Add(client);
-        return client;
-    }
+    private MatchClientProcess Client(string nick, string team) => room.Client(nick, team, "--map", "Warehouse");
 }
